@@ -38,11 +38,13 @@ namespace Morvath.Engine
     {
         public static World? Current { get; set; }
         public event Action? SceneLoaded;
+        public WorldTime Time { get; } = new();
         public List<Node> Roots { get; } = new();
         public Node CreatePersistentNode(string name) => new Node { Name = name };
         public Node CreateNode(string name) { var n = new Node { Name = name }; Roots.Add(n); return n; }
         internal void Raise() => SceneLoaded?.Invoke();
     }
+    public class WorldTime { public float DeltaTime { get; set; } public float UnscaledDeltaTime { get; set; } }
     public class Node
     {
         public string Name { get; set; } = "";
