@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Morvath.Engine.Diagnostics;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>How much of the call stack an entry carries.</summary>
+public enum StackTraceMode { None, ScriptOnly, Full }
+
+/// <summary>The engine log: console, an optional file, and listeners (tests read them).</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Raised for every entry after it is written.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    /// <summary>Stack trace setting per level.</summary>
+    public static StackTraceMode InfoStackTrace { get; set; } = StackTraceMode.None;
+
+    /// <summary>Stack trace setting for warnings and errors.</summary>
+    public static StackTraceMode ErrorStackTrace { get; set; } = StackTraceMode.None;
+
+    /// <summary>Whether entries are echoed to the console.</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Lowest level echoed to the console.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Appends entries to a file as well (closes the previous one).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    /// <summary>Stops writing to the file.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate) { _file?.Dispose(); _file = null; }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Error(Exception e) => Write(LogLevel.Error, e.ToString());
+
+    /// <summary>Writes one entry at the given level.</summary>
+    public static void Write(LogLevel level, string message)
+    {
+        var mode = level == LogLevel.Info ? InfoStackTrace : ErrorStackTrace;
+        if (mode != StackTraceMode.None)
+            message = message + "\n" + new StackTrace(2, mode == StackTraceMode.Full);
+        lock (Gate)
+        {
+            string line = $"[{level}] {message}";
+            if (ToConsole && level >= ConsoleLevel)
+                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            _file?.WriteLine($"{DateTime.Now:O} {line}");
+        }
+        Written?.Invoke(level, message);
+    }
+}

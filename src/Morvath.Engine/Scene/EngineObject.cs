@@ -1,0 +1,21 @@
+using System.Threading;
+
+namespace Morvath.Engine;
+
+/// <summary>Base of nodes and components: an instance id and a destroyed test that stale references can ask.</summary>
+public abstract class EngineObject
+{
+    private static int _nextId;
+
+    /// <summary>Unique id for the run; never reused.</summary>
+    public int InstanceId { get; private set; } = Interlocked.Increment(ref _nextId);
+
+    /// <summary>True once the object has been destroyed (at the end of the frame it was destroyed in).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Gives a cloned object an id of its own.</summary>
+    internal void AssignNewId() => InstanceId = Interlocked.Increment(ref _nextId);
+
+    /// <summary>True when the reference is set and the object not destroyed.</summary>
+    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+}

@@ -1,0 +1,23 @@
+namespace Morvath.Engine.Storage;
+
+/// <summary>A key-value store of strings that survives restarts.</summary>
+public interface IPreferenceStore
+{
+    /// <summary>Sets a value in memory; <see cref="Flush"/> makes it durable.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>The stored value, or the default when the key is absent.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>True when the key holds a value.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Removes one key.</summary>
+    void DeleteKey(string key);
+
+    /// <summary>Removes every key.</summary>
+    void DeleteAll();
+
+    /// <summary>Writes the store to durable storage atomically.</summary>
+    void Flush();
+}
