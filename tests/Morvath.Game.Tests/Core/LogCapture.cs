@@ -7,7 +7,7 @@ public sealed class LogCapture : IDisposable
 {
     private readonly List<string> _lines = new();
 
-    public LogCapture() => Log.Logged += OnLogged;
+    public LogCapture() => Log.Written += OnLogged;
 
     public IReadOnlyList<string> Lines => _lines;
 
@@ -16,11 +16,11 @@ public sealed class LogCapture : IDisposable
 
     public void Clear() => _lines.Clear();
 
-    private void OnLogged(string level, string message)
+    private void OnLogged(LogLevel level, string message)
     {
         lock (_lines)
-            _lines.Add(level + ": " + message);
+            _lines.Add(level.ToString().ToLowerInvariant() + ": " + message);
     }
 
-    public void Dispose() => Log.Logged -= OnLogged;
+    public void Dispose() => Log.Written -= OnLogged;
 }

@@ -8,8 +8,8 @@ public sealed class ConstructionValidator : IDisposable
     /// <summary>The container itself is never built by the container.</summary>
     public static readonly Type ContainerType = typeof(Container);
 
-    /// <summary>Engine objects are made by the engine, never by the container.</summary>
-    public static readonly Type[] EngineObjectTypes = { typeof(Node), typeof(Component) };
+    /// <summary>Engine objects (nodes, components) are made by the engine, never by the container.</summary>
+    public static readonly Type EngineObjectType = typeof(EngineObject);
 
     private readonly Dictionary<Type, bool> _validity = new();
 
@@ -20,20 +20,11 @@ public sealed class ConstructionValidator : IDisposable
             return valid;
 
         valid = !(type.IsAbstract || type.IsInterface || type.IsValueType || type == ContainerType
-                  || type.ContainsGenericParameters || IsEngineObject(type));
+                  || type.ContainsGenericParameters || type == EngineObjectType || type.IsSubclassOf(EngineObjectType));
         _validity[type] = valid;
         return valid;
     }
 
-    private static bool IsEngineObject(Type type)
-    {
-        foreach (var engineType in EngineObjectTypes)
-        {
-            if (type == engineType || type.IsSubclassOf(engineType))
-                return true;
-        }
-        return false;
-    }
 
     public void Dispose() => _validity.Clear();
 }

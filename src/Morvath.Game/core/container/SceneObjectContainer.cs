@@ -66,12 +66,7 @@ public sealed class SceneObjectContainer : IDisposable
         _buffer.Clear();
     }
 
-    private static bool IsDestroyed(object obj) => obj switch
-    {
-        Component component => component.IsDestroyed,
-        Node node => node.IsDestroyed,
-        _ => false,
-    };
+    private static bool IsDestroyed(object obj) => obj is EngineObject engineObject && engineObject.IsDestroyed;
 
     private void OnSceneLoaded()
     {

@@ -26,9 +26,6 @@ public sealed class SaveSystem
         _globalTimer = globalTimer;
     }
 
-    /// <summary>The device's local date and time; tests replace it.</summary>
-    public static Func<DateTime> Clock { get; set; } = static () => DateTime.Now;
-
     /// <summary>The localisation table's current language name, stored on the first run.</summary>
     public static Func<string> CurrentLanguage { get; set; } = static () => "English";
 
@@ -58,7 +55,7 @@ public sealed class SaveSystem
     public void SetValue(NameField nameField, object? obj)
     {
         _saveData.saveFields[nameField.ToString()] = SaveJson.Serialize(obj);
-        _saveData.saveFields[nameof(NameField.TimeLastLoginGame)] = SaveJson.Serialize(Clock());
+        _saveData.saveFields[nameof(NameField.TimeLastLoginGame)] = SaveJson.Serialize(DeviceClock.Now);
     }
 
     /// <summary>The member parsed as the run-time type of obj; obj itself when the text is empty or cannot be parsed.</summary>
@@ -149,7 +146,7 @@ public sealed class SaveSystem
         var store = SecurePrefs.Store;
         string entry = SecurePrefs.EntryName(SaveKey);
         string raw = store.GetString(entry, "");
-        string stamp = Clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = DeviceClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string backupKey = entry + ".unreadable-" + stamp;
         for (int n = 2; store.HasKey(backupKey); n++)
             backupKey = entry + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using System.Text;
+using Morvath.Engine;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Core.Timing;
 
@@ -16,13 +17,13 @@ public sealed class SaveSystemTests : IDisposable
     public SaveSystemTests()
     {
         SecurePrefs.Initialize(_store, SaveCipherTests.TestSettings);
-        SaveSystem.Clock = () => Now;
+        DeviceClock.Source = () => Now;
         SaveSystem.CurrentLanguage = () => "German";
     }
 
     public void Dispose()
     {
-        SaveSystem.Clock = static () => DateTime.Now;
+        DeviceClock.Reset();
         SaveSystem.CurrentLanguage = static () => "English";
         _log.Dispose();
     }
