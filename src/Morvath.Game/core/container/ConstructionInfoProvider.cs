@@ -66,7 +66,13 @@ public sealed class ConstructionInfoProvider : IDisposable
             return false;
         }
 
+        // Metadata order is declaration order; the reflection list order is not promised.
         var constructor = constructors[0];
+        for (int i = 1; i < constructors.Length; i++)
+        {
+            if (constructors[i].MetadataToken < constructor.MetadataToken)
+                constructor = constructors[i];
+        }
         var parameters = constructor.GetParameters();
         var dependencies = new Type[parameters.Length];
         for (int i = 0; i < parameters.Length; i++)

@@ -26,6 +26,9 @@ public sealed class DevHelperConfig
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
+    /// <summary>Reads the game's own switches file.</summary>
+    public static DevHelperConfig LoadDefault() => Load(ContentFiles.PathOf(DefaultFile));
+
     /// <summary>Reads the file; an unknown member or a value of the wrong kind names the file and the field.</summary>
     public static DevHelperConfig Load(string path)
     {

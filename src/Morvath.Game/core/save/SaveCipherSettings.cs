@@ -5,6 +5,7 @@ namespace Morvath.Game.Core.Save;
 /// <summary>The values that name and encipher the stored record; a record is readable only with the values that wrote it.</summary>
 public sealed class SaveCipherSettings
 {
+    public const string DefaultFile = "content/save-cipher.json";
     public const int SecretKeyLength = 17;
     public const int BlockLength = 8;
 
@@ -23,6 +24,9 @@ public sealed class SaveCipherSettings
 
     /// <summary>The 8-byte DES initialisation vector.</summary>
     public byte[] Iv { get; }
+
+    /// <summary>Reads the game's own settings file.</summary>
+    public static SaveCipherSettings LoadDefault() => Load(ContentFiles.PathOf(DefaultFile));
 
     /// <summary>Reads and checks the settings file: {"secretKey": 17 letters, "key": 16 hex digits, "iv": 16 hex digits}.</summary>
     public static SaveCipherSettings Load(string path)

@@ -26,6 +26,9 @@ public sealed class SaveFieldData
     /// <summary>Whether the two lists together hold as many entries as there are names.</summary>
     public bool isValidate { get; set; }
 
+    /// <summary>Reads the game's own defaults file.</summary>
+    public static SaveFieldData LoadDefault() => Load(ContentFiles.PathOf(DefaultFile));
+
     /// <summary>Reads and checks a defaults file.</summary>
     public static SaveFieldData Load(string path)
     {

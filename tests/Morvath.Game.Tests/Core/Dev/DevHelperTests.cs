@@ -105,7 +105,7 @@ public sealed class DevHelperTests : IDisposable
     [Fact]
     public void The_content_switches_load_and_bad_ones_name_the_field()
     {
-        _helper.Apply(DevHelperConfig.Load(DevHelperConfig.DefaultFile));
+        _helper.Apply(DevHelperConfig.LoadDefault());
         Assert.True(_helper.IsMonstersEnabled);
 
         var unknown = Assert.Throws<ContentFileException>(() => DevHelperConfig.Parse("{\"isMonsterEnabled\": false}", "dev.json"));

@@ -69,7 +69,7 @@ public sealed class SaveCipherTests
     [Fact]
     public void The_content_cipher_settings_are_valid()
     {
-        var settings = SaveCipherSettings.Load("content/save-cipher.json");
+        var settings = SaveCipherSettings.LoadDefault();
 
         Assert.Equal(17, settings.SecretKey.Length);
         Assert.Equal(8, settings.Key.Length);

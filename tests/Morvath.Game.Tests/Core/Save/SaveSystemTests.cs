@@ -32,7 +32,7 @@ public sealed class SaveSystemTests : IDisposable
 
     private SaveSystem NewSaveSystem()
     {
-        var save = new SaveSystem(SaveFieldData.Load(SaveFieldData.DefaultFile), new DataBaseConfig(), _timer);
+        var save = new SaveSystem(SaveFieldData.LoadDefault(), new DataBaseConfig(), _timer);
         save.Initialize();
         return save;
     }
@@ -53,7 +53,7 @@ public sealed class SaveSystemTests : IDisposable
     [Fact]
     public void The_content_defaults_hold_every_name_once_in_member_order()
     {
-        var data = SaveFieldData.Load(SaveFieldData.DefaultFile);
+        var data = SaveFieldData.LoadDefault();
 
         var names = data.SaveFieldsBase.Concat(data.SaveFieldsProject).Select(f => f.NameField);
 
@@ -189,7 +189,7 @@ public sealed class SaveSystemTests : IDisposable
 
     private static string Replace(string from, string to)
     {
-        string text = File.ReadAllText(SaveFieldData.DefaultFile);
+        string text = File.ReadAllText(ContentFiles.PathOf(SaveFieldData.DefaultFile));
         Assert.Contains(from, text);
         return text.Replace(from, to);
     }
