@@ -131,6 +131,32 @@ public sealed class DevHelperTests : IDisposable
         Assert.Equal(new[] { false, true }, skills.Select(s => s.ActiveSelf));
     }
 
+    [Fact]
+    public void The_collider_export_round_trips_as_plain_json()
+    {
+        var store = new MemoryPreferenceStore();
+        SecurePrefs.Initialize(store, Save.SaveCipherTests.TestSettings);
+        DevMode.Enabled = true;
+        var export = _world.CreateNode("colliders").AddComponent<CollidersExportParameters>();
+        export._vector3_Save.sizeBoxColliders.Add(new BoxColliderInfo
+        {
+            center = new VectorInfo(new System.Numerics.Vector3(1, 2, 3)),
+            size = new VectorInfo(System.Numerics.Vector3.One),
+        });
+        export._vector3_Save.sizeSphereColliders.Add(new SphereColliderInfo { radius = 0.5f });
+
+        export.Save();
+        export._vector3_Save = new Vector3_Save();
+        export.Read();
+
+        Assert.Equal("{\"sizeBoxColliders\":[{\"center\":{\"x\":1,\"y\":2,\"z\":3},\"size\":{\"x\":1,\"y\":1,\"z\":1}}],"
+            + "\"sizeSphereColliders\":[{\"center\":{\"x\":0,\"y\":0,\"z\":0},\"radius\":0.5}],\"sizeCapsuleColliders\":[]}",
+            store.Entries[CollidersExportParameters.StoreKey]);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), export._vector3_Save.sizeBoxColliders[0].center.ToVector3());
+        Assert.Equal(0.5f, export._vector3_Save.sizeSphereColliders[0].radius);
+        Assert.Equal(1, store.Flushes);
+    }
+
     public sealed class Ladder : Component
     {
     }
