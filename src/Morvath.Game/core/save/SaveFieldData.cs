@@ -19,6 +19,11 @@ public sealed class SaveFieldData
         NameField.IsMusicEnabled, NameField.IsSoundEnabled, NameField.AdFree, NameField.IsBossKilled,
     };
 
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
     public List<SaveField> SaveFieldsBase { get; set; } = new();
 
     public List<SaveField> SaveFieldsProject { get; set; } = new();
@@ -50,11 +55,12 @@ public sealed class SaveFieldData
         SaveFieldData? data;
         try
         {
-            data = JsonSerializer.Deserialize<SaveFieldData>(json, SaveJson.Options);
+            data = JsonSerializer.Deserialize<SaveFieldData>(json, ReadOptions);
         }
         catch (JsonException e)
         {
-            throw new ContentFileException(file, e.Path ?? "(file)", "is not valid: " + e.Message, e);
+            string field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "(file)" : e.Path.TrimStart('$', '.');
+            throw new ContentFileException(file, field, "is not valid: " + e.Message, e);
         }
         if (data == null)
             throw new ContentFileException(file, "(file)", "is empty");

@@ -185,6 +185,7 @@ public sealed class SaveSystemTests : IDisposable
         { Replace("\"NameField\": \"TutorialStep\",\n      \"Value\": \"0\"", "\"NameField\": \"TutorialStep\",\n      \"Value\": \"\""), "SaveFieldsBase[6].Value" },
         { Replace("\"NameField\": \"AdFree\",\n      \"Value\": \"false\"", "\"NameField\": \"AdFree\",\n      \"Value\": \"0\""), "SaveFieldsBase[7].Value" },
         { "{\"SaveFieldsBase\": [], \"SaveFieldsProject\": []}", "IsMusicEnabled" },
+        { "{\"SaveFieldsBase\": [{\"NameField\": \"Dollar\", \"Valu\": \"0\"}], \"SaveFieldsProject\": []}", "SaveFieldsBase[0].Valu" },
     };
 
     private static string Replace(string from, string to)
