@@ -143,6 +143,8 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     protected internal override void Shutdown()
     {
+        for (int i = 0; i < Colliders.Count; i++) { Colliders[i].Slot = -1; Colliders[i].Physics = null; }
+        for (int i = 0; i < _bodies.Count; i++) { _bodies[i].Slot = -1; _bodies[i].Physics = null; }
         Colliders.Clear();
         _bodies.Clear();
         _orderCount = 0;
