@@ -73,7 +73,7 @@ public sealed class NavAgent : Component
     public bool SetDestination(Vector3 target)
     {
         var s = _surface ?? World.GetSystem<NavSurface>();
-        s.EnsureBuilt();
+        if (!s.IsBuilt) s.Rebuild();
         var g = s.Grid;
         if (target != RawDest || RawDestVersion != g.Version)
         {

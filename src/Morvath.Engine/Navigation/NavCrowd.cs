@@ -139,6 +139,15 @@ internal sealed partial class NavCrowd
         var sep = Vector2.Zero;
         bool blocked = false;
         float soft = 0f;
+        // Only agents within the area a packed crowd of this size would cover queue behind arrived ones;
+        // farther back they keep walking so the crowd spreads round the destination instead of jamming a corridor.
+        bool mayQueue = false;
+        if (a.HasDest && !a.Settled)
+        {
+            _destCounts.TryGetValue(a.DestCell, out int sharing);
+            float packed = a.StoppingDistance + 1.2f * a.Radius * MathF.Sqrt(Math.Max(1, sharing));
+            mayQueue = (a.Dest - a.Pos).LengthSquared() < packed * packed;
+        }
         _hash.Range(a.Pos, (a.Radius + _maxRadius) * SoftRange, out int x0, out int x1, out int z0, out int z1);
         var items = _hash.Items;
         float cs = g.CellSize;
@@ -160,7 +169,7 @@ internal sealed partial class NavCrowd
                     var dir = dist > 1e-5f ? d / dist : Fallback(i, j);
                     sep += dir * (1f - dist / soft);
                     // Queue behind a neighbour that already arrived at the same spot.
-                    if (!blocked && !a.Settled && dist < minD * 1.05f && a.HasDest && b.HasDest &&
+                    if (mayQueue && !blocked && dist < minD * 1.05f && b.HasDest &&
                         (b.WasSettled || b.IsStopped) && b.Remaining < a.Remaining &&
                         (b.Dest - a.Dest).LengthSquared() < cs * cs)
                         blocked = true;
@@ -176,7 +185,7 @@ internal sealed partial class NavCrowd
             a.Vel = Vector2.Zero;
             return;
         }
-        var v = desired + sep * (a.Speed * SeparationWeight);
+        var v = a.Settled ? Vector2.Zero : desired + sep * (a.Speed * SeparationWeight);
         float len = v.Length();
         if (len > a.Speed && len > 0f) v *= a.Speed / len;
         a.Vel = MoveTowards(a.Vel, v, a.Acceleration * dt);

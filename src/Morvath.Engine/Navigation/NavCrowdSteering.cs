@@ -13,7 +13,9 @@ internal sealed partial class NavCrowd
         var to = a.Dest - a.Pos;
         float straight = to.Length();
         if (a.IsStopped) { a.Remaining = straight; return Vector2.Zero; }
-        if (straight <= a.StoppingDistance + 1e-3f)
+        // Once arrived, a crowd may shove the agent a little without sending it back in.
+        float arrive = a.StoppingDistance + (a.WasSettled ? 2f * a.Radius : 0.05f);
+        if (straight <= arrive)
         {
             a.Remaining = straight;
             a.Settled = true;

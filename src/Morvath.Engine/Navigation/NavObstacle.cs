@@ -20,19 +20,19 @@ public sealed class NavObstacle : Component
     internal ObstacleFootprint Current;
 
     /// <summary>Box or sphere.</summary>
-    public NavObstacleShape Shape { get => _shape; set { _shape = value; ParamsVersion++; } }
+    public NavObstacleShape Shape { get => _shape; set { _shape = value; Changed(); } }
 
     /// <summary>Box size in local units (scaled by the node's world scale).</summary>
-    public Vector3 Size { get => _size; set { _size = value; ParamsVersion++; } }
+    public Vector3 Size { get => _size; set { _size = value; Changed(); } }
 
     /// <summary>Sphere radius in local units (scaled by the largest world scale axis).</summary>
-    public float Radius { get => _radius; set { _radius = value; ParamsVersion++; } }
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
 
     /// <summary>Offset of the shape's centre from the node, in local units.</summary>
-    public Vector3 Center { get => _center; set { _center = value; ParamsVersion++; } }
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
 
     /// <summary>Whether the obstacle blocks the cells it covers (when false it only pushes agents away).</summary>
-    public bool Carve { get => _carve; set { _carve = value; ParamsVersion++; } }
+    public bool Carve { get => _carve; set { _carve = value; Changed(); } }
 
     /// <summary>A static obstacle is baked into the surface by <see cref="NavSurface.Rebuild"/> and ignores later moves.</summary>
     public bool Static
@@ -44,6 +44,12 @@ public sealed class NavObstacle : Component
             if (_surface is not null) { _surface.RemoveObstacle(this); _static = value; _surface.AddObstacle(this); }
             else _static = value;
         }
+    }
+
+    private void Changed()
+    {
+        ParamsVersion++;
+        if (_surface is not null && !_static) _surface.RefreshObstacles(force: false);
     }
 
     internal ObstacleFootprint ComputeFootprint()

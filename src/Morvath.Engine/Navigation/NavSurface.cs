@@ -170,9 +170,11 @@ public sealed partial class NavSurface : WorldSystem
         return false;
     }
 
+    /// <summary>Builds on first use and picks up obstacles moved since the last frame, so queries see them.</summary>
     internal void EnsureBuilt()
     {
         if (!IsBuilt) Rebuild();
+        else RefreshObstacles(force: false);
     }
 
     internal void AddFloor(WalkableFloor f)
