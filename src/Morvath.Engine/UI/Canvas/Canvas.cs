@@ -83,8 +83,9 @@ public sealed class Canvas : Component
         var size = screen / s;
         if (rt.Pivot != new Vector2(0.5f)) rt.Pivot = new Vector2(0.5f);
         if (rt.SizeDelta != size) rt.SizeDelta = size;
-        var pos = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);
-        if (Node.LocalPosition != pos) Node.LocalPosition = pos;
+        // A root rectangle's anchored position is its local position.
+        var pos = screen * 0.5f;
+        if (rt.AnchoredPosition != pos) rt.AnchoredPosition = pos;
         var scale = new Vector3(s, s, 1f);
         if (Node.LocalScale != scale) Node.LocalScale = scale;
     }
