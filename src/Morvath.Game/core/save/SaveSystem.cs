@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Promises;
 using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Core.Save;
@@ -35,9 +36,10 @@ public sealed class SaveSystem
     /// <summary>The identifier made on a first run.</summary>
     public string PlayerId => _playerId;
 
-    /// <summary>Builds the record from the defaults and the stored entry, and subscribes the one-second store.</summary>
-    public void Initialize()
+    /// <summary>Builds the record from the defaults and the stored entry, and subscribes the one-second store; the promise is resolved on return.</summary>
+    public Promise Initialize()
     {
+        var ready = new Promise();
         _saveData = Defaults();
 
         if (SecurePrefs.HasKey(SaveKey))
@@ -45,10 +47,12 @@ public sealed class SaveSystem
         else
             FirstRun();
 
+        ready.Resolve();
         DeletePref.instance?.SetSaveSystem(this);
 
         _globalTimer.OnSecondTick -= Save;
         _globalTimer.OnSecondTick += Save;
+        return ready;
     }
 
     /// <summary>Writes the value's JSON text under the member and stamps the time of the write.</summary>
