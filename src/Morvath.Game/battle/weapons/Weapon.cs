@@ -141,6 +141,13 @@ public class Weapon : BaseWeapon<WeaponData>
         OnBulletsOverInvoke();
     }
 
+    /// <summary>Spends one round as an attack would, without projectiles (tests and headless checks).</summary>
+    internal void FireForTest()
+    {
+        CheckCritBoost();
+        BaseAttack();
+    }
+
     /// <summary>Hook for the view effects that follow an empty magazine.</summary>
     protected virtual void OnMagazineEmpty() { }
 

@@ -2,7 +2,7 @@ using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Economy.Tutorial;
-using Morvath.Game.World.Chapters;
+using Morvath.Game.Levels.Chapters;
 
 namespace Morvath.Game.Economy.Bank;
 

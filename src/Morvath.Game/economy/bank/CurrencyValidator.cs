@@ -2,7 +2,7 @@ using Morvath.Engine;
 using Morvath.Game.Economy.Inventory;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Economy.Meta;
-using Morvath.Game.World.Chapters;
+using Morvath.Game.Levels.Chapters;
 
 namespace Morvath.Game.Economy.Bank;
 

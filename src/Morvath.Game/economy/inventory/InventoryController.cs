@@ -7,7 +7,7 @@ using Morvath.Game.Economy.Services;
 using Morvath.Game.Economy.Stats;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Screens.Inventory;
-using Morvath.Game.World.Chapters;
+using Morvath.Game.Levels.Chapters;
 using Tavrix;
 
 namespace Morvath.Game.Economy.Inventory;

@@ -1,4 +1,4 @@
-namespace Morvath.Game.World.Chapters;
+namespace Morvath.Game.Levels.Chapters;
 
 /// <summary>The configuration of one chapter's level.</summary>
 public class Chapter

@@ -1,4 +1,4 @@
-namespace Morvath.Game.World.Chapters;
+namespace Morvath.Game.Levels.Chapters;
 
 /// <summary>The level counter: the current level number (1 and up).</summary>
 public class ChapterProgressController

@@ -1,4 +1,4 @@
-namespace Morvath.Game.World.Level;
+namespace Morvath.Game.Levels.Level;
 
 /// <summary>Spawns the level of the current chapter and relays its events.</summary>
 public class LevelController

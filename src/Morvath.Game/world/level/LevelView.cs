@@ -1,7 +1,7 @@
 using Morvath.Engine;
 using Morvath.Game.Economy.Items;
 
-namespace Morvath.Game.World.Level;
+namespace Morvath.Game.Levels.Level;
 
 /// <summary>A spawned level: rooms, gates, monster ways and special places.</summary>
 public class LevelView : Component
