@@ -127,21 +127,20 @@ public sealed class SaveSystem
 
     private void LoadStored()
     {
-        var result = SecurePrefs.TryGetString(SaveKey, out string text);
-        string problem;
-        if (result == SecurePrefs.ReadResult.Read && SaveJson.TryReadRecord(text, out var stored, out problem))
+        if (SecurePrefs.TryGetString(SaveKey, out string text) != SecurePrefs.ReadResult.Read)
         {
-            _saveData2 = stored;
-            foreach (var pair in stored.saveFields)
-                _saveData.saveFields[pair.Key] = pair.Value;
+            KeepUnreadable("it cannot be deciphered with this build's cipher values");
+            return;
+        }
+        if (!SaveJson.TryReadRecord(text, out var stored, out string problem))
+        {
+            KeepUnreadable(problem);
             return;
         }
 
-        if (result != SecurePrefs.ReadResult.Read)
-            problem = "it cannot be deciphered with this build's cipher values";
-        else
-            SaveJson.TryReadRecord(text, out _, out problem);
-        KeepUnreadable(problem);
+        _saveData2 = stored;
+        foreach (var pair in stored.saveFields)
+            _saveData.saveFields[pair.Key] = pair.Value;
     }
 
     // An unreadable record is never overwritten unseen: the raw entry is copied aside first.
