@@ -51,7 +51,7 @@ public sealed partial class Scheduler : WorldSystem
         _ => false,
     };
 
-    protected internal override void EarlyUpdate() => InstallContext();
+    protected internal override void EarlyUpdate() => EnsureContext();
 
     protected internal override void Update()
     {
@@ -71,8 +71,9 @@ public sealed partial class Scheduler : WorldSystem
         {
             var call = _calls[i];
             if (call.Killed) continue;
-            if (call.Due > (call.RealTime ? real : game) + Epsilon) continue;
+            // Checked every frame, so an owner stopped for a while (a recycled object) loses its calls.
             if (!call.OwnerAllows()) { call.Kill(); continue; }
+            if (call.Due > (call.RealTime ? real : game) + Epsilon) continue;
             if (call.Repeat > 0f) call.Due += call.Repeat;
             else call.Killed = true;
             try

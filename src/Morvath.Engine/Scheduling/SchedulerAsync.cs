@@ -71,6 +71,7 @@ public sealed partial class Scheduler
 
     private Task AddWait(float seconds, bool realTime, bool frameWait, CancellationToken cancellation)
     {
+        EnsureContext();
         if (cancellation.IsCancellationRequested) return Task.FromCanceled(cancellation);
         var w = new Wait
         {
@@ -136,13 +137,20 @@ public sealed partial class Scheduler
         EndLifetimes();
     }
 
-    private void InstallContext()
+    /// <summary>Installs the main-thread context on the world's thread if another one is current, so the
+    /// awaits that follow resume on the frame loop even when this scheduler was first used mid-frame.</summary>
+    internal void EnsureContext()
     {
         var ctx = Context;
         if (!ctx.IsMainThread) return;
-        _previous = SynchronizationContext.Current;
+        var current = SynchronizationContext.Current;
+        if (current == ctx) return;
+        if (!_installed)
+        {
+            _previous = current;
+            _installed = true;
+        }
         SynchronizationContext.SetSynchronizationContext(ctx);
-        _installed = true;
     }
 
     private void RestoreContext()

@@ -150,6 +150,7 @@ public sealed partial class TweenSystem : WorldSystem
     {
         if (core.Pooled) return;
         core.Pooled = true;
+        Release(core); // never leave a pooled core as the owner of a property
         bool seq = core.IsSequence;
         core.Clear();
         if (seq) { _liveSequences--; _sequencePool.Push(core); }
