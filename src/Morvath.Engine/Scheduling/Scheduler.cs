@@ -8,8 +8,8 @@ public sealed partial class Scheduler : WorldSystem
     private const double Epsilon = 1e-6;
     private readonly List<DelayedCall> _calls = new();
 
-    /// <summary>Runs before the other systems of each phase.</summary>
-    public override int Order => -1000;
+    /// <summary>Early, but after the tweens, so a routine waiting for a tween resumes in the frame it ends.</summary>
+    public override int Order => -100;
 
     /// <summary>Calls the action after the given game seconds (scaled by game speed).</summary>
     public DelayedCall After(float seconds, Action callback, EngineObject? owner = null) =>
@@ -56,8 +56,8 @@ public sealed partial class Scheduler : WorldSystem
     protected internal override void Update()
     {
         RunCalls();
-        RunRoutines();
         RunWaits();
+        RunRoutines();
         PumpContext();
     }
 

@@ -22,8 +22,8 @@ public sealed partial class TweenSystem : WorldSystem
     private int _mainThread;
     private int _liveTweens, _liveSequences;
 
-    /// <summary>After the scheduler and most systems.</summary>
-    public override int Order => 100;
+    /// <summary>Before the scheduler, so routines and awaits see tweens that ended this frame.</summary>
+    public override int Order => -200;
 
     /// <summary>Ease of new tweens unless they set their own.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
