@@ -21,12 +21,7 @@ public sealed partial class Scheduler
     /// <summary>The main-thread context; continuations posted to it run during the frame.</summary>
     public MainThreadContext Context => _context ??= CreateContext();
 
-    private MainThreadContext CreateContext()
-    {
-        var ctx = new MainThreadContext(Environment.CurrentManagedThreadId);
-        ctx.Failed = Report;
-        return ctx;
-    }
+    private static MainThreadContext CreateContext() => new(Environment.CurrentManagedThreadId);
 
     /// <summary>A task that completes after the given game seconds (scaled by game speed), on the main thread.</summary>
     public Task Delay(float seconds, CancellationToken cancellation = default) => AddWait(seconds, false, false, cancellation);
@@ -161,7 +156,12 @@ public sealed partial class Scheduler
         _previous = null;
     }
 
-    private void PumpContext() => _context?.Pump();
+    private void PumpContext()
+    {
+        if (_context is null) return;
+        _context.RethrowFailures = World.RethrowExceptions;
+        _context.Pump();
+    }
 
     private void ShutdownAsync()
     {
