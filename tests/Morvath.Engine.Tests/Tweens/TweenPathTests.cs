@@ -91,4 +91,20 @@ public class TweenPathTests
         Assert.Equal(Color.White, colour);
         Assert.Equal(new Vector2(3, 4), size);
     }
+
+    [Fact]
+    public void Generic_tween_reads_its_start_when_it_starts_and_interpolates_with_the_given_function()
+    {
+        using var world = new World();
+        double value = 1.0;
+        var t = world.Tweens().To(() => value, v => value = v, 5.0, 1f, (a, b, e) => a + (b - a) * e)
+            .SetEase(Ease.Linear).SetDelay(0.5f);
+        world.StepFrames(16, Frame);  // in the delay
+        value = 3.0;
+        world.StepFrames(48, Frame);  // 0.5 s of play
+        Assert.Equal(4.0, value, 3);
+        world.StepFrames(40, Frame);
+        Assert.Equal(5.0, value);
+        Assert.False(t.IsActive);
+    }
 }
