@@ -26,6 +26,10 @@ public sealed class NavAgent : Component
     internal float PathTime;
     internal bool Settled, WasSettled;
     internal float Remaining;
+    internal Vector2 SteerTarget;
+    internal float SteerRest;
+    internal bool SteerFinal, SteerOk;
+    internal int SteerDestCell = -1, SteerVersion = -1;
     internal int WrittenPoseVersion = -1;
     internal Vector3 WrittenPos;
 
@@ -73,7 +77,7 @@ public sealed class NavAgent : Component
     public bool SetDestination(Vector3 target)
     {
         var s = _surface ?? World.GetSystem<NavSurface>();
-        if (!s.IsBuilt) s.Rebuild();
+        if (!s.IsBuilt || (s.NeedsRebuild && s.Grid.Width == 0)) s.Rebuild();
         var g = s.Grid;
         if (target != RawDest || RawDestVersion != g.Version)
         {
@@ -106,6 +110,7 @@ public sealed class NavAgent : Component
         HasDest = false;
         CornerCount = -1;
         PathDestCell = -1;
+        SteerDestCell = -1;
     }
 
     /// <summary>Moves the agent (and its node) to the nearest surface point near the position, dropping its route.
@@ -158,5 +163,6 @@ public sealed class NavAgent : Component
         Vel = Vector2.Zero;
         CornerCount = -1;
         PathDestCell = -1;
+        SteerDestCell = -1;
     }
 }
