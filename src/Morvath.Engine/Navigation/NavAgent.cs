@@ -145,6 +145,21 @@ public sealed class NavAgent : Component
         WrittenPoseVersion = node.PoseVersion;
     }
 
+    protected internal override void OnCloned(Component original)
+    {
+        // Runtime state belongs to the original: a clone starts detached with its own buffers.
+        _surface = null;
+        Slot = -1;
+        OnSurface = false;
+        Vel = Vector2.Zero;
+        Corners = new int[8];
+        Settled = WasSettled = false;
+        WrittenPoseVersion = -1;
+        ResetPath();
+        DestResolved = false;
+        RawDestVersion = -1;
+    }
+
     protected internal override void OnEnabled()
     {
         _surface = World.GetSystem<NavSurface>();

@@ -126,6 +126,8 @@ internal sealed partial class NavCrowd
                         a.SteerDestCell = -1;
                     }
                 }
+                var f = node.Forward;
+                a.Yaw = MathF.Atan2(f.X, f.Z); // turned by other code (facing a target): start turning from there
                 a.WrittenPoseVersion = node.PoseVersion;
                 a.WrittenPos = p;
             }
