@@ -58,4 +58,12 @@ namespace Morvath.Game.Levels.Level
         internal List<MonsterWay> _monsterWays = new();
         public List<MonsterWay> MonsterWays => _monsterWays;
     }
+
+    public sealed class RoomView : Component
+    {
+        internal List<WaysForMonsters> _monsterWays = new();
+        internal bool _isActive;
+        public List<WaysForMonsters> MonsterWays => _monsterWays;
+        public bool IsActive => _isActive;
+    }
 }
