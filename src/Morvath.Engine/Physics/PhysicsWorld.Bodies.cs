@@ -17,14 +17,43 @@ public sealed partial class PhysicsWorld
     private readonly BodyContact[] _bodyContacts = new BodyContact[MaxBodyContacts];
     private int _bodyContactCount;
 
+    // The solid static colliders bodies can land on, gathered once per step when some body is awake.
+    private struct Solid
+    {
+        public Aabb Bounds;
+        public uint LayerBit;
+        public Collider Collider;
+    }
+
+    private Solid[] _solids = new Solid[256];
+    private int _solidCount;
+
     private void SimulateBodies(float dt)
     {
+        bool gathered = false;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             if (b.IsKinematic) { b.ClearPending(); continue; }
             if (b.IsSleeping) continue;
+            if (!gathered) { GatherSolids(); gathered = true; }
             StepBody(b, dt);
+        }
+    }
+
+    private void GatherSolids()
+    {
+        _solidCount = 0;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (!c.IsStaticSolid) continue;
+            c.EnsureShape();
+            if (_solidCount == _solids.Length) Array.Resize(ref _solids, _solids.Length * 2);
+            ref var s = ref _solids[_solidCount++];
+            s.Bounds = c.Shape.Bounds;
+            s.LayerBit = 1u << c.Node.Layer;
+            s.Collider = c;
         }
     }
 
@@ -114,13 +143,12 @@ public sealed partial class PhysicsWorld
             own.EnsureShape();
             var bounds = own.Shape.Bounds.Expanded(0.01f);
             uint mask = Layers.MaskOf(own.Node.Layer);
-            for (int k = 0; k < Colliders.Count; k++)
+            for (int k = 0; k < _solidCount; k++)
             {
-                var s = Colliders[k];
-                if (s.IsTrigger || s.AttachedBody == b || (s.AttachedBody is not null && !s.AttachedBody.IsKinematic)) continue;
-                if ((mask & (1u << s.Node.Layer)) == 0) continue;
-                s.EnsureShape();
-                if (!bounds.Overlaps(s.Shape.Bounds)) continue;
+                ref var solid = ref _solids[k];
+                if ((mask & solid.LayerBit) == 0 || !bounds.Overlaps(solid.Bounds)) continue;
+                var s = solid.Collider;
+                if (s.AttachedBody == b || s.Slot < 0) continue;
                 AddShapeContacts(own.Shape, s.Shape);
             }
         }
