@@ -133,17 +133,51 @@ public class TriggerTests
         Assert.Equal(new[] { "enter wall", "exit wall" }, LogOf(shot));
     }
 
-    [Fact]
-    public void A_teleported_collider_does_not_sweep_across_the_way()
+    [Theory]
+    [InlineData("reset sweep")]
+    [InlineData("respawned from the pool")]
+    [InlineData("cloned from a live one")]
+    public void A_collider_placed_far_away_does_not_touch_what_lies_between(string how)
     {
         using var world = new World { RethrowExceptions = true };
         var wall = Add<BoxCollider>(world, "wall", new Vector3(0, 0, 1), trigger: true, c => c.Size = new Vector3(2, 2, 0.3f));
-        var shot = Add<SphereCollider>(world, "shot", new Vector3(0, 0, 0), true, c => c.Radius = 0.05f);
+        var shot = Add<SphereCollider>(world, "shot", Vector3.Zero, true, c => c.Radius = 0.05f);
         world.StepFrames(2, Frame);
-        shot.Node.Position = new Vector3(0, 0, 2);
-        shot.ResetSweep();
+        switch (how)
+        {
+            case "reset sweep":
+                shot.Node.Position = new Vector3(0, 0, 2);
+                shot.ResetSweep();
+                break;
+            case "respawned from the pool":
+                shot.Node.SetActive(false);
+                world.StepFrames(2, Frame);
+                shot.Node.Position = new Vector3(0, 0, 2);
+                shot.Node.SetActive(true);
+                break;
+            default:
+                world.Instantiate(shot.Node, new Vector3(0, 0, 2), Quaternion.Identity);
+                break;
+        }
         world.StepFrames(3, Frame);
         Assert.Empty(LogOf(wall));
+    }
+
+    [Fact]
+    public void Instantiated_bodies_hold_their_own_colliders()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var template = world.CreateTemplate("monster");
+        template.AddComponent<RigidBody>().IsKinematic = true;
+        world.CreateNode("body", template).AddComponent<SphereCollider>();
+        var a = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var b = world.Instantiate(a, new Vector3(5, 0, 0), Quaternion.Identity);
+        foreach (var n in new[] { a, b })
+        {
+            var body = n.GetComponent<RigidBody>()!;
+            Assert.Same(n.FindChild("body")!.GetComponent<SphereCollider>(), Assert.Single(body.Colliders));
+        }
+        Assert.Empty(template.GetComponent<RigidBody>()!.Colliders);
     }
 
     [Theory]
