@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld
         {
             var b = _bodies[i];
             if (b.IsKinematic) { b.ClearPending(); continue; }
+            // A sleeping body that someone else moved wakes up (it may hang in the air now).
+            if (b.IsSleeping && b.Node.PoseVersion != b.PoseSeen) b.WakeUp();
             if (b.IsSleeping) continue;
             if (!gathered) { GatherSolids(); gathered = true; }
             StepBody(b, dt);
@@ -116,6 +118,7 @@ public sealed partial class PhysicsWorld
             if (b.SleepTimer >= SleepDelay) b.Sleep();
         }
         else b.SleepTimer = 0f;
+        b.PoseSeen = node.PoseVersion;
     }
 
     private static float InertiaRadius2(RigidBody b, Vector3 com)

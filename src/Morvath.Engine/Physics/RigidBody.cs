@@ -13,6 +13,7 @@ public sealed class RigidBody : Component
     internal Vector3 PendingForce, PendingImpulse, PendingTorque, PendingAngularImpulse;
     internal bool HasPending;
     internal float SleepTimer;
+    internal int PoseSeen;
     internal int Slot = -1;
     internal List<Collider> AttachedColliders = new();
     internal PhysicsWorld? Physics;

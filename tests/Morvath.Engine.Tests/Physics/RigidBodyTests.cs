@@ -77,13 +77,18 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void A_sleeping_body_wakes_when_its_ground_goes_and_drag_slows_a_push()
+    public void A_sleeping_body_wakes_when_its_ground_goes_or_it_is_moved_and_drag_slows_a_push()
     {
         using var world = new World { RethrowExceptions = true };
         var ledge = world.CreateNode("ledge");
         ledge.Position = new Vector3(0, -0.5f, 0);
         ledge.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 4);
         var body = Build(world, "sphere");
+        world.StepSeconds(3f, Frame);
+        Assert.True(body.IsSleeping);
+        body.Node.Position += new Vector3(1, 2, 0);
+        world.StepSeconds(0.2f, Frame);
+        Assert.False(body.IsSleeping);
         world.StepSeconds(3f, Frame);
         Assert.True(body.IsSleeping);
         ledge.SetActive(false);
