@@ -13,6 +13,7 @@ public abstract class Collider : Component
     internal int ShapeParams = -1;           // size version the shape was built at
     internal int ParamVersion;
     internal int Slot = -1;                  // index in the physics world's list, -1 when out
+    internal int BroadLayer = -1;            // broad-phase list it sits in
     internal Vector3 PreviousCenter;         // centre at the last physics step, for sweeps
     internal bool SweepReset = true;
     internal Aabb SweptBounds;
@@ -104,6 +105,7 @@ public abstract class Collider : Component
     protected internal override void OnCloned(Component original)
     {
         Slot = -1;
+        BroadLayer = -1;
         ShapePose = int.MinValue;
         SweepReset = true;
         Physics = null;

@@ -147,8 +147,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int i = 0; i < _bodies.Count; i++) { _bodies[i].Slot = -1; _bodies[i].Physics = null; }
         Colliders.Clear();
         _bodies.Clear();
-        Array.Clear(_entries, 0, _entryCount);
-        _entryCount = 0;
+        ClearOrder();
         _eventCount = 0;
     }
 }

@@ -40,6 +40,18 @@ public class TriggerTests
     public static TheoryData<string, Action<World, Collider, Collider>?, Action<World, Collider, Collider>, string[]> Cases => new()
     {
         {
+            "trigger against trigger",
+            null,
+            (w, a, b) => { },
+            new[] { "enter b" }
+        },
+        {
+            "trigger against a solid collider",
+            (w, a, b) => b.IsTrigger = false,
+            (w, a, b) => { },
+            new[] { "enter b" }
+        },
+        {
             "enter on enable while overlapping",
             (w, a, b) => b.Enabled = false,
             (w, a, b) => b.Enabled = true,
@@ -86,6 +98,18 @@ public class TriggerTests
             (w, a, b) => { a.Node.Layer = 8; b.Node.Layer = 9; },
             (w, a, b) => w.GetSystem<PhysicsWorld>().IgnoreLayerCollision(8, 9),
             new[] { "enter b", "exit b" }
+        },
+        {
+            "node moved onto an ignored layer",
+            (w, a, b) => { a.Node.Layer = 8; b.Node.Layer = 7; w.GetSystem<PhysicsWorld>().IgnoreLayerCollision(8, 9); },
+            (w, a, b) => b.Node.Layer = 9,
+            new[] { "enter b", "exit b" }
+        },
+        {
+            "node moved off an ignored layer",
+            (w, a, b) => { a.Node.Layer = 8; b.Node.Layer = 9; w.GetSystem<PhysicsWorld>().IgnoreLayerCollision(8, 9); },
+            (w, a, b) => b.Node.Layer = 7,
+            new[] { "enter b" }
         },
         {
             "no report between two solid colliders",
