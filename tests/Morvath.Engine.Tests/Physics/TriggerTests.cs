@@ -273,6 +273,40 @@ public class TriggerTests
         Assert.Equal(2, LogOf(sensor).Count(s => s.StartsWith("exit")));
     }
 
+    private sealed class PerNode : Component, ITriggerListener
+    {
+        public readonly NodeContactCounter Counter = new();
+        public readonly List<string> Log = new();
+        public void OnTriggerEnter(Contact c) { if (Counter.Enter(c)) Log.Add("enter " + c.OtherNode.Name); }
+        public void OnTriggerStay(Contact c) { }
+        public void OnTriggerExit(Contact c) { if (Counter.Exit(c)) Log.Add("exit " + c.OtherNode.Name); }
+    }
+
+    [Fact]
+    public void Contacts_fold_per_node_so_a_node_leaves_when_its_last_collider_does()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var sensor = Add<SphereCollider>(world, "sensor", Vector3.Zero, trigger: true, c => c.Radius = 1f);
+        var per = sensor.Node.AddComponent<PerNode>();
+        var monster = world.CreateNode("monster");
+        monster.Position = new Vector3(1.2f, 0, 0);
+        var reach = monster.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 0.5f;
+        var body = monster.AddComponent<CapsuleCollider>();
+        body.Radius = 0.3f;
+        world.StepFrames(2, Frame);
+        Assert.Equal(new[] { "enter monster" }, per.Log);
+        Assert.True(per.Counter.Contains(monster.InstanceId));
+        monster.Position = new Vector3(1.4f, 0, 0);   // the body is out, the reach still in
+        world.StepFrames(2, Frame);
+        Assert.Equal(new[] { "enter monster" }, per.Log);
+        monster.Position = new Vector3(3f, 0, 0);
+        world.StepFrames(2, Frame);
+        Assert.Equal(new[] { "enter monster", "exit monster" }, per.Log);
+        Assert.Equal(0, per.Counter.Count);
+    }
+
     [Fact]
     public void A_listener_may_switch_colliders_off_while_hearing_a_contact()
     {
