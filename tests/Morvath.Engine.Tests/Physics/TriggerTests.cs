@@ -300,6 +300,7 @@ public class TriggerTests
         Assert.True(per.Counter.Contains(monster.InstanceId));
         monster.Position = new Vector3(1.4f, 0, 0);   // the body is out, the reach still in
         world.StepFrames(2, Frame);
+        Assert.Equal(new[] { "enter monster", "enter monster", "exit monster" }, LogOf(sensor)); // per pair
         Assert.Equal(new[] { "enter monster" }, per.Log);
         monster.Position = new Vector3(3f, 0, 0);
         world.StepFrames(2, Frame);
