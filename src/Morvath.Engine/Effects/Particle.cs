@@ -38,3 +38,12 @@ public enum EmitterShape
 
 /// <summary>A number of particles emitted at once at a time of the emitter's cycle.</summary>
 public readonly record struct ParticleBurst(float Time, int Count);
+
+/// <summary>How the backend draws an emitter's particles.</summary>
+public enum ParticleRenderMode
+{
+    /// <summary>Flat squares turned to the camera.</summary>
+    Billboard,
+    /// <summary>Small cubes (chunky debris).</summary>
+    Cube,
+}
