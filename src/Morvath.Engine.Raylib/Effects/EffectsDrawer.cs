@@ -26,6 +26,7 @@ public sealed class EffectsDrawer : IOverlayDrawer
         overlays.Add(new EffectsDrawer(world));
     }
 
+    /// <summary>Draws fills, lines and particles in that order.</summary>
     public void Draw()
     {
         var effects = _world.FindSystem<EffectsSystem>();
