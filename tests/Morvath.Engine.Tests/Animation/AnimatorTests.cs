@@ -128,6 +128,29 @@ public class AnimatorTests
         Assert.True(float.IsNaN(a.GetFloat("Angle")));
     }
 
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.06f)]
+    [InlineData(0.4f)]
+    public void Shots_restarted_during_their_cross_fades_fire_one_event_per_shot(float interval)
+    {
+        using var world = new World();
+        var c = new AnimatorController("gun").AddTrigger("Shot");
+        var l = c.AddLayer("Base");
+        l.AddState("Aim", new AnimClip("aim", 1f, loop: true));
+        l.AddState("Shot", new AnimClip("shot", 0.2f).AddEvent("Shot", 0.25f)).To("Aim").AtExitTime(1f).Fade(0.1f);
+        l.FromAny("Shot").WhenSet("Shot").AllowSelf().Fade(0.1f);
+        var (a, events) = Spawn(world, c);
+        for (int i = 0; i < 5; i++)
+        {
+            a.SetTrigger("Shot");
+            world.StepSeconds(interval, Frame);
+        }
+        world.StepSeconds(0.5f, Frame);
+        Assert.Equal(5, events.Count);
+        Assert.True(a.GetCurrentState().IsName("Aim"));
+    }
+
     [Fact]
     public void Layer_weights_read_back_clamped_and_a_layer_at_weight_zero_fires_no_events()
     {
