@@ -84,9 +84,10 @@ public sealed class AudioSystem : WorldSystem
         Backend?.Start(v.Id, clip, v.SentVolume, loop);
     }
 
-    private void Remove(int index)
+    // A voice that ran to its end is left to finish on the device, so its last samples are not cut.
+    private void Remove(int index, bool stopDevice = true)
     {
-        Backend?.Stop(_voices[index].Id);
+        if (stopDevice) Backend?.Stop(_voices[index].Id);
         int last = _voices.Count - 1;
         _voices[index] = _voices[last];
         _voices.RemoveAt(last);
@@ -103,7 +104,7 @@ public sealed class AudioSystem : WorldSystem
             v.Position += dt;
             if (v.Position >= length)
             {
-                if (!v.Loop) { Remove(i); continue; }
+                if (!v.Loop) { Remove(i, stopDevice: false); continue; }
                 v.Position %= length;
             }
             _voices[i] = v;

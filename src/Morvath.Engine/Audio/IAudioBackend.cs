@@ -12,7 +12,7 @@ public interface IAudioBackend
     /// <summary>Starts a voice playing the clip from its beginning.</summary>
     void Start(int voice, AudioClip clip, float volume, bool loop);
 
-    /// <summary>Stops a voice; unknown or finished voices are ignored.</summary>
+    /// <summary>Stops a voice early; unknown or finished voices are ignored. Voices that play to their end get no call.</summary>
     void Stop(int voice);
 
     /// <summary>Changes the volume of a playing voice (0 silences it without stopping it).</summary>

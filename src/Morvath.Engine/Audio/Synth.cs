@@ -33,20 +33,24 @@ public sealed class Synth
         Waveform shape = Waveform.Sine, double attack = 0.005, double decay = 0.0)
     {
         int first = (int)(start * SampleRate), count = (int)(duration * SampleRate);
+        if (count <= 0) return;
+        // Glide and decay are stepped by multiplication: far cheaper than a power per sample.
+        double f = freqFrom, fStep = Math.Pow(freqTo / freqFrom, 1.0 / count);
+        double d = 1.0, dStep = decay > 0 ? Math.Exp(-1.0 / (decay * SampleRate)) : 1.0;
         double phase = 0;
-        double ratio = freqTo / freqFrom;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleRate;
-            double f = freqFrom * Math.Pow(ratio, (double)i / count);
             phase += f / SampleRate;
+            if (phase >= 1.0) phase -= 1.0;
+            f *= fStep;
             double s = shape switch
             {
-                Waveform.Triangle => 1.0 - 4.0 * Math.Abs((phase + 0.25) % 1.0 - 0.5),
+                Waveform.Triangle => 1.0 - 4.0 * Math.Abs(phase < 0.75 ? phase - 0.25 : phase - 1.25),
                 Waveform.SoftSquare => Math.Tanh(2.5 * Math.Sin(2 * Math.PI * phase)) / Math.Tanh(2.5),
                 _ => Math.Sin(2 * Math.PI * phase),
             };
-            Add(first + i, s * amplitude * Envelope(t, duration, attack, decay));
+            Add(first + i, s * amplitude * d * Shape((double)i / SampleRate, duration, attack));
+            d *= dStep;
         }
     }
 
@@ -55,15 +59,17 @@ public sealed class Synth
         double attack = 0.002, double decay = 0.0)
     {
         int first = (int)(start * SampleRate), count = (int)(duration * SampleRate);
+        if (count <= 0) return;
+        double fc = cutoffFrom, fcStep = Math.Pow(cutoffTo / cutoffFrom, 1.0 / count);
+        double d = 1.0, dStep = decay > 0 ? Math.Exp(-1.0 / (decay * SampleRate)) : 1.0;
         double y = 0;
-        double ratio = cutoffTo / cutoffFrom;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleRate;
-            double fc = cutoffFrom * Math.Pow(ratio, (double)i / count);
             double a = 1.0 - Math.Exp(-2 * Math.PI * fc / SampleRate);
+            fc *= fcStep;
             y += a * (NextNoise() - y);
-            Add(first + i, y * amplitude * Envelope(t, duration, attack, decay));
+            Add(first + i, y * amplitude * d * Shape((double)i / SampleRate, duration, attack));
+            d *= dStep;
         }
     }
 
@@ -80,11 +86,10 @@ public sealed class Synth
         return new AudioClip(name, _data, SampleRate);
     }
 
-    // Attack ramp, optional exponential decay (decay = time constant in seconds), and a short fade so nothing clicks.
-    private static double Envelope(double t, double duration, double attack, double decay)
+    // Attack ramp and a short fade at the end, so nothing clicks.
+    private static double Shape(double t, double duration, double attack)
     {
         double e = attack > 0 && t < attack ? t / attack : 1.0;
-        if (decay > 0) e *= Math.Exp(-t / decay);
         double fade = Math.Min(0.01, duration * 0.25);
         double left = duration - t;
         if (left < fade) e *= left / fade;

@@ -68,7 +68,7 @@ public class ClipLibraryTests
         var clip = Library.Get(ClipNames.Coin);
         var back = AudioClip.FromPcm16("copy", clip.ToPcm16());
         for (int i = 0; i < clip.Samples.Length; i += 97)
-            Assert.Equal(clip.Samples[i], back.Samples[i], 3);
+            Assert.Equal(clip.Samples[i], back.Samples[i], 1e-4f); // one 16-bit step
 
         var e = Assert.Throws<KeyNotFoundException>(() => Library.Get("kazoo"));
         Assert.Contains("kazoo", e.Message);
