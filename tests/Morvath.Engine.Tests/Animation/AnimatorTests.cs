@@ -186,4 +186,35 @@ public class AnimatorTests
         c2.AddLayer("Base").AddState("Idle", new AnimClip("idle", 1f, true)).To("Idle").WhenSet("Jump");
         Assert.Contains("'Jump'", Assert.Throws<InvalidOperationException>(c2.Compile).Message);
     }
+
+    [Fact]
+    public void A_triggered_transform_clip_moves_its_node_once_and_ends_with_its_event()
+    {
+        using var world = new World();
+        var c = new AnimatorController("ladder").AddTrigger("Crush");
+        var l = c.AddLayer("Base");
+        l.AddState("Stand", new AnimClip("stand", 1f, loop: true));
+        var crush = new AnimClip("crush", 0.8f)
+            .AddTrack(new TransformTrack("LadderForParent").Key(0f, new System.Numerics.Vector3(0f, 3f, 0f), default).Key(1f, new System.Numerics.Vector3(0f, 0.2f, 0f), new System.Numerics.Vector3(90f, 0f, 0f)))
+            .AddEvent("LadderFell", 1f);
+        l.AddState("Crush", crush);
+        l.States[0].To("Crush").WhenSet("Crush");
+        var (a, events) = Spawn(world, c);
+        var carrier = world.CreateNode("LadderForParent", a.Node);
+        var rider = world.CreateNode("monster", carrier);
+
+        a.SetTrigger("Crush");
+        world.StepSeconds(0.4f, Frame);
+        Assert.InRange(rider.Position.Y, 1f, 2.5f);
+        world.StepSeconds(2f, Frame);
+        Assert.Equal(new[] { "LadderFell" }, events);
+        Assert.Equal(0.2f, rider.Position.Y, 3);
+
+        a.Play("Stand");
+        Assert.True(a.GetCurrentState().IsName("Stand"));
+        a.CrossFade("Crush", 0.2f);
+        Assert.True(a.IsInTransition());
+        world.StepSeconds(0.1f, Frame);
+        Assert.InRange(a.GetTransitionProgress(), 0.3f, 0.7f);
+    }
 }
