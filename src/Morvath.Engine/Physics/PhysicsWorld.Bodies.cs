@@ -39,8 +39,21 @@ public sealed partial class PhysicsWorld
             if (b.IsSleeping && b.Node.PoseVersion != b.PoseSeen) b.WakeUp();
             if (b.IsSleeping) continue;
             if (!gathered) { GatherSolids(); gathered = true; }
-            StepBody(b, dt);
+            // A fast body takes shorter steps so it cannot pass through a thin floor.
+            int steps = Math.Clamp((int)MathF.Ceiling(b.Velocity.Length() * dt / MathF.Max(0.01f, 0.5f * Thinnest(b))), 1, 8);
+            for (int k = 0; k < steps && !b.IsSleeping; k++) StepBody(b, dt / steps);
         }
+    }
+
+    private static float Thinnest(RigidBody b)
+    {
+        float t = float.MaxValue;
+        for (int i = 0; i < b.AttachedColliders.Count; i++)
+        {
+            var c = b.AttachedColliders[i];
+            if (!c.IsTrigger) t = MathF.Min(t, c.Shape.Thickness);
+        }
+        return t == float.MaxValue ? 1f : t;
     }
 
     private void GatherSolids()
