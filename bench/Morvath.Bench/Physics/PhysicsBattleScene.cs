@@ -13,6 +13,9 @@ public sealed class PhysicsBattleScene
     private World _world = null!;
     private PhysicsWorld _physics = null!;
 
+    /// <summary>The hero's mover, standing on the platform among the crowd.</summary>
+    public CharacterMover HeroMover { get; private set; } = null!;
+
     /// <summary>The physics of the scene.</summary>
     public PhysicsWorld Physics => _physics;
     private Node[] _monsters = null!;
@@ -58,6 +61,8 @@ public sealed class PhysicsBattleScene
         var body = hero.AddComponent<CapsuleCollider>();
         body.Center = new Vector3(0, 1, 0);
         hero.AddComponent<Listener>();
+        HeroMover = hero.AddComponent<CharacterMover>();
+        HeroMover.CollisionMask = ~(1 << Monsters); // monsters never block the hero
 
         // 12 sensors: the hero's near and extended sensors, towers, portals, places and drops.
         for (int i = 0; i < 12; i++)
