@@ -19,6 +19,7 @@ public abstract class Collider : Component
     internal Aabb SweptBounds;
     internal Vector3 Travel;
     internal PhysicsWorld? Physics;
+    internal ListenerSet Listeners = new();
 
     /// <summary>Centre of the shape in the node's local frame.</summary>
     public Vector3 Center
@@ -110,5 +111,6 @@ public abstract class Collider : Component
         SweepReset = true;
         Physics = null;
         AttachedBody = null;
+        Listeners = new ListenerSet();
     }
 }

@@ -139,19 +139,19 @@ public sealed partial class PhysicsWorld
     private void Deliver(byte kind, Collider own, Node ownNode, Collider other, Node otherNode)
     {
         var contact = new Contact(own, other, otherNode);
-        Notify(ownNode, kind, contact);
+        if (!ownNode.IsDestroyed) Notify(own.Listeners.Get(ownNode, out int n), n, kind, contact);
         var body = own.AttachedBody;
-        if (body is not null && !body.IsDestroyed && body.Node != ownNode) Notify(body.Node, kind, contact);
+        if (body is not null && !body.IsDestroyed && body.Node != ownNode)
+            Notify(body.Listeners.Get(body.Node, out int m), m, kind, contact);
     }
 
-    private void Notify(Node node, byte kind, in Contact contact)
+    private void Notify(Component[] listeners, int count, byte kind, in Contact contact)
     {
-        if (node.IsDestroyed) return;
-        var list = node.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var comp = list[i];
-            if (comp is not ITriggerListener listener || !comp.Running) continue;
+            var comp = listeners[i];
+            if (!comp.Running) continue;
+            var listener = (ITriggerListener)comp;
             try
             {
                 switch (kind)

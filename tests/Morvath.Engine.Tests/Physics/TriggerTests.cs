@@ -309,6 +309,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Listeners_added_or_replaced_on_a_node_hear_the_following_contacts()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var a = Add<SphereCollider>(world, "a", Vector3.Zero, trigger: true);
+        Add<SphereCollider>(world, "b", new Vector3(0.5f, 0, 0), trigger: true);
+        world.Step(0.02f);
+        var late = a.Node.AddComponent<Probe>();
+        world.Step(0.02f);
+        Assert.Equal(1, late.Stays);
+        world.DestroyNow(late);                       // same number of components afterwards
+        var replacement = a.Node.AddComponent<Probe>();
+        world.Step(0.02f);
+        Assert.Equal(1, late.Stays);
+        Assert.Equal(1, replacement.Stays);
+        replacement.Enabled = false;
+        world.Step(0.02f);
+        Assert.Equal(1, replacement.Stays);
+    }
+
+    [Fact]
     public void A_listener_may_switch_colliders_off_while_hearing_a_contact()
     {
         using var world = new World { RethrowExceptions = true };
