@@ -77,6 +77,8 @@ public sealed partial class PhysicsWorld
                 var travel = c.SweepReset ? Vector3.Zero : c.Shape.Center - c.PreviousCenter;
                 if (travel.LengthSquared() > maxSweep2) travel = Vector3.Zero;
                 c.Travel = travel;
+                c.PreviousCenter = c.Shape.Center;
+                c.SweepReset = false;
                 ref readonly var b = ref c.Shape.Bounds;
                 e.Bounds = travel == Vector3.Zero ? b : Aabb.Union(b, b.Offset(-travel));
                 e.Trigger = c.IsTrigger;

@@ -50,12 +50,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         PrepareColliders();
         FindContacts();
         EndStaleContacts();
-        for (int i = 0; i < Colliders.Count; i++)
-        {
-            var c = Colliders[i];
-            c.PreviousCenter = c.Shape.Center;
-            c.SweepReset = false;
-        }
         Dispatch();
     }
 
