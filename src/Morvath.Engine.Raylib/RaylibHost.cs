@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Morvath.Engine.Raylib.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Morvath.Engine.Raylib;
+
+/// <summary>The window and its frame loop: reads input into the world, steps it with the real frame time and
+/// draws the scene, the world labels and the overlays.</summary>
+public static class RaylibHost
+{
+    /// <summary>Exit code when no window could be opened.</summary>
+    public const int NoDisplayExitCode = 2;
+
+    /// <summary>Longest frame the engine is stepped with, so a stall does not jump the game ahead.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Frames not counted in the frame-rate figure while caches warm up.</summary>
+    public const int WarmUpFrames = 30;
+
+    /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.</summary>
+    public static int Run(World world, HostOptions options, string contentDirectory)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            Console.Error.WriteLine("Morvath: could not open a window with OpenGL 3.3 on display '"
+                + (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) + "'.");
+            return NoDisplayExitCode;
+        }
+
+        int exitCode = 0;
+        SceneRenderer? renderer = null;
+        try
+        {
+            Rl.SetExitKey(KeyboardKey.Null);
+            Rl.SetWindowMinSize(180, 320);
+            Rl.SetTargetFPS(options.BenchPrimitives > 0 ? 0 : world.Time.TargetFrameRate);
+            RaylibFonts.Load(contentDirectory);
+            renderer = new SceneRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("Morvath: cannot draw: " + e.Message);
+            RaylibFonts.Unload();
+            Rl.CloseWindow();
+            return 1;
+        }
+        try
+        {
+            exitCode = Loop(world, options, renderer);
+        }
+        finally
+        {
+            renderer?.Dispose();
+            RaylibFonts.Unload();
+            Rl.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static int Loop(World world, HostOptions options, SceneRenderer renderer)
+    {
+        var overlays = world.GetSystem<OverlayRegistry>();
+        var clock = new Stopwatch();
+        int targetFps = world.Time.TargetFrameRate;
+        int exitCode = 0;
+        long frame = 0;
+        while (true)
+        {
+            bool closing = Rl.WindowShouldClose();
+            if (closing && options.ScreenshotPath is null) break;
+            frame++;
+            bool last = closing || (options.Frames > 0 && frame >= options.Frames);
+            if (frame == WarmUpFrames + 1) clock.Restart();
+            if (world.Time.TargetFrameRate != targetFps && options.BenchPrimitives == 0)
+            {
+                targetFps = world.Time.TargetFrameRate;
+                Rl.SetTargetFPS(targetFps);
+            }
+
+            int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+            RaylibInput.Feed(world.Input, w, h);
+            float dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameSeconds);
+            world.Step(dt);
+
+            Rl.BeginDrawing();
+            renderer.Draw(world, w, h);
+            LabelDrawer.Draw(world, w, h);
+            overlays.DrawAll();
+            if (last && options.ScreenshotPath is not null && !ScreenCapture.Save(options.ScreenshotPath, out var error))
+            {
+                Console.Error.WriteLine("Morvath: " + error);
+                exitCode = 1;
+            }
+            Rl.EndDrawing();
+            if (last) break;
+        }
+        if (options.ReportFps)
+        {
+            long measured = frame - WarmUpFrames;
+            double seconds = clock.Elapsed.TotalSeconds;
+            if (measured > 0 && seconds > 0)
+                Console.WriteLine($"fps: {measured / seconds:F1} over {measured} frames at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, "
+                                  + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws");
+            else
+                Console.WriteLine($"fps: not measured (run more than {WarmUpFrames} frames)");
+        }
+        return exitCode;
+    }
+}

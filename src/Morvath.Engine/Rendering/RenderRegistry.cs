@@ -1,0 +1,55 @@
+namespace Morvath.Engine.Rendering;
+
+/// <summary>The running renderers, lights, cameras and world labels of a world, kept up to date as they are
+/// enabled and disabled, so a backend draws them without walking the node tree.</summary>
+public sealed class RenderRegistry : WorldSystem
+{
+    /// <summary>Mesh renderers that are enabled on active nodes.</summary>
+    public RenderList<MeshRenderer> Renderers { get; } = new();
+
+    /// <summary>Running directional lights.</summary>
+    public RenderList<DirectionalLight> DirectionalLights { get; } = new();
+
+    /// <summary>Running point lights.</summary>
+    public RenderList<PointLight> PointLights { get; } = new();
+
+    /// <summary>Running cameras.</summary>
+    public RenderList<Camera> Cameras { get; } = new();
+
+    /// <summary>Running world-space text labels.</summary>
+    public RenderList<TextLabel3D> Labels { get; } = new();
+
+    /// <summary>The camera that draws the scene: the running one tagged "MainCamera", otherwise the one with the
+    /// lowest depth; null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < Cameras.Count; i++)
+            {
+                var c = Cameras[i];
+                if (c.Node.Tag == Camera.MainCameraTag) return c;
+                if (best is null || c.Depth < best.Depth) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The sun: the settings' sun when it runs, otherwise the brightest running directional light.</summary>
+    public DirectionalLight? Sun
+    {
+        get
+        {
+            var s = World.GetSystem<RenderSettings>().Sun;
+            if (s is not null && s.IsActiveAndEnabled) return s;
+            DirectionalLight? best = null;
+            for (int i = 0; i < DirectionalLights.Count; i++)
+            {
+                var l = DirectionalLights[i];
+                if (best is null || l.Intensity > best.Intensity) best = l;
+            }
+            return best;
+        }
+    }
+}
