@@ -21,14 +21,13 @@ public sealed class UIRenderer : IDisposable
     /// <summary>The icon textures.</summary>
     public IconTextures Icons { get; }
 
-    /// <summary>The font, measuring and drawing.</summary>
-    public FontTextMeasurer Text { get; }
+    private readonly SharedFontMeasurer _measurer = new();
 
-    public UIRenderer(Font font, int iconSize = 128)
+    /// <summary>Rasterises the icons and makes interface text measure with the shared font (load it first).</summary>
+    public UIRenderer(int iconSize = 128)
     {
         Icons = new IconTextures(iconSize);
-        Text = new FontTextMeasurer(font);
-        TextLayout.Measurer = Text;
+        TextLayout.Measurer = _measurer;
     }
 
     /// <summary>The render target behind a handle, created on first use (3D previews draw into it).</summary>
@@ -78,6 +77,8 @@ public sealed class UIRenderer : IDisposable
         var (r, g, b, a) = (c with { A = c.A * alpha }).ToBytes();
         return new RColor(r, g, b, a);
     }
+
+    private static EColor Faded(EColor c, float alpha) => c with { A = c.A * alpha };
 
     private void SetClip(bool clipped, UIRect clip)
     {
@@ -246,14 +247,14 @@ public sealed class UIRenderer : IDisposable
         var box = ToScreen(world);
         float size = label.FontSize;
         TextLayout.BreakLines(text, size, label.Wrap ? world.Width / k : float.PositiveInfinity, _lines);
-        float lineH = Text.LineHeight(size) * k;
+        float lineH = _measurer.LineHeight(size) * k;
         float px = size * k;
         float blockH = (_lines.Count - 1) * lineH + px;
         var a = label.Alignment;
         float top = box.Y + (box.Height - blockH) * (1f - a.Vertical());
-        var color = ToRl(label.DrawColor, alpha);
-        var outline = ToRl(label.OutlineColor, alpha);
-        var shadow = ToRl(label.ShadowColor, alpha);
+        var color = Faded(label.DrawColor, alpha);
+        var outline = Faded(label.OutlineColor, alpha);
+        var shadow = Faded(label.ShadowColor, alpha);
         float ow = label.OutlineWidth * k;
         var so = label.ShadowOffset * k;
         for (int i = 0; i < _lines.Count; i++)
@@ -262,17 +263,17 @@ public sealed class UIRenderer : IDisposable
             var span = text.AsSpan(line.Start, line.Length);
             float x = box.X + (box.Width - line.Width * k) * a.Horizontal();
             var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineH));
-            if (so != Vector2.Zero) Text.Draw(span, pos + new Vector2(so.X, -so.Y), px, shadow);
+            if (so != Vector2.Zero) RaylibFonts.Draw(span, pos + new Vector2(so.X, -so.Y), px, shadow);
             if (ow > 0)
             {
                 float d = MathF.Max(1f, ow);
                 for (int j = 0; j < 8; j++)
                 {
                     float ang = j * MathF.PI / 4;
-                    Text.Draw(span, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * d, px, outline);
+                    RaylibFonts.Draw(span, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * d, px, outline);
                 }
             }
-            Text.Draw(span, pos, px, color);
+            RaylibFonts.Draw(span, pos, px, color);
         }
     }
 
@@ -282,7 +283,7 @@ public sealed class UIRenderer : IDisposable
         if (label is null) return;
         float k = PixelScale(label);
         var box = ToScreen(label.Rect.WorldRect);
-        float w = Text.Width(label.Text, label.FontSize) * k;
+        float w = _measurer.Width(label.Text, label.FontSize) * k;
         float x = box.X + (box.Width - w) * label.Alignment.Horizontal() + w + 2;
         float h = label.FontSize * k;
         float y = box.Y + (box.Height - h) * (1f - label.Alignment.Vertical());
@@ -294,6 +295,6 @@ public sealed class UIRenderer : IDisposable
         foreach (var t in _targets.Values) RL.UnloadRenderTexture(t);
         _targets.Clear();
         Icons.Dispose();
-        if (TextLayout.Measurer == Text) TextLayout.Measurer = TextLayout.Estimated;
+        if (TextLayout.Measurer == _measurer) TextLayout.Measurer = TextLayout.Estimated;
     }
 }

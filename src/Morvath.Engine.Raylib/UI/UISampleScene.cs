@@ -37,7 +37,7 @@ public static class UISampleScene
         // The main panel.
         var panel = UIFactory.Panel(col, "Panel", new Vector2(0, 40), new Vector2(960, 1400));
         var p = panel.Node;
-        UIFactory.Label(p, "Title", "Арсенал · Arsenal", new Vector2(0, 610), new Vector2(860, 90), UIStyle.TitleSize);
+        UIFactory.Label(p, "Title", "Арсенал / Arsenal", new Vector2(0, 610), new Vector2(860, 90), UIStyle.TitleSize);
         var close = UIFactory.Button(p, "Close", "", new Vector2(410, 630), new Vector2(96, 96), UIStyle.Danger);
         UIFactory.Icon(close.Node, "Cross", Icons.Close, new Vector2(0, 5), 52, Color.White);
 
@@ -45,9 +45,12 @@ public static class UISampleScene
             "Улучшите оружие, чтобы сражаться дольше. Upgrade a weapon to hold the walls longer.\nСледующий уровень: 2 (Rare)",
             new Vector2(0, 470), new Vector2(860, 170), UIStyle.BodySize);
 
-        // Icon grid.
-        var gridRect = UIFactory.Rect(p, "Icons", new Vector2(0, 190), new Vector2(880, 330));
+        // Icon grid in a clipped scroll view (the last row is cut by the viewport until scrolled).
+        var scroll = UIFactory.ScrollView(p, "IconScroll", new Vector2(0, 210), new Vector2(880, 290), new Vector2(880, 330));
+        scroll.Horizontal = false;
+        var gridRect = scroll.Content!;
         var grid = gridRect.Node.AddComponent<GridLayoutGroup>();
+        grid.FitContent = true;
         grid.CellSize = new Vector2(130, 100);
         grid.Spacing = new Vector2(20, 15);
         grid.Columns = 6;
@@ -83,7 +86,7 @@ public static class UISampleScene
         // Settings row: a switch and a text field.
         UIFactory.Label(p, "SoundLabel", "Звук / Sound", new Vector2(-230, -230), new Vector2(400, 60), UIStyle.BodySize, TextAnchor.MiddleLeft);
         UIFactory.Switch(p, "Sound", new Vector2(330, -230), true);
-        var field = UIFactory.InputField(p, "Name", "Имя героя…", new Vector2(0, -330), new Vector2(860, 90), 16);
+        var field = UIFactory.InputField(p, "Name", "Имя героя...", new Vector2(0, -330), new Vector2(860, 90), 16);
         field.SetTextWithoutNotify("Hero Иван");
 
         // Buttons.
