@@ -21,6 +21,9 @@ public sealed class UIOverlaySystem : WorldSystem, IOverlayDrawer
         World.GetSystem<UISystem>();
     }
 
+    /// <summary>The render target behind a raw image's handle, for a 3D preview to draw into (window open).</summary>
+    public Raylib_cs.RenderTexture2D GetRenderTarget(RenderTextureHandle handle) => (_renderer ??= new UIRenderer()).GetTarget(handle);
+
     public void Draw()
     {
         _renderer ??= new UIRenderer();

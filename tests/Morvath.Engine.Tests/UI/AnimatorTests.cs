@@ -82,4 +82,19 @@ public class AnimatorTests
         Assert.Equal(1f, anim.Node.LocalScale.X, 3);
         Assert.Contains("Pulse", ended);
     }
+
+    [Fact]
+    public void A_window_left_inactive_by_the_scene_fades_in_when_shown()
+    {
+        using var s = new UITestScene();
+        var w = s.Box("window", null, Vector2.Zero, new Vector2(600, 800)).Node;
+        var anim = w.AddComponent<UIAnimator>();
+        w.SetActive(false);
+        anim.SetTrigger("Show");
+        s.World.Step(1f / 60f);
+        Assert.True(w.ActiveSelf);
+        Assert.InRange(w.GetComponent<CanvasGroup>()!.Alpha, 0f, 0.2f);
+        s.World.StepSeconds(0.4f);
+        Assert.Equal(1f, w.GetComponent<CanvasGroup>()!.Alpha);
+    }
 }

@@ -101,9 +101,10 @@ public sealed class UIAnimator : Component
     private void Show()
     {
         CaptureBase();
-        // Re-showing a window that is shown (or on its way in) must not flash it from transparent.
-        if (_vis is Visibility.Shown or Visibility.Showing) { Activate(); return; }
-        if (_vis == Visibility.Hidden || !Node.ActiveInHierarchy) _visT = 0f;
+        // Re-showing a window that is shown (or on its way in) must not flash it from transparent;
+        // an inactive window fades in from nothing.
+        if (Node.ActiveSelf && _vis is Visibility.Shown or Visibility.Showing) return;
+        if (_vis == Visibility.Hidden || !Node.ActiveSelf) _visT = 0f;
         _vis = Visibility.Showing;
         Activate();
         Apply();
@@ -136,6 +137,15 @@ public sealed class UIAnimator : Component
     }
 
     protected internal override void OnCreated() => CaptureBase();
+
+    protected internal override void OnEnabled()
+    {
+        // Activated directly after a hide: show it as it is rather than leave it invisible.
+        if (_vis != Visibility.Hidden) return;
+        _vis = Visibility.Shown;
+        _visT = 1f;
+        Apply();
+    }
 
     protected internal override void OnUpdate()
     {
