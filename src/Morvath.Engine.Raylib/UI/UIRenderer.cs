@@ -104,6 +104,12 @@ public sealed class UIRenderer : IDisposable
         var full = ToScreen(world);
         if (img.Sprite is not null)
         {
+            float angle = ScreenAngle(img.Node);
+            if (MathF.Abs(angle) > 0.01f && img.FillMethod == FillMethod.None)
+            {
+                DrawRotatedSprite(img, world, angle, color, alpha);
+                return;
+            }
             var box = full;
             if (img.PreserveAspect)
             {
@@ -164,6 +170,31 @@ public sealed class UIRenderer : IDisposable
     {
         if (radius <= 0.5f) RL.DrawRectangleRec(r, c);
         else RL.DrawRectangleRounded(r, Roundness(r, radius), 12, c);
+    }
+
+    // Degrees clockwise on screen of the node's world rotation about Z (world Y is up, screen Y is down).
+    private static float ScreenAngle(Node n)
+    {
+        var m = n.LocalToWorld;
+        return -MathF.Atan2(m.M12, m.M11) * MathX.Rad2Deg;
+    }
+
+    private void DrawRotatedSprite(Morvath.Engine.UI.Image img, UIRect world, float angle, RColor color, float alpha)
+    {
+        var (tex, hi) = Icons.Get(img.Sprite!);
+        var scale = img.Node.LossyScale;
+        var local = img.Rect.Rect;
+        float w = MathF.Abs(local.Width * scale.X), h = MathF.Abs(local.Height * scale.Y);
+        if (img.PreserveAspect) w = h = MathF.Min(w, h);
+        // The centre of the rectangle, wherever the pivot is.
+        var c3 = Vector3.Transform(new Vector3(local.Center, 0f), img.Node.LocalToWorld);
+        var centre = new Vector2(c3.X, _screenH - c3.Y);
+        var dst = new Rectangle(centre.X, centre.Y, w, h);
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        var origin = new Vector2(w / 2, h / 2);
+        var hiColor = new RColor((byte)255, (byte)255, (byte)255, (byte)(255 * Math.Clamp(alpha * img.DrawColor.A, 0f, 1f)));
+        RL.DrawTexturePro(tex, src, dst, origin, angle, color);
+        RL.DrawTexturePro(hi, src, dst, origin, angle, hiColor);
     }
 
     private void DrawSprite(Morvath.Engine.UI.Image img, Rectangle box, RColor color, float alpha)

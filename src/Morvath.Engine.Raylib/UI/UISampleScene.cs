@@ -98,6 +98,10 @@ public static class UISampleScene
         locked.Interactable = false;
         UIFactory.Icon(locked.Node, "Lock", Icons.Padlock, new Vector2(-140, 6), 52);
 
+        // An off-screen pointer style arrow, turned 30 degrees anticlockwise.
+        var arrow = UIFactory.Icon(col, "Pointer", Icons.Arrow, new Vector2(380, -860), 100, UIStyle.Danger);
+        arrow.Node.LocalEulerAngles = new Vector3(0, 0, 30);
+
         var banner = UIFactory.Label(col, "Banner", "ВОЛНА 3", new Vector2(0, -860), new Vector2(900, 120), UIStyle.BannerSize);
         banner.Color = UIStyle.Gold;
         banner.OutlineWidth = 5;
