@@ -61,6 +61,25 @@ public class HitTestTests
         Assert.Equal(first.Node, s.UI.DrawList[^1].Graphic.Node);
     }
 
+    [Fact]
+    public void Canvases_of_equal_order_go_by_tree_order_not_by_creation()
+    {
+        using var s = new UITestScene();
+        var early = AddCanvas(s, "early", 3);
+        s.Box("earlyBox", early.Node, Vector2.Zero, new Vector2(100, 100));
+        var holder = s.World.CreateNode("holder");
+        var late = AddCanvas(s, "late", 3);
+        s.Box("lateBox", late.Node, Vector2.Zero, new Vector2(100, 100));
+        var p = s.UI.ScreenToWorld(s.Screen(Vector2.Zero));
+        s.World.Step(1f / 60f);
+        Assert.Equal("lateBox", s.UI.Raycast(p).Node?.Name);
+
+        early.Node.SetParent(holder, keepWorldPose: false); // holder was created before "late": early now comes first
+        late.Node.SetAsFirstSibling();                       // ...until late moves to the front of the roots
+        s.World.Step(1f / 60f);
+        Assert.Equal("earlyBox", s.UI.Raycast(p).Node?.Name);
+    }
+
     public enum Hiding { None, Inactive, ParentInactive, GroupNotBlocking, NotRayTarget, LabelDefault, CanvasDisabled, HiddenWindow }
 
     [Theory]
