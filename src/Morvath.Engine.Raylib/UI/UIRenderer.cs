@@ -224,6 +224,7 @@ public sealed class UIRenderer : IDisposable
         float start = origin switch { 1 => 0f, 2 => -MathF.PI / 2, 3 => MathF.PI, _ => MathF.PI / 2 };
         float sweep = amount * MathF.Tau * (clockwise ? 1 : -1);
         int steps = Math.Max(2, (int)(amount * 72));
+        Rlgl.CheckRenderBatchLimit(steps * 3);
         Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -95,6 +95,7 @@ public sealed class UIAnimator : Component
         _vis = Visibility.Hidden;
         _visT = 0f;
         Apply();
+        SetBlocking(false);
         if (DeactivateOnHide) Node.SetActive(false);
     }
 
@@ -106,8 +107,15 @@ public sealed class UIAnimator : Component
         if (Node.ActiveSelf && _vis is Visibility.Shown or Visibility.Showing) return;
         if (_vis == Visibility.Hidden || !Node.ActiveSelf) _visT = 0f;
         _vis = Visibility.Showing;
+        SetBlocking(true);
         Activate();
         Apply();
+    }
+
+    private void SetBlocking(bool blocks)
+    {
+        _group ??= Node.GetOrAddComponent<CanvasGroup>();
+        _group.BlocksRaycasts = blocks;
     }
 
     private void Hide()
@@ -144,6 +152,7 @@ public sealed class UIAnimator : Component
         if (_vis != Visibility.Hidden) return;
         _vis = Visibility.Shown;
         _visT = 1f;
+        SetBlocking(true);
         Apply();
     }
 
@@ -181,7 +190,12 @@ public sealed class UIAnimator : Component
         }
         if (_idle) _idleT += dt;
         Apply();
-        if (ended == HideClip && DeactivateOnHide) Node.SetActive(false);
+        if (ended == HideClip)
+        {
+            // A hidden window that stays active must not catch the pointer.
+            SetBlocking(false);
+            if (DeactivateOnHide) Node.SetActive(false);
+        }
         if (ended is not null) ClipEnded?.Invoke(ended);
         if (ended2 is not null) ClipEnded?.Invoke(ended2);
     }
