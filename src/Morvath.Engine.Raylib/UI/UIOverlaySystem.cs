@@ -10,7 +10,9 @@ public sealed class UIOverlaySystem : WorldSystem, IOverlayDrawer
     private UIRenderer? _renderer;
 
     /// <summary>Overlay order of the interface (debug overlays draw above with a higher order).</summary>
-    public int Order => 100;
+    public const int OverlayOrder = 100;
+
+    int IOverlayDrawer.Order => OverlayOrder;
 
     /// <summary>The renderer, once the first frame has been drawn.</summary>
     public UIRenderer? Renderer => _renderer;
