@@ -30,6 +30,13 @@ public static class UISampleScene
         row.Spacing = 24;
         row.Padding = new Padding(24, 24, 0, 0);
         row.ChildAlignment = TextAnchor.MiddleRight;
+        // Avatar: a raw image showing a render texture that a 3D preview fills.
+        var avatar = UIFactory.Rect(top.Node, "Avatar", Vector2.Zero, new Vector2(96, 96));
+        avatar.Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(14, 0));
+        avatar.Node.AddComponent<LayoutIgnore>();
+        var raw = avatar.Node.AddComponent<RawImage>();
+        raw.Texture = new RenderTextureHandle(192, 192);
+        avatar.Node.AddComponent<SamplePreviewPainter>().Target = raw.Texture;
         Currency(top.Node, Icons.Lightning, "30/30");
         Currency(top.Node, Icons.Coin, "12 500");
         Currency(top.Node, Icons.Emerald, "85");
