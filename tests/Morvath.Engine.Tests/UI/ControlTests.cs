@@ -228,4 +228,23 @@ public class ControlTests
         Assert.Equal(expectedY, sv.Content.AnchoredPosition.Y, 2);
         Assert.Equal(clicks, count);
     }
+
+    [Fact]
+    public void A_switch_reports_its_state_and_moves_its_knob()
+    {
+        using var s = new UITestScene();
+        var sw = UIFactory.Switch(s.Canvas.Node, "Music", Vector2.Zero, isOn: false);
+        var states = new List<bool>();
+        sw.OnValueChanged.AddListener(states.Add);
+        s.World.Step(1f / 60f);
+        float offX = sw.Knob!.WorldRect.Center.X;
+
+        s.Click(Vector2.Zero);
+        Assert.True(sw.IsOn);
+        Assert.True(sw.Knob.WorldRect.Center.X > offX);
+        Assert.Equal(UIStyle.Confirm, sw.Track!.Color);
+        s.Click(Vector2.Zero);
+        Assert.Equal(new[] { true, false }, states);
+        Assert.Equal(offX, sw.Knob.WorldRect.Center.X, 2);
+    }
 }
