@@ -33,7 +33,7 @@ public sealed class SaveSystemTests : IDisposable
     private SaveSystem NewSaveSystem()
     {
         var save = new SaveSystem(SaveFieldData.LoadDefault(), new DataBaseConfig(), _timer);
-        save.Initialize();
+        Assert.False(save.Initialize().IsPending);
         return save;
     }
 
