@@ -31,6 +31,8 @@ else if (options.Extra.Contains("--ui-sample"))
     Morvath.Engine.Raylib.UI.UISampleScene.Build(world);
     world.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
 }
+else if (options.Extra.IndexOf("--level-preview") is int at and >= 0)
+    LevelPreviewScene.Build(world, at + 1 < options.Extra.Count && int.TryParse(options.Extra[at + 1], out int n) ? n : 1);
 else DemoScene.Build(world);
 
 return RaylibHost.Run(world, options, Path.Combine(AppContext.BaseDirectory, "content"));
