@@ -155,12 +155,21 @@ internal static class DemoScene
         }
     }
 
+    private static void AddBlobShadow(World world, Node owner, float size)
+    {
+        var shadow = Primitive.Create(world, PrimitiveKind.Disc, DemoLook.BlobShadow, owner, "Shadow");
+        shadow.LocalPosition = new Vector3(0f, 0.015f, 0f);
+        shadow.LocalScale = new Vector3(size, 1f, size);
+        shadow.GetComponent<MeshRenderer>()!.Material.Lit = false;
+    }
+
     private static Node BuildHero(World world, Vector3 at)
     {
         var hero = world.CreateNode("Hero");
         hero.Position = at;
+        AddBlobShadow(world, hero, 1.0f);
         var ring = Primitive.Create(world, PrimitiveKind.Disc, DemoLook.HeroRing, hero, "Ring");
-        ring.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        ring.LocalPosition = new Vector3(0f, 0.025f, 0f);
         ring.LocalScale = new Vector3(1.6f, 1f, 1.6f);
         ring.GetComponent<MeshRenderer>()!.Material.Lit = false;
         var body = Primitive.Create(world, PrimitiveKind.Capsule, DemoLook.HeroTunic, hero, "Body");
@@ -185,6 +194,7 @@ internal static class DemoScene
     {
         var monster = world.CreateNode("Monster");
         monster.Position = at;
+        AddBlobShadow(world, monster, 1.1f * size);
         var body = world.CreateNode("Body", monster);
         var skin = new Material("MonsterSkin", DemoLook.MonsterSkin);
         body.LocalPosition = new Vector3(0f, 0.7f * size, 0f);
