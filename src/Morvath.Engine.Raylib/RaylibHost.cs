@@ -74,13 +74,18 @@ public static class RaylibHost
         int targetFps = world.Time.TargetFrameRate;
         int exitCode = 0;
         long frame = 0;
+        long allocatedAtWarmUp = 0;
         while (true)
         {
             bool closing = Rl.WindowShouldClose();
             if (closing && options.ScreenshotPath is null) break;
             frame++;
             bool last = closing || (options.Frames > 0 && frame >= options.Frames);
-            if (frame == WarmUpFrames + 1) clock.Restart();
+            if (frame == WarmUpFrames + 1)
+            {
+                clock.Restart();
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (world.Time.TargetFrameRate != targetFps && options.BenchPrimitives == 0)
             {
                 targetFps = world.Time.TargetFrameRate;
@@ -89,6 +94,7 @@ public static class RaylibHost
 
             int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
             RaylibInput.Feed(world.Input, w, h);
+            SceneRenderer.SetViewports(world, w, h);
             float dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameSeconds);
             world.Step(dt);
 
@@ -108,9 +114,10 @@ public static class RaylibHost
         {
             long measured = frame - WarmUpFrames;
             double seconds = clock.Elapsed.TotalSeconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             if (measured > 0 && seconds > 0)
                 Console.WriteLine($"fps: {measured / seconds:F1} over {measured} frames at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, "
-                                  + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws");
+                                  + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws, {allocated / measured} bytes allocated per frame");
             else
                 Console.WriteLine($"fps: not measured (run more than {WarmUpFrames} frames)");
         }

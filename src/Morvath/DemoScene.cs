@@ -139,7 +139,7 @@ internal static class DemoScene
         {
             float x = (float)(rng.NextDouble() * 40 - 20);
             float z = (float)(rng.NextDouble() * 46 - 14);
-            if (MathF.Abs(x) < 5.6f && z > -6f && z < 7.5f) continue;
+            if (MathF.Abs(x) < 5.6f && z < 7.5f || MathF.Abs(x) < 9f && z < -6f) continue;
             float s = 0.8f + (float)rng.NextDouble() * 0.7f;
             var tree = world.CreateNode("Tree");
             tree.Position = new Vector3(x, -1.5f, z);

@@ -54,8 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _frame++;
         var registry = world.GetSystem<RenderRegistry>();
         var settings = world.GetSystem<RenderSettings>();
-        var size = new Vector2(screenWidth, screenHeight);
-        for (int i = 0; i < registry.Cameras.Count; i++) registry.Cameras[i].ViewportSize = size;
+        SetViewports(world, screenWidth, screenHeight);
         var cam = registry.MainCamera;
         if (cam is null)
         {
@@ -84,6 +83,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rl.EndMode3D();
         DrawCalls = calls;
         if (_frame % 300 == 0) _meshes.Sweep(_frame);
+    }
+
+    /// <summary>Tells every running camera the size it draws into.</summary>
+    public static void SetViewports(World world, int screenWidth, int screenHeight)
+    {
+        var cameras = world.GetSystem<RenderRegistry>().Cameras;
+        var size = new Vector2(screenWidth, screenHeight);
+        for (int i = 0; i < cameras.Count; i++) cameras[i].ViewportSize = size;
     }
 
     private void Collect(RenderRegistry registry)
