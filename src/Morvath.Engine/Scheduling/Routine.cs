@@ -1,0 +1,41 @@
+using System.Collections;
+
+namespace Morvath.Engine.Scheduling;
+
+/// <summary>A running routine: an enumerator stepped by the scheduler, each yield naming what to wait for.</summary>
+/// <remarks>Yield null (next frame), <see cref="WaitSeconds"/>, <see cref="WaitRealSeconds"/>, <see cref="WaitFrames"/>,
+/// <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another <see cref="Routine"/>, a nested enumerator or a Task.</remarks>
+public sealed class Routine
+{
+    internal enum WaitKind { None, Frame, GameTime, RealTime, Until, While, Routine, Task }
+
+    internal readonly Stack<IEnumerator> Frames = new();
+    internal readonly Component? Owner;
+    internal WaitKind Kind;
+    internal long ResumeFrame;
+    internal double ResumeTime;
+    internal Func<bool>? Condition;
+    internal Routine? Other;
+    internal Task? Task;
+
+    internal Routine(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        Frames.Push(body);
+    }
+
+    /// <summary>True until the routine ends or is stopped.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>The component that started it (the routine stops when it is disabled or destroyed).</summary>
+    public Component? Component => Owner;
+
+    internal void Finish()
+    {
+        IsRunning = false;
+        Frames.Clear();
+        Condition = null;
+        Other = null;
+        Task = null;
+    }
+}

@@ -1,0 +1,103 @@
+namespace Morvath.Engine.Scheduling;
+
+/// <summary>Delayed calls, invoke-by-name, component routines and main-thread async waits, stepped once a frame
+/// after the components' updates. Anything owned by a node or component that is destroyed or not running when
+/// it comes due does nothing.</summary>
+public sealed partial class Scheduler : WorldSystem
+{
+    private const double Epsilon = 1e-6;
+    private readonly List<DelayedCall> _calls = new();
+
+    /// <summary>Runs before the other systems of each phase.</summary>
+    public override int Order => -1000;
+
+    /// <summary>Calls the action after the given game seconds (scaled by game speed).</summary>
+    public DelayedCall After(float seconds, Action callback, EngineObject? owner = null) =>
+        Add(new DelayedCall { Callback = callback }, seconds, false, owner);
+
+    /// <summary>Calls the action after the given real seconds, ignoring game speed.</summary>
+    public DelayedCall AfterReal(float seconds, Action callback, EngineObject? owner = null) =>
+        Add(new DelayedCall { Callback = callback }, seconds, true, owner);
+
+    /// <summary>Number of delayed calls and invokes waiting.</summary>
+    public int PendingCalls
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _calls.Count; i++) if (!_calls[i].Killed) n++;
+            return n;
+        }
+    }
+
+    private DelayedCall Add(DelayedCall call, float seconds, bool realTime, EngineObject? owner)
+    {
+        ArgumentNullException.ThrowIfNull(call.Callback ?? (object?)call.Method);
+        call.RealTime = realTime;
+        call.Owner = owner;
+        call.HasOwner = owner is not null;
+        call.Due = Now(realTime) + Math.Max(0f, seconds);
+        _calls.Add(call);
+        return call;
+    }
+
+    private double Now(bool realTime) => realTime ? World.Time.UnscaledTime : World.Time.Time;
+
+    /// <summary>True for a live node active in the scene, or a live component that is enabled on one.</summary>
+    internal static bool IsRunning(EngineObject? owner) => owner switch
+    {
+        Component c => !c.IsDestroyed && c.IsActiveAndEnabled,
+        Node n => !n.IsDestroyed && n.ActiveInHierarchy,
+        _ => false,
+    };
+
+    protected internal override void EarlyUpdate() => InstallContext();
+
+    protected internal override void Update()
+    {
+        RunCalls();
+        RunRoutines();
+        RunWaits();
+        PumpContext();
+    }
+
+    protected internal override void EndOfFrame() => RestoreContext();
+
+    private void RunCalls()
+    {
+        int count = _calls.Count;
+        double game = World.Time.Time, real = World.Time.UnscaledTime;
+        for (int i = 0; i < count; i++)
+        {
+            var call = _calls[i];
+            if (call.Killed) continue;
+            if (call.Due > (call.RealTime ? real : game) + Epsilon) continue;
+            if (!call.OwnerAllows()) { call.Kill(); continue; }
+            if (call.Repeat > 0f) call.Due += call.Repeat;
+            else call.Killed = true;
+            try
+            {
+                if (call.Method is not null) call.Method.Invoke(call.Owner, null);
+                else call.Callback!();
+            }
+            catch (Exception e) { Report(e); }
+            if (call.Killed) { call.Callback = null; call.Owner = null; }
+        }
+        _calls.RemoveAll(static c => c.Killed);
+    }
+
+    private void Report(Exception e)
+    {
+        if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
+        if (World.RethrowExceptions) throw new InvalidOperationException($"scheduled call failed: {e.Message}", e);
+        Diagnostics.Log.Error(e);
+    }
+
+    protected internal override void Shutdown()
+    {
+        for (int i = 0; i < _calls.Count; i++) _calls[i].Kill();
+        _calls.Clear();
+        StopAllRoutinesInternal();
+        ShutdownAsync();
+    }
+}

@@ -1,0 +1,181 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Morvath.Engine.Diagnostics;
+
+namespace Morvath.Engine.Storage;
+
+/// <summary>The preference store as one JSON file of strings (prefs.json in the data directory), replaced atomically on flush.</summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    /// <summary>The store's file name inside the data directory.</summary>
+    public const string DefaultFileName = "prefs.json";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+    private bool _writeFailing;
+    private bool _readOnly;
+
+    /// <summary>Full path of the store file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Where an unreadable store file was moved at load, or null.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>Opens prefs.json in the data directory.</summary>
+    public static FilePreferenceStore Open() => new(DataDirectory.Path);
+
+    /// <summary>Opens (or will create) the store file in the given directory and reads it.</summary>
+    public FilePreferenceStore(string directory, string fileName = DefaultFileName)
+    {
+        FilePath = Path.GetFullPath(Path.Combine(directory, fileName));
+        Load();
+    }
+
+    /// <summary>Number of keys held.</summary>
+    public int Count { get { lock (_gate) return _values.Count; } }
+
+    /// <summary>True when there are changes not yet flushed.</summary>
+    public bool IsDirty { get { lock (_gate) return _dirty; } }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Writes the store if it changed. An I/O failure is logged (once per streak) and retried on the next flush.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_readOnly || (!_dirty && File.Exists(FilePath))) return;
+            try
+            {
+                AtomicFile.Write(FilePath, Serialize());
+                _dirty = false;
+                if (_writeFailing) Log.Info($"Preference store {FilePath} written again.");
+                _writeFailing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_writeFailing)
+                    Log.Error($"Could not write the preference store {FilePath}: {e.Message}. Keeping the changes in memory and retrying.");
+                _writeFailing = true;
+            }
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            foreach (var kv in _values) w.WriteString(kv.Key, kv.Value);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private void Load()
+    {
+        AtomicFile.RemoveStaleTemps(FilePath);
+        if (!File.Exists(FilePath)) return;
+        string? problem;
+        try
+        {
+            problem = Parse(File.ReadAllBytes(FilePath), _values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "it could not be read (" + e.Message + ")";
+        }
+        if (problem == null) return;
+
+        _values.Clear();
+        MoveAside(problem);
+    }
+
+    // Returns null when the content is a JSON object of strings, else what is wrong with it.
+    private static string? Parse(byte[] bytes, Dictionary<string, string> into)
+    {
+        if (bytes.Length == 0) return "it is empty";
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                return $"it holds a JSON {doc.RootElement.ValueKind} instead of an object of strings";
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String)
+                    return $"entry \"{p.Name}\" is a {p.Value.ValueKind}, not a string";
+                into[p.Name] = p.Value.GetString()!;
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return "it is not valid JSON (" + e.Message + ")";
+        }
+    }
+
+    private void MoveAside(string problem)
+    {
+        string stamp = DeviceClock.Now.ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = $"{FilePath}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, target);
+            MovedAsidePath = target;
+            Log.Error($"Preference store {FilePath} is unreadable: {problem}. Moved it to {target} and starting with an empty store.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Never overwrite what we could not keep: stay in memory only.
+            _readOnly = true;
+            Log.Error($"Preference store {FilePath} is unreadable: {problem}, and it could not be moved aside ({e.Message}). Starting empty; changes will not be written.");
+        }
+    }
+}

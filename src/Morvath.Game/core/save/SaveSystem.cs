@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Text.Json;
+using Morvath.Engine;
+using Morvath.Engine.Diagnostics;
+using Morvath.Game.Core.Timing;
+
+namespace Morvath.Game.Core.Save;
+
+/// <summary>The save record in memory: owners read and write their members; the whole record is stored once per second.</summary>
+public sealed class SaveSystem
+{
+    /// <summary>The key of the one stored record.</summary>
+    public const string SaveKey = "SaveMorvath";
+
+    private readonly SaveFieldData _saveFieldData;
+    private readonly DataBaseConfig _dataBaseConfig;
+    private readonly GlobalTimer _globalTimer;
+    private SaveData _saveData = new();
+    private SaveData? _saveData2;
+    private string _playerId = "";
+
+    public SaveSystem(SaveFieldData saveFieldData, DataBaseConfig dataBaseConfig, GlobalTimer globalTimer)
+    {
+        _saveFieldData = saveFieldData;
+        _dataBaseConfig = dataBaseConfig;
+        _globalTimer = globalTimer;
+    }
+
+    /// <summary>The localisation table's current language name, stored on the first run.</summary>
+    public static Func<string> CurrentLanguage { get; set; } = static () => "English";
+
+    /// <summary>The live record.</summary>
+    public SaveData SaveData => _saveData;
+
+    /// <summary>The identifier made on a first run.</summary>
+    public string PlayerId => _playerId;
+
+    /// <summary>Builds the record from the defaults and the stored entry, and subscribes the one-second store.</summary>
+    public void Initialize()
+    {
+        _saveData = Defaults();
+
+        if (SecurePrefs.HasKey(SaveKey))
+            LoadStored();
+        else
+            FirstRun();
+
+        DeletePref.instance?.SetSaveSystem(this);
+
+        _globalTimer.OnSecondTick -= Save;
+        _globalTimer.OnSecondTick += Save;
+    }
+
+    /// <summary>Writes the value's JSON text under the member and stamps the time of the write.</summary>
+    public void SetValue(NameField nameField, object? obj)
+    {
+        _saveData.saveFields[nameField.ToString()] = SaveJson.Serialize(obj);
+        _saveData.saveFields[nameof(NameField.TimeLastLoginGame)] = SaveJson.Serialize(DeviceClock.Now);
+    }
+
+    /// <summary>The member parsed as the run-time type of obj; obj itself when the text is empty or cannot be parsed.</summary>
+    public object? GetValue(NameField nameField, object obj)
+    {
+        string text = Text(nameField);
+        if (text.Length == 0)
+            return obj;
+        try
+        {
+            return JsonSerializer.Deserialize(text, obj.GetType(), SaveJson.Options) ?? obj;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            // One bad member must not stop the game; its owner starts from its default.
+            Log.Error($"[Save] The stored {nameField} could not be read as {obj.GetType().Name} ({e.Message}); its default is used");
+            return obj;
+        }
+    }
+
+    /// <summary>The member parsed as T; the default when it is empty or cannot be parsed.</summary>
+    public T GetValue<T>(NameField nameField, T defaultValue) where T : notnull =>
+        GetValue(nameField, (object)defaultValue) is T value ? value : defaultValue;
+
+    /// <summary>Whether the member's text is empty.</summary>
+    public bool Check_IsNullOrEmpty(NameField nameField) => Text(nameField).Length == 0;
+
+    /// <summary>Stores the whole record enciphered and flushes the store.</summary>
+    public void Save()
+    {
+        SecurePrefs.SetString(SaveKey, SaveJson.WriteRecord(_saveData));
+        SecurePrefs.Save();
+    }
+
+    public void DeleteSave()
+    {
+    }
+
+    public void SaveRecordsToDB(int chapterType, int recordValue)
+    {
+    }
+
+    private string Text(NameField nameField) =>
+        _saveData.saveFields.TryGetValue(nameField.ToString(), out var text) ? text : "";
+
+    private SaveData Defaults()
+    {
+        var data = new SaveData();
+        AddDefaults(data, _saveFieldData.SaveFieldsBase);
+        AddDefaults(data, _saveFieldData.SaveFieldsProject);
+        // Names the defaults lack start empty, so every read finds its member.
+        foreach (var name in Enum.GetNames<NameField>())
+            data.saveFields.TryAdd(name, "");
+        return data;
+    }
+
+    private static void AddDefaults(SaveData data, List<SaveField> fields)
+    {
+        foreach (var field in fields)
+        {
+            if (!data.saveFields.TryAdd(field.NameField, field.Value ?? ""))
+                Log.Error($"[Save] The save default {field.NameField} is listed twice; the first is kept");
+        }
+    }
+
+    private void LoadStored()
+    {
+        var result = SecurePrefs.TryGetString(SaveKey, out string text);
+        string problem;
+        if (result == SecurePrefs.ReadResult.Read && SaveJson.TryReadRecord(text, out var stored, out problem))
+        {
+            _saveData2 = stored;
+            foreach (var pair in stored.saveFields)
+                _saveData.saveFields[pair.Key] = pair.Value;
+            return;
+        }
+
+        if (result != SecurePrefs.ReadResult.Read)
+            problem = "it cannot be deciphered with this build's cipher values";
+        else
+            SaveJson.TryReadRecord(text, out _, out problem);
+        KeepUnreadable(problem);
+    }
+
+    // An unreadable record is never overwritten unseen: the raw entry is copied aside first.
+    private void KeepUnreadable(string problem)
+    {
+        var store = SecurePrefs.Store;
+        string entry = SecurePrefs.EntryName(SaveKey);
+        string raw = store.GetString(entry, "");
+        string stamp = DeviceClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string backupKey = entry + ".unreadable-" + stamp;
+        for (int n = 2; store.HasKey(backupKey); n++)
+            backupKey = entry + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+
+        store.SetString(backupKey, raw);
+        store.Flush();
+        Log.Error($"[Save] The stored record could not be read ({problem}); it was kept under the key \"{backupKey}\" and the game starts from the defaults");
+    }
+
+    private void FirstRun()
+    {
+        _playerId = ShortId.Generate(30, true);
+        _saveData.saveFields[nameof(NameField.IsSoundEnabled)] = SaveJson.Serialize(true);
+        _saveData.saveFields[nameof(NameField.IsMusicEnabled)] = SaveJson.Serialize(true);
+        _saveData.saveFields[nameof(NameField.LangCode)] = SaveJson.Serialize(CurrentLanguage());
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Morvath.Engine.Storage;
+
+namespace Morvath.Game.Core.Save;
+
+/// <summary>The preference store with digested entry names and enciphered texts.</summary>
+public static class SecurePrefs
+{
+    private static IPreferenceStore? _store;
+    private static SaveCipher? _cipher;
+
+    /// <summary>Sets the store and the cipher values once at start-up (tests set their own).</summary>
+    public static void Initialize(IPreferenceStore store, SaveCipherSettings settings)
+    {
+        _store = store;
+        _cipher = new SaveCipher(settings);
+    }
+
+    /// <summary>The underlying store, for callers that keep plain entries beside the enciphered ones.</summary>
+    public static IPreferenceStore Store => _store ?? throw NotInitialized();
+
+    private static SaveCipher Cipher => _cipher ?? throw NotInitialized();
+
+    /// <summary>The stored entry name of the key.</summary>
+    public static string EntryName(string key) => Cipher.EntryName(key);
+
+    public static void SetString(string key, string value) => Store.SetString(EntryName(key), Cipher.Encrypt(value));
+
+    /// <summary>The deciphered text, or the default when there is no entry or it cannot be read.</summary>
+    public static string GetString(string key, string defaultValue) =>
+        TryGetString(key, out var value) == ReadResult.Read ? value : defaultValue;
+
+    public static string GetString(string key) => GetString(key, "");
+
+    public static bool HasKey(string key) => Store.HasKey(EntryName(key));
+
+    /// <summary>Flushes the store to the device.</summary>
+    public static void Save() => Store.Flush();
+
+    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        int.TryParse(GetString(key, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        float.TryParse(GetString(key, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+            ? value
+            : defaultValue;
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    public static void DeleteKey(string key) => Store.DeleteKey(EntryName(key));
+
+    /// <summary>Reads an entry and tells a missing entry apart from one that cannot be deciphered.</summary>
+    public static ReadResult TryGetString(string key, out string value)
+    {
+        value = "";
+        var store = Store;
+        string name = EntryName(key);
+        if (!store.HasKey(name))
+            return ReadResult.Missing;
+        return Cipher.TryDecrypt(store.GetString(name, ""), out value) ? ReadResult.Read : ReadResult.Unreadable;
+    }
+
+    private static InvalidOperationException NotInitialized() =>
+        new("SecurePrefs is used before SecurePrefs.Initialize set its store and cipher values");
+
+    /// <summary>The outcome of reading one enciphered entry.</summary>
+    public enum ReadResult
+    {
+        Missing,
+        Read,
+        Unreadable,
+    }
+}

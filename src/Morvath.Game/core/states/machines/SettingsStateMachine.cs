@@ -1,0 +1,10 @@
+using Vornik.States;
+
+namespace Morvath.Game.Core.States;
+
+public sealed class SettingsStateMachine : StateMachineEx<ISettingsState>
+{
+    public SettingsStateMachine(IStateFactory stateFactory) : base(stateFactory)
+    {
+    }
+}

@@ -1,0 +1,123 @@
+using System.Text;
+using System.Text.Json;
+using Morvath.Engine.Storage;
+
+namespace Morvath.Engine.Tests.Storage;
+
+public class FilePreferenceStoreTests
+{
+    [Fact]
+    public void Values_survive_a_new_instance_including_deletes_and_awkward_text()
+    {
+        using var dir = new TempDirectory();
+        var store = new FilePreferenceStore(dir.Path);
+        store.SetString("save", "{\"saveFields\":{\"LangCode\":\"\\\"Russian\\\"\"}}");
+        store.SetString("name", "Вася + 🙂 \n tab\t");
+        store.SetString("gone", "x");
+        store.SetString("empty", "");
+        store.DeleteKey("gone");
+        store.Flush();
+
+        var again = new FilePreferenceStore(dir.Path);
+        Assert.Equal("{\"saveFields\":{\"LangCode\":\"\\\"Russian\\\"\"}}", again.GetString("save"));
+        Assert.Equal("Вася + 🙂 \n tab\t", again.GetString("name"));
+        Assert.True(again.HasKey("empty"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal("fallback", again.GetString("gone", "fallback"));
+
+        again.DeleteAll();
+        again.Flush();
+        var cleared = new FilePreferenceStore(dir.Path);
+        Assert.Equal(0, cleared.Count);
+        Assert.Equal("{}", File.ReadAllText(cleared.FilePath));
+    }
+
+    [Fact]
+    public void Changes_are_not_on_disk_until_flush_and_an_unchanged_store_does_not_rewrite()
+    {
+        using var dir = new TempDirectory();
+        var store = new FilePreferenceStore(dir.Path);
+        store.SetString("k", "v");
+        Assert.False(File.Exists(store.FilePath));
+        store.Flush();
+
+        // Someone else edits the file; flushing without changes must leave it alone.
+        File.WriteAllText(store.FilePath, "{\"k\":\"edited\"}");
+        store.SetString("k", "v"); // same value: not a change
+        store.Flush();
+        Assert.Equal("{\"k\":\"edited\"}", File.ReadAllText(store.FilePath));
+    }
+
+    [Fact]
+    public void A_crash_between_temp_write_and_rename_keeps_the_old_content_and_drops_the_temp()
+    {
+        using var dir = new TempDirectory();
+        var store = new FilePreferenceStore(dir.Path);
+        store.SetString("gold", "100");
+        store.Flush();
+
+        // What a writer killed before its rename leaves: a partial temp file beside the intact store.
+        string temp = store.FilePath + ".4242" + AtomicFile.TempSuffix;
+        File.WriteAllText(temp, "{\"gold\":\"99");
+
+        using var log = new LogCapture();
+        var after = new FilePreferenceStore(dir.Path);
+        Assert.Equal("100", after.GetString("gold"));
+        Assert.False(File.Exists(temp));
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("", "empty")]
+    [InlineData("{\"gold\":\"10", "not valid JSON")]
+    [InlineData("garbage \u0001\u0002", "not valid JSON")]
+    [InlineData("[\"a\",\"b\"]", "Array")]
+    [InlineData("\"just text\"", "String")]
+    [InlineData("{\"gold\":10}", "\"gold\"")]
+    [InlineData("{\"gold\":null}", "\"gold\"")]
+    [InlineData("{\"gold\":{\"nested\":\"x\"}}", "\"gold\"")]
+    public void An_unreadable_store_is_moved_aside_with_an_error_and_the_store_starts_empty(string content, string reason)
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File(FilePreferenceStore.DefaultFileName);
+        File.WriteAllBytes(path, Encoding.UTF8.GetBytes(content));
+
+        using var log = new LogCapture();
+        var store = new FilePreferenceStore(dir.Path);
+
+        Assert.Equal(0, store.Count);
+        Assert.False(File.Exists(path));
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.StartsWith(path + ".corrupt-", store.MovedAsidePath);
+        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath!)); // nothing lost
+        string error = Assert.Single(log.Errors);
+        Assert.Contains(path, error);
+        Assert.Contains(reason, error);
+        Assert.Contains(store.MovedAsidePath!, error);
+
+        // The fresh store writes normally and a second corrupt file never overwrites the first one aside.
+        store.SetString("k", "v");
+        store.Flush();
+        Assert.Equal("v", new FilePreferenceStore(dir.Path).GetString("k"));
+        File.WriteAllText(path, "broken");
+        var second = new FilePreferenceStore(dir.Path);
+        Assert.NotEqual(store.MovedAsidePath, second.MovedAsidePath);
+        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath!));
+        Assert.Equal("broken", File.ReadAllText(second.MovedAsidePath!));
+    }
+
+    [Fact]
+    public void The_written_file_is_a_plain_json_object_of_strings()
+    {
+        using var dir = new TempDirectory();
+        var store = new FilePreferenceStore(dir.Path);
+        store.SetString("a", "1");
+        store.SetString("b", "\"quoted\" + more");
+        store.Flush();
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(store.FilePath));
+        Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
+        Assert.Equal("\"quoted\" + more", doc.RootElement.GetProperty("b").GetString());
+        Assert.Single(Directory.GetFiles(dir.Path)); // no temp left behind
+    }
+}

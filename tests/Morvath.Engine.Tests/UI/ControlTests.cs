@@ -1,0 +1,210 @@
+using System.Numerics;
+using Morvath.Engine.Input;
+using Morvath.Engine.UI;
+
+namespace Morvath.Engine.Tests.UI;
+
+public class ControlTests
+{
+    private static Joystick MakeJoystick(UITestScene s)
+    {
+        var area = s.World.CreateNode("joystickArea", s.Canvas.Node);
+        var rt = area.AddComponent<RectTransform>();
+        rt.SetAnchors(Vector2.Zero, new Vector2(1, 0.5f));
+        rt.SetOffsets(Vector2.Zero, Vector2.Zero);
+        area.AddComponent<Image>().Color = Color.Clear;
+        var stick = area.AddComponent<Joystick>();
+        var bg = s.Box("base", area, Vector2.Zero, new Vector2(240, 240));
+        var knob = s.Box("knob", bg.Node, Vector2.Zero, new Vector2(100, 100));
+        stick.Background = bg.Rect;
+        stick.Handle = knob.Rect;
+        s.World.Step(1f / 60f);
+        return stick;
+    }
+
+    [Theory]
+    [InlineData(300f, 0f, "", 1f, 0f)]                // far right: clamped to 1
+    [InlineData(-60f, 0f, "", -0.5f, 0f)]             // half way left
+    [InlineData(60f, 60f, "", 0.5f, 0.5f)]            // inside the circle: unchanged
+    [InlineData(300f, 300f, "", 0.7071f, 0.7071f)]    // far diagonal: length 1
+    [InlineData(0f, 0f, "WD", 0.7071f, 0.7071f)]      // keys only: diagonal of length 1
+    [InlineData(0f, 0f, "Left", -1f, 0f)]
+    [InlineData(300f, 0f, "D", 1f, 0f)]               // stick and key together still length 1
+    [InlineData(300f, 0f, "A", 0f, 0f)]               // opposite key cancels the stick
+    public void Joystick_axes_are_clamped_to_length_one(float dx, float dy, string keys, float h, float v)
+    {
+        using var s = new UITestScene();
+        var stick = MakeJoystick(s);
+        var start = new Vector2(100, -500);
+        s.Pointer(start, true);
+        Assert.True(stick.Background!.Node.ActiveSelf);
+        if (keys.Contains('W')) s.World.Input.SetKey(Key.W, true);
+        if (keys.Contains('D')) s.World.Input.SetKey(Key.D, true);
+        if (keys == "A") s.World.Input.SetKey(Key.A, true);
+        if (keys == "Left") s.World.Input.SetKey(Key.Left, true);
+        s.Pointer(start + new Vector2(dx, dy) * 0.5f, true);
+        s.Pointer(start + new Vector2(dx, dy), true);
+
+        Assert.Equal(h, stick.Horizontal, 3);
+        Assert.Equal(v, stick.Vertical, 3);
+        Assert.True(stick.Direction.Length() <= 1.0001f);
+
+        s.Pointer(start + new Vector2(dx, dy), false);
+        Assert.False(stick.Background.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Joystick_ignores_presses_in_the_upper_half_and_rests_at_zero()
+    {
+        using var s = new UITestScene();
+        var stick = MakeJoystick(s);
+        s.Pointer(new Vector2(0, 300), true);
+        s.Pointer(new Vector2(200, 300), true);
+        Assert.False(stick.IsHeld);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
+    public void A_toggle_group_turns_the_old_toggle_off_before_the_new_one_reports_on()
+    {
+        using var s = new UITestScene();
+        var group = s.Canvas.Node.AddComponent<ToggleGroup>();
+        var log = new List<string>();
+        var toggles = new Toggle[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var t = s.Box("t" + i, null, new Vector2(-300 + 300 * i, 0), new Vector2(200, 100)).Node.AddComponent<Toggle>();
+            t.Group = group;
+            int k = i;
+            t.OnValueChanged.AddListener(on => log.Add($"{k}:{(on ? "on" : "off")}"));
+            toggles[i] = t;
+        }
+        toggles[0].SetIsOnWithoutNotify(true);
+        s.World.Step(1f / 60f);
+
+        s.Click(new Vector2(300, 0));
+        Assert.Equal(new[] { "0:off", "2:on" }, log);
+        log.Clear();
+        s.Click(new Vector2(300, 0)); // the only one on cannot be switched off
+        Assert.Empty(log);
+        Assert.Same(toggles[2], group.ActiveToggle);
+    }
+
+    [Fact]
+    public void A_slider_clamps_its_value_and_sizes_its_fill()
+    {
+        using var s = new UITestScene();
+        var bar = s.Box("bar", null, Vector2.Zero, new Vector2(400, 40));
+        var fill = s.Box("fill", bar.Node, Vector2.Zero, Vector2.Zero);
+        fill.Rect.SetAnchors(Vector2.Zero, Vector2.One);
+        var slider = bar.Node.AddComponent<Slider>();
+        slider.FillRect = fill.Rect;
+        slider.MinValue = 10;
+        slider.MaxValue = 20;
+        slider.Value = 15;
+        Assert.Equal(200f, fill.Rect.Width, 2);
+        slider.Value = 99;
+        Assert.Equal(20f, slider.Value);
+        Assert.Equal(400f, fill.Rect.Width, 2);
+
+        s.World.Step(1f / 60f);
+        s.Click(new Vector2(-100, 0)); // a quarter along
+        Assert.Equal(12.5f, slider.Value, 2);
+    }
+
+    [Theory]
+    [InlineData("Horizontal", 3, 10f, 20f)]
+    [InlineData("Vertical", 3, 10f, 20f)]
+    [InlineData("Grid", 5, 10f, 20f)]
+    public void Layout_groups_place_active_children_in_sibling_order(string kind, int count, float spacing, float pad)
+    {
+        using var s = new UITestScene();
+        var box = s.Box("group", null, Vector2.Zero, new Vector2(600, 600));
+        LayoutGroup group = kind switch
+        {
+            "Horizontal" => box.Node.AddComponent<HorizontalLayoutGroup>(),
+            "Vertical" => box.Node.AddComponent<VerticalLayoutGroup>(),
+            _ => box.Node.AddComponent<GridLayoutGroup>(),
+        };
+        group.Padding = Padding.All(pad);
+        if (group is LinearLayoutGroup lin) lin.Spacing = spacing;
+        if (group is GridLayoutGroup grid) { grid.Spacing = new Vector2(spacing); grid.CellSize = new Vector2(100, 50); grid.Columns = 2; }
+        var kids = new List<RectTransform>();
+        var hidden = s.Box("hidden", box.Node, Vector2.Zero, new Vector2(100, 50));
+        hidden.Node.SetActive(false);
+        for (int i = 0; i < count; i++) kids.Add(s.Box("k" + i, box.Node, Vector2.Zero, new Vector2(100, 50)).Rect);
+        LayoutRebuilder.ForceRebuild(box.Rect);
+
+        for (int i = 0; i < count; i++)
+        {
+            // Top-left corner of each child from the group's top-left corner (X right, Y down).
+            var r = kids[i].WorldRect;
+            var tl = box.Rect.WorldToLocal(new Vector2(r.X, r.Y + r.Height));
+            var fromTopLeft = new Vector2(tl.X + 300, 300 - tl.Y);
+            var expected = kind switch
+            {
+                "Horizontal" => new Vector2(pad + i * (100 + spacing), pad),
+                "Vertical" => new Vector2(pad, pad + i * (50 + spacing)),
+                _ => new Vector2(pad + i % 2 * (100 + spacing), pad + i / 2 * (50 + spacing)),
+            };
+            Assert.Equal(expected.X, fromTopLeft.X, 2);
+            Assert.Equal(expected.Y, fromTopLeft.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void A_centred_row_fits_its_content_and_rebuilds_when_a_child_is_hidden()
+    {
+        using var s = new UITestScene();
+        var box = s.Box("row", null, Vector2.Zero, new Vector2(1000, 200));
+        var row = box.Node.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 50;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var a = s.Box("a", box.Node, Vector2.Zero, new Vector2(200, 100)).Rect;
+        var b = s.Box("b", box.Node, Vector2.Zero, new Vector2(200, 100)).Rect;
+        s.World.Step(1f / 60f);
+        // Block of 450 centred in 1000: starts 275 from the left edge (-500).
+        Assert.Equal(-225f, box.Rect.WorldToLocal(a.WorldRect.Min).X, 2);
+        Assert.Equal(-50f, box.Rect.WorldToLocal(a.WorldRect.Min).Y, 2);
+
+        b.Node.SetActive(false);
+        s.World.Step(1f / 60f);
+        Assert.Equal(-100f, box.Rect.WorldToLocal(a.WorldRect.Min).X, 2);
+
+        row.FitContent = true;
+        LayoutRebuilder.ForceRebuild(box.Rect);
+        Assert.Equal(200f, box.Rect.Width, 2);
+    }
+
+    [Fact]
+    public void An_input_field_takes_typed_characters_up_to_its_limit()
+    {
+        using var s = new UITestScene();
+        var box = s.Box("field", null, Vector2.Zero, new Vector2(400, 80));
+        var labelNode = s.World.CreateNode("text", box.Node);
+        labelNode.AddComponent<RectTransform>().Stretch();
+        var field = box.Node.AddComponent<InputField>();
+        field.TextLabel = labelNode.AddComponent<Label>();
+        field.CharacterLimit = 5;
+        s.World.Step(1f / 60f);
+
+        s.World.Input.TypedChars.Add('x'); // not focused yet
+        s.World.Step(1f / 60f);
+        s.Click(Vector2.Zero);
+        Assert.True(field.IsFocused);
+        s.World.Input.TypedChars.AddRange("Иван\u0001ov");
+        s.World.Step(1f / 60f);
+        Assert.Equal("Иванo", field.Text);
+        Assert.Equal("Иванo", field.TextLabel.Text);
+        s.World.Input.SetKey(Key.Backspace, true);
+        s.World.Step(1f / 60f);
+        s.World.Input.SetKey(Key.Backspace, false);
+        Assert.Equal("Иван", field.Text);
+
+        string? ended = null;
+        field.OnEndEdit.AddListener(t => ended = t);
+        s.Click(new Vector2(0, 600)); // a press elsewhere ends editing
+        Assert.False(field.IsFocused);
+        Assert.Equal("Иван", ended);
+    }
+}
