@@ -16,7 +16,7 @@ public static class RaylibHost
     public const float MaxFrameSeconds = 0.1f;
 
     /// <summary>Frames not counted in the frame-rate figure while caches warm up.</summary>
-    public const int WarmUpFrames = 30;
+    public const int WarmUpFrames = 90;
 
     /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.</summary>
     public static int Run(World world, HostOptions options, string contentDirectory)
@@ -43,7 +43,8 @@ public static class RaylibHost
         {
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(180, 320);
-            Rl.SetTargetFPS(options.BenchPrimitives > 0 ? 0 : world.Time.TargetFrameRate);
+            // The loop paces itself (FramePacer); Raylib's own limiter loses frames on a busy machine.
+            Rl.SetTargetFPS(0);
             RaylibFonts.Load(contentDirectory);
             renderer = new SceneRenderer();
         }
@@ -71,7 +72,8 @@ public static class RaylibHost
     {
         var overlays = world.GetSystem<OverlayRegistry>();
         var clock = new Stopwatch();
-        int targetFps = world.Time.TargetFrameRate;
+        var pacer = new FramePacer();
+        pacer.BeginFrame();
         int exitCode = 0;
         long frame = 0;
         long allocatedAtWarmUp = 0;
@@ -86,16 +88,11 @@ public static class RaylibHost
                 clock.Restart();
                 allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             }
-            if (world.Time.TargetFrameRate != targetFps && options.BenchPrimitives == 0)
-            {
-                targetFps = world.Time.TargetFrameRate;
-                Rl.SetTargetFPS(targetFps);
-            }
 
             int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
             RaylibInput.Feed(world.Input, w, h);
             SceneRenderer.SetViewports(world, w, h);
-            float dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameSeconds);
+            float dt = Math.Clamp(pacer.BeginFrame(), 0f, MaxFrameSeconds);
             world.Step(dt);
 
             Rl.BeginDrawing();
@@ -109,6 +106,7 @@ public static class RaylibHost
             }
             Rl.EndDrawing();
             if (last) break;
+            pacer.Wait(options.Uncapped ? 0 : world.Time.TargetFrameRate);
         }
         if (options.ReportFps)
         {

@@ -52,5 +52,6 @@ public class HostOptionsTests
         Assert.True(HostOptions.TryParse(new[] { "--bench-primitives", "300" }, out var o, out _));
         Assert.Equal(300, o.BenchPrimitives);
         Assert.True(o.ReportFps);
+        Assert.True(o.Uncapped);
     }
 }

@@ -5,11 +5,12 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Morvath.Engine.Raylib.Rendering;
 
-/// <summary>Draws a world's running mesh renderers with the lit shader: one instanced draw per mesh (and one
-/// more for its see-through instances), culled against the camera's view. Allocates nothing once warmed up.</summary>
+/// <summary>Draws a world's running mesh renderers and effects with the lit shader: one instanced draw per mesh
+/// (and one more for its see-through instances), culled against the camera's view. Allocates nothing once warmed up.</summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
+    private readonly EffectsBatcher _effects = new();
     private Shader _shader;
     private Raylib_cs.Material _material;
     private int _locSun, _locSunColor, _locAmbient, _locFogColor, _locFogParams, _locCamera, _locPointCount, _locPointPos, _locPointColor;
@@ -70,6 +71,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var rlCam = new Camera3D(camPos, camPos + forward, camNode.Up, cam.FieldOfView, CameraProjection.Perspective);
         ExtractPlanes(cam.ViewMatrix * cam.ProjectionMatrix);
         Collect(registry);
+        _effects.Collect(world, this, camNode);
         SetLighting(registry, settings, camPos);
 
         Rlgl.SetClipPlanes(MathF.Max(1e-3f, cam.NearClip), MathF.Max(cam.NearClip + 1e-2f, cam.FarClip));
@@ -105,26 +107,35 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mat = r.SharedMaterial;
             var color = mat.Color;
             if (color.A <= 0.001f) continue;
-            var gpu = _meshes.Get(mesh, _frame);
-            var m = r.Node.LocalToWorld;
-            if (!InView(gpu, m)) { culled++; continue; }
-            // Transposed to Raylib's layout, with the free bottom row carrying the colours to the shader.
-            var t = Matrix4x4.Transpose(m);
-            t.M41 = Pack(color);
-            t.M42 = Pack(mat.Emission);
-            t.M43 = Math.Clamp(color.A, 0f, 1f);
-            t.M44 = mat.Lit ? 0f : 1f;
-            if (color.A < 0.999f) gpu.Blended.Add(t); else gpu.Opaque.Add(t);
-            drawn++;
+            if (Submit(mesh, r.Node.LocalToWorld, color, mat.Emission, mat.Lit)) drawn++;
+            else culled++;
         }
         DrawnInstances = drawn;
         CulledInstances = culled;
     }
 
+    /// <summary>Queues one instance of a mesh for this frame's draw; false when it is out of view.</summary>
+    internal bool Submit(Engine.Rendering.Mesh mesh, in Matrix4x4 world, Color color, Color emission, bool lit, bool doubleSided = false)
+    {
+        var gpu = _meshes.Get(mesh, _frame);
+        if (!InView(gpu, world)) return false;
+        gpu.DoubleSided = doubleSided;
+        // Transposed to Raylib's layout, with the free bottom row carrying the colours to the shader.
+        var t = Matrix4x4.Transpose(world);
+        t.M41 = Pack(color);
+        t.M42 = Pack(emission);
+        t.M43 = Math.Clamp(color.A, 0f, 1f);
+        t.M44 = lit ? 0f : 1f;
+        if (color.A < 0.999f) gpu.Blended.Add(t); else gpu.Opaque.Add(t);
+        return true;
+    }
+
     private int Flush(GpuMesh gpu, InstanceList list)
     {
         if (list.Count == 0) return 0;
+        if (gpu.DoubleSided) Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = list.Items) Rl.DrawMeshInstanced(gpu.Mesh, _material, p, list.Count);
+        if (gpu.DoubleSided) Rlgl.EnableBackfaceCulling();
         list.Count = 0;
         return 1;
     }
