@@ -51,6 +51,7 @@ public sealed class HostOptions
     {
         options = new HostOptions();
         error = null;
+        args = SplitEquals(args);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -105,6 +106,23 @@ public sealed class HostOptions
             }
         }
         return true;
+    }
+
+    // "--name=value" reads like "--name value".
+    private static string[] SplitEquals(string[] args)
+    {
+        var list = new List<string>(args.Length);
+        foreach (var a in args)
+        {
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                list.Add(a[..eq]);
+                list.Add(a[(eq + 1)..]);
+            }
+            else list.Add(a);
+        }
+        return list.ToArray();
     }
 
     private static bool TryValue(string[] args, ref int i, string name, out string? value, out string? error)

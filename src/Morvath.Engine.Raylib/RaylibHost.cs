@@ -46,6 +46,7 @@ public static class RaylibHost
             // The loop paces itself (FramePacer); Raylib's own limiter loses frames on a busy machine.
             Rl.SetTargetFPS(0);
             RaylibFonts.Load(contentDirectory);
+            Engine.UI.TextLayout.Measurer = new RaylibTextMeasurer();
             renderer = new SceneRenderer();
         }
         catch (InvalidOperationException e)

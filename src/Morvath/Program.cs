@@ -1,6 +1,7 @@
 using Morvath;
 using Morvath.Engine;
 using Morvath.Engine.Raylib;
+using Morvath.Engine.Storage;
 
 if (!HostOptions.TryParse(args, out var options, out var error))
 {
@@ -19,9 +20,8 @@ if (!DisplayCheck.HasDisplay())
     return RaylibHost.NoDisplayExitCode;
 }
 
-// The data directory travels by the environment variable, which the storage code reads.
-if (options.DataDirectory is not null)
-    Environment.SetEnvironmentVariable("MORVATH_DATA_DIR", Path.GetFullPath(options.DataDirectory));
+if (options.DataDirectory is not null) DataDirectory.Set(options.DataDirectory);
+else DataDirectory.Resolve(Array.Empty<string>());
 if (options.Seed is int seed) EngineRandom.Seed(seed);
 
 using var world = new World();

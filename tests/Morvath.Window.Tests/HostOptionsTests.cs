@@ -20,6 +20,14 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Values_may_follow_an_equals_sign()
+    {
+        Assert.True(HostOptions.TryParse(new[] { "--frames=30", "--data-dir=/tmp/x" }, out var o, out var error), error);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("/tmp/x", o.DataDirectory);
+    }
+
+    [Fact]
     public void Defaults_are_a_portrait_window_that_runs_until_closed()
     {
         Assert.True(HostOptions.TryParse(Array.Empty<string>(), out var o, out _));
