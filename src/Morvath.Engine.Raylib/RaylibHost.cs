@@ -21,9 +21,9 @@ public static class RaylibHost
     /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.</summary>
     public static int Run(World world, HostOptions options, string contentDirectory)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
 

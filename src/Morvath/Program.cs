@@ -14,9 +14,9 @@ if (options.Extra.Contains("--help") || options.Extra.Contains("-h"))
     Console.WriteLine(HostOptions.Usage);
     return 0;
 }
-if (!DisplayCheck.HasDisplay())
+if (DisplayCheck.Problem() is { } problem)
 {
-    Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+    Console.Error.WriteLine(problem);
     return RaylibHost.NoDisplayExitCode;
 }
 

@@ -63,6 +63,21 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [Fact]
+    public void An_unreachable_display_is_reported_in_one_line_with_exit_code_2()
+    {
+        var result = GameProcess.Run(new[] { "--frames", "5" }, psi =>
+        {
+            psi.Environment["DISPLAY"] = ":31999";
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }, timeoutSeconds: 60);
+
+        Assert.Equal(2, result.ExitCode);
+        var lines = result.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.Contains(":31999", lines[0]);
+    }
+
+    [Fact]
     public void A_bad_option_is_refused_with_a_message_naming_it()
     {
         var result = GameProcess.Run(new[] { "--frames", "lots" }, timeoutSeconds: 60);
