@@ -24,6 +24,8 @@ public class FrameStepBench
     }
 
     private World _world = null!;
+    private Node[] _nodes = null!;
+    private int _next;
     private float _sink;
 
     [Params(2000)]
@@ -61,6 +63,7 @@ public class FrameStepBench
             };
             t.SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         }
+        _nodes = nodes;
         _world.StepFrames(120);
     }
 
@@ -70,6 +73,19 @@ public class FrameStepBench
     [Benchmark]
     public float Step()
     {
+        _world.Step(1f / 60f);
+        return _sink;
+    }
+
+    /// <summary>The same frame while 20 short tweens start every frame and others end (pooled: no garbage).</summary>
+    [Benchmark]
+    public float StepWithTweenChurn()
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            var n = _nodes[_next++ % _nodes.Length];
+            n.TweenMoveX(n.Position.X + 1f, 0.25f).SetEase(Ease.OutCubic);
+        }
         _world.Step(1f / 60f);
         return _sink;
     }

@@ -26,6 +26,10 @@ public sealed class NavAgent : Component
     internal float PathTime;
     internal bool Settled, WasSettled;
     internal float Remaining;
+    internal Vector2 SteerTarget;
+    internal float SteerRest;
+    internal bool SteerFinal, SteerOk;
+    internal int SteerDestCell = -1, SteerVersion = -1;
     internal int WrittenPoseVersion = -1;
     internal Vector3 WrittenPos;
 
@@ -73,7 +77,7 @@ public sealed class NavAgent : Component
     public bool SetDestination(Vector3 target)
     {
         var s = _surface ?? World.GetSystem<NavSurface>();
-        if (!s.IsBuilt) s.Rebuild();
+        if (!s.IsBuilt || (s.NeedsRebuild && s.Grid.Width == 0)) s.Rebuild();
         var g = s.Grid;
         if (target != RawDest || RawDestVersion != g.Version)
         {
@@ -106,6 +110,7 @@ public sealed class NavAgent : Component
         HasDest = false;
         CornerCount = -1;
         PathDestCell = -1;
+        SteerDestCell = -1;
     }
 
     /// <summary>Moves the agent (and its node) to the nearest surface point near the position, dropping its route.
@@ -140,6 +145,21 @@ public sealed class NavAgent : Component
         WrittenPoseVersion = node.PoseVersion;
     }
 
+    protected internal override void OnCloned(Component original)
+    {
+        // Runtime state belongs to the original: a clone starts detached with its own buffers.
+        _surface = null;
+        Slot = -1;
+        OnSurface = false;
+        Vel = Vector2.Zero;
+        Corners = new int[8];
+        Settled = WasSettled = false;
+        WrittenPoseVersion = -1;
+        ResetPath();
+        DestResolved = false;
+        RawDestVersion = -1;
+    }
+
     protected internal override void OnEnabled()
     {
         _surface = World.GetSystem<NavSurface>();
@@ -158,5 +178,6 @@ public sealed class NavAgent : Component
         Vel = Vector2.Zero;
         CornerCount = -1;
         PathDestCell = -1;
+        SteerDestCell = -1;
     }
 }

@@ -56,6 +56,7 @@ internal sealed partial class NavCrowd
             else if (_s.TryAttach(a, a.Node.Position - new Vector3(0f, a.BaseOffset, 0f))) a.WriteNode(force: true);
             a.CornerCount = -1;
             a.PathDestCell = -1;
+            a.SteerDestCell = -1;
             if (a.HasDest) a.SetDestination(a.RawDest);
         }
     }
@@ -80,7 +81,7 @@ internal sealed partial class NavCrowd
                 System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_destCounts, a.DestCell, out _)++;
         }
 
-        float bucket = MathF.Max(1f, 2f * _maxRadius);
+        float bucket = MathF.Max(0.5f, 2f * _maxRadius);
         _hash.Build(Agents, g, bucket);
         for (int i = 0; i < n; i++)
         {
@@ -122,8 +123,11 @@ internal sealed partial class NavCrowd
                     {
                         a.CornerCount = -1;
                         a.PathDestCell = -1;
+                        a.SteerDestCell = -1;
                     }
                 }
+                var f = node.Forward;
+                a.Yaw = MathF.Atan2(f.X, f.Z); // turned by other code (facing a target): start turning from there
                 a.WrittenPoseVersion = node.PoseVersion;
                 a.WrittenPos = p;
             }

@@ -24,19 +24,44 @@ internal sealed partial class NavCrowd
 
         Vector2 target;
         bool final;
-        if (g.LineClear(a.Pos, a.Dest))
+        // Line-of-sight and field walks are redone every fourth frame (staggered), when the destination changes
+        // cell, the surface changes, or the waypoint is reached; in between the last aim is kept.
+        bool reuse = a.SteerDestCell == a.DestCell && a.SteerVersion == g.Version && ((_frame + a.Slot) & 3) != 0 &&
+                     (a.SteerFinal || (a.SteerTarget - a.Pos).LengthSquared() > g.CellSize * g.CellSize);
+        if (reuse)
         {
-            target = a.Dest;
-            a.Remaining = straight;
-            final = true;
+            if (!a.SteerOk)
+            {
+                a.Remaining = float.PositiveInfinity;
+                return Vector2.Zero;
+            }
+            final = a.SteerFinal;
+            target = final ? a.Dest : a.SteerTarget;
+            a.Remaining = final ? straight : (target - a.Pos).Length() + a.SteerRest;
         }
         else
         {
-            int cell = g.CellOf(a.Pos.X, a.Pos.Y);
-            _destCounts.TryGetValue(a.DestCell, out int sharing);
-            bool ok = sharing >= _s.FlowFieldThreshold
-                ? FlowTarget(a, g, cell, now, out target, out final)
-                : PathTarget(a, g, cell, now, out target, out final);
+            bool ok = true;
+            if (g.LineClear(a.Pos, a.Dest))
+            {
+                target = a.Dest;
+                a.Remaining = straight;
+                final = true;
+            }
+            else
+            {
+                int cell = g.CellOf(a.Pos.X, a.Pos.Y);
+                _destCounts.TryGetValue(a.DestCell, out int sharing);
+                ok = sharing >= _s.FlowFieldThreshold
+                    ? FlowTarget(a, g, cell, now, out target, out final)
+                    : PathTarget(a, g, cell, now, out target, out final);
+            }
+            a.SteerDestCell = a.DestCell;
+            a.SteerVersion = g.Version;
+            a.SteerOk = ok;
+            a.SteerFinal = final;
+            a.SteerTarget = target;
+            a.SteerRest = ok ? a.Remaining - (target - a.Pos).Length() : 0f;
             if (!ok)
             {
                 a.Remaining = float.PositiveInfinity;

@@ -92,7 +92,7 @@ internal sealed class NavGrid
         bestDistance = float.PositiveInfinity;
         if (Width == 0 || !(maxDistance >= 0f)) return false;
         int cx = CellX(p.X), cz = CellZ(p.Z);
-        int maxRing = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
+        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / CellSize) + 1, Width + Depth + Math.Abs(cx) + Math.Abs(cz));
         // Start no nearer than the grid edge, so a far-away query does not walk empty rings.
         int startRing = Math.Max(0, Math.Max(Math.Max(-cx, cx - (Width - 1)), Math.Max(-cz, cz - (Depth - 1))));
         float maxSq = maxDistance * maxDistance;

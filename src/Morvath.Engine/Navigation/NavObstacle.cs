@@ -80,6 +80,14 @@ public sealed class NavObstacle : Component
         return f;
     }
 
+    protected internal override void OnCloned(Component original)
+    {
+        _surface = null;
+        Slot = -1;
+        Stamped = false;
+        SeenPoseVersion = SeenParamsVersion = -1;
+    }
+
     protected internal override void OnEnabled()
     {
         _surface = World.GetSystem<NavSurface>();

@@ -170,10 +170,11 @@ public sealed partial class NavSurface : WorldSystem
         return false;
     }
 
-    /// <summary>Builds on first use and picks up obstacles moved since the last frame, so queries see them.</summary>
+    /// <summary>Builds on first use (or when it is still empty and floors arrived) and picks up obstacles moved
+    /// since the last frame, so queries see them.</summary>
     internal void EnsureBuilt()
     {
-        if (!IsBuilt) Rebuild();
+        if (!IsBuilt || (NeedsRebuild && Grid.Width == 0)) Rebuild();
         else RefreshObstacles(force: false);
     }
 

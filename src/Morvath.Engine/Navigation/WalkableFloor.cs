@@ -25,6 +25,8 @@ public sealed class WalkableFloor : Component
         height = c.Y;
     }
 
+    protected internal override void OnCloned(Component original) => Slot = -1;
+
     protected internal override void OnEnabled() => World.GetSystem<NavSurface>().AddFloor(this);
 
     protected internal override void OnDisabled() => World.GetSystem<NavSurface>().RemoveFloor(this);

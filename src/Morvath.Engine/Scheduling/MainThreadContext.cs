@@ -14,8 +14,8 @@ public sealed class MainThreadContext : SynchronizationContext
 
     internal MainThreadContext(int mainThread) => _mainThread = mainThread;
 
-    /// <summary>Raised with the exception thrown by a continuation (it is logged otherwise).</summary>
-    internal Action<Exception>? Failed;
+    /// <summary>Set by tests: the first exception of a batch is rethrown after it instead of being logged.</summary>
+    internal bool RethrowFailures;
 
     /// <summary>True on the thread that steps the world.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
@@ -51,17 +51,20 @@ public sealed class MainThreadContext : SynchronizationContext
                 if (_queue.Count == 0) return;
                 (_queue, _running) = (_running, _queue);
             }
+            Exception? failure = null;
             for (int i = 0; i < _running.Count; i++)
             {
                 var item = _running[i];
                 try { item.Callback(item.State); }
                 catch (Exception e)
                 {
-                    if (Failed is null) Diagnostics.Log.Error(e);
-                    else Failed(e);
+                    if (RethrowFailures) failure ??= e;
+                    else Diagnostics.Log.Error(e);
                 }
             }
             _running.Clear();
+            // Reported after the batch, so a failure never leaves callbacks to run twice.
+            if (failure is not null) throw new InvalidOperationException($"a continuation failed: {failure.Message}", failure);
         }
     }
 

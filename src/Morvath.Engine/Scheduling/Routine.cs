@@ -4,10 +4,11 @@ namespace Morvath.Engine.Scheduling;
 
 /// <summary>A running routine: an enumerator stepped by the scheduler, each yield naming what to wait for.</summary>
 /// <remarks>Yield null (next frame), <see cref="WaitSeconds"/>, <see cref="WaitRealSeconds"/>, <see cref="WaitFrames"/>,
-/// <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another <see cref="Routine"/>, a nested enumerator or a Task.</remarks>
+/// <see cref="WaitUntil"/>, <see cref="WaitWhile"/>, another <see cref="Routine"/>, a nested enumerator, a Task or a
+/// tween or sequence (until it ends).</remarks>
 public sealed class Routine
 {
-    internal enum WaitKind { None, Frame, GameTime, RealTime, Until, While, Routine, Task }
+    internal enum WaitKind { None, Frame, GameTime, RealTime, Until, While, Routine, Task, Tween }
 
     internal readonly Stack<IEnumerator> Frames = new();
     internal readonly Component? Owner;
@@ -17,6 +18,7 @@ public sealed class Routine
     internal Func<bool>? Condition;
     internal Routine? Other;
     internal Task? Task;
+    internal Tweens.Tween Tween;
 
     internal Routine(Component? owner, IEnumerator body)
     {
@@ -37,5 +39,6 @@ public sealed class Routine
         Condition = null;
         Other = null;
         Task = null;
+        Tween = default;
     }
 }

@@ -8,8 +8,8 @@ public sealed partial class Scheduler : WorldSystem
     private const double Epsilon = 1e-6;
     private readonly List<DelayedCall> _calls = new();
 
-    /// <summary>Runs before the other systems of each phase.</summary>
-    public override int Order => -1000;
+    /// <summary>Early, but after the tweens, so a routine waiting for a tween resumes in the frame it ends.</summary>
+    public override int Order => -100;
 
     /// <summary>Calls the action after the given game seconds (scaled by game speed).</summary>
     public DelayedCall After(float seconds, Action callback, EngineObject? owner = null) =>
@@ -51,13 +51,13 @@ public sealed partial class Scheduler : WorldSystem
         _ => false,
     };
 
-    protected internal override void EarlyUpdate() => InstallContext();
+    protected internal override void EarlyUpdate() => EnsureContext();
 
     protected internal override void Update()
     {
         RunCalls();
-        RunRoutines();
         RunWaits();
+        RunRoutines();
         PumpContext();
     }
 
@@ -71,8 +71,9 @@ public sealed partial class Scheduler : WorldSystem
         {
             var call = _calls[i];
             if (call.Killed) continue;
-            if (call.Due > (call.RealTime ? real : game) + Epsilon) continue;
+            // Checked every frame, so an owner stopped for a while (a recycled object) loses its calls.
             if (!call.OwnerAllows()) { call.Kill(); continue; }
+            if (call.Due > (call.RealTime ? real : game) + Epsilon) continue;
             if (call.Repeat > 0f) call.Due += call.Repeat;
             else call.Killed = true;
             try

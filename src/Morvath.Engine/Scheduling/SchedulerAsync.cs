@@ -21,12 +21,7 @@ public sealed partial class Scheduler
     /// <summary>The main-thread context; continuations posted to it run during the frame.</summary>
     public MainThreadContext Context => _context ??= CreateContext();
 
-    private MainThreadContext CreateContext()
-    {
-        var ctx = new MainThreadContext(Environment.CurrentManagedThreadId);
-        ctx.Failed = Report;
-        return ctx;
-    }
+    private static MainThreadContext CreateContext() => new(Environment.CurrentManagedThreadId);
 
     /// <summary>A task that completes after the given game seconds (scaled by game speed), on the main thread.</summary>
     public Task Delay(float seconds, CancellationToken cancellation = default) => AddWait(seconds, false, false, cancellation);
@@ -71,6 +66,7 @@ public sealed partial class Scheduler
 
     private Task AddWait(float seconds, bool realTime, bool frameWait, CancellationToken cancellation)
     {
+        EnsureContext();
         if (cancellation.IsCancellationRequested) return Task.FromCanceled(cancellation);
         var w = new Wait
         {
@@ -136,13 +132,20 @@ public sealed partial class Scheduler
         EndLifetimes();
     }
 
-    private void InstallContext()
+    /// <summary>Installs the main-thread context on the world's thread if another one is current, so the
+    /// awaits that follow resume on the frame loop even when this scheduler was first used mid-frame.</summary>
+    internal void EnsureContext()
     {
         var ctx = Context;
         if (!ctx.IsMainThread) return;
-        _previous = SynchronizationContext.Current;
+        var current = SynchronizationContext.Current;
+        if (current == ctx) return;
+        if (!_installed)
+        {
+            _previous = current;
+            _installed = true;
+        }
         SynchronizationContext.SetSynchronizationContext(ctx);
-        _installed = true;
     }
 
     private void RestoreContext()
@@ -153,7 +156,12 @@ public sealed partial class Scheduler
         _previous = null;
     }
 
-    private void PumpContext() => _context?.Pump();
+    private void PumpContext()
+    {
+        if (_context is null) return;
+        _context.RethrowFailures = World.RethrowExceptions;
+        _context.Pump();
+    }
 
     private void ShutdownAsync()
     {

@@ -64,12 +64,27 @@ public sealed partial class Scheduler
     private void RunRoutines()
     {
         int count = _routines.Count;
+        bool ended = false;
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
             if (!r.IsRunning) continue;
             if (r.Owner is not null && !IsRunning(r.Owner)) { r.Finish(); continue; }
             if (Ready(r)) Advance(r);
+            ended |= !r.IsRunning;
+        }
+        // Routines waiting for one that ended later in the pass resume in this frame too.
+        for (int pass = 0; ended && pass < 8; pass++)
+        {
+            ended = false;
+            for (int i = 0; i < count; i++)
+            {
+                var r = _routines[i];
+                if (!r.IsRunning || r.Kind != Routine.WaitKind.Routine || r.Other!.IsRunning) continue;
+                if (r.Owner is not null && !IsRunning(r.Owner)) { r.Finish(); continue; }
+                Advance(r);
+                ended |= !r.IsRunning;
+            }
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }
@@ -86,6 +101,7 @@ public sealed partial class Scheduler
             case Routine.WaitKind.While: return Test(r, false);
             case Routine.WaitKind.Routine: return !r.Other!.IsRunning;
             case Routine.WaitKind.Task: return r.Task!.IsCompleted;
+            case Routine.WaitKind.Tween: return !r.Tween.IsActive;
             default: return true;
         }
     }
@@ -133,6 +149,7 @@ public sealed partial class Scheduler
         r.Condition = null;
         r.Other = null;
         r.Task = null;
+        r.Tween = default;
         switch (yielded)
         {
             case null:
@@ -166,6 +183,14 @@ public sealed partial class Scheduler
             case Task task:
                 r.Kind = Routine.WaitKind.Task;
                 r.Task = task;
+                return true;
+            case Tweens.Tween tween:
+                r.Kind = Routine.WaitKind.Tween;
+                r.Tween = tween;
+                return true;
+            case Tweens.Sequence sequence:
+                r.Kind = Routine.WaitKind.Tween;
+                r.Tween = sequence;
                 return true;
             case IEnumerator nested:
                 r.Frames.Push(nested);

@@ -47,6 +47,10 @@ public static class SchedulingExtensions
     public static DelayedCall AfterReal(this World w, float seconds, Action callback, EngineObject? owner = null) =>
         w.GetSystem<Scheduler>().AfterReal(seconds, callback, owner);
 
+    /// <summary>Destroys the node or component after game seconds (even if it is inactive by then).</summary>
+    public static DelayedCall DestroyAfter(this World w, EngineObject obj, float seconds) =>
+        w.GetSystem<Scheduler>().After(seconds, () => w.Destroy(obj));
+
     /// <summary>Awaitable game-time delay on the frame loop.</summary>
     public static Task Delay(this World w, float seconds, CancellationToken cancellation = default) =>
         w.GetSystem<Scheduler>().Delay(seconds, cancellation);

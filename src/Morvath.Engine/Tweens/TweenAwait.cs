@@ -4,6 +4,7 @@ internal static class TweenAwait
 {
     public static Task For(TweenCore core, int version, CancellationToken cancellation)
     {
+        core.System.World.GetSystem<Scheduling.Scheduler>().EnsureContext();
         if (cancellation.IsCancellationRequested)
         {
             core.System.RequestCancel(core, version, cancellation);

@@ -93,7 +93,7 @@ internal sealed partial class TweenCore
                 continue;
             }
             var c = it.Child!;
-            if (c.Killed) continue;
+            if (c.Killed || !c.Active) continue;
             if (c.Node is not null && c.Node.IsDestroyed) { c.Kill(false); continue; }
             float local = t - it.Time - c.Delay;
             if (local < 0f) continue;

@@ -22,8 +22,8 @@ public sealed partial class TweenSystem : WorldSystem
     private int _mainThread;
     private int _liveTweens, _liveSequences;
 
-    /// <summary>After the scheduler and most systems.</summary>
-    public override int Order => 100;
+    /// <summary>Before the scheduler, so routines and awaits see tweens that ended this frame.</summary>
+    public override int Order => -200;
 
     /// <summary>Ease of new tweens unless they set their own.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -150,6 +150,7 @@ public sealed partial class TweenSystem : WorldSystem
     {
         if (core.Pooled) return;
         core.Pooled = true;
+        Release(core); // never leave a pooled core as the owner of a property
         bool seq = core.IsSequence;
         core.Clear();
         if (seq) { _liveSequences--; _sequencePool.Push(core); }

@@ -39,6 +39,27 @@ public sealed partial class TweenSystem
     public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Value(TweenKind.Color, default, V(end), duration, getter, setter);
 
+    /// <summary>Tweens a property of any type with the given interpolation (start read when the tween starts).</summary>
+    public Tween To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(lerp);
+        var state = new GenericValue<T>(getter, setter, end, lerp);
+        return Float(0f, 1f, duration, state.Step);
+    }
+
+    private sealed class GenericValue<T>(Func<T> getter, Action<T> setter, T end, Func<T, T, float, T> lerp)
+    {
+        private T _from = default!;
+        private bool _started;
+
+        public void Step(float eased)
+        {
+            if (!_started) { _from = getter(); _started = true; }
+            setter(lerp(_from, end, eased));
+        }
+    }
+
     private static Vector4 V(Color c) => new(c.R, c.G, c.B, c.A);
 
     private Tween Value(TweenKind kind, Vector4 from, Vector4 to, float duration, Delegate? getter, Delegate setter)

@@ -108,4 +108,34 @@ public class NavCrowdTests
         world.StepSeconds(2f);
         Assert.True(NavScene.FlatDistance(agent.Node.Position, goal) < 0.05f);
     }
+
+    [Fact]
+    public void Clones_of_a_template_and_of_a_live_agent_each_walk_on_their_own()
+    {
+        using var world = new World();
+        world.RethrowExceptions = true;
+        NavScene.Floor(world, 0, 0, 16, 16);
+        NavScene.Wall(world, -0.25f, 0.25f, -8, 4);
+        var template = world.CreateTemplate("monster");
+        template.AddComponent<NavAgent>();
+        var live = NavScene.Agent(world, -6, -6);
+        var clones = new[]
+        {
+            world.Instantiate(template, new Vector3(-6, 1.7f, 6), Quaternion.Identity).GetComponent<NavAgent>()!,
+            world.Instantiate(live.Node, new Vector3(-6, 1.7f, -2), Quaternion.Identity).GetComponent<NavAgent>()!,
+        };
+        var s = world.GetSystem<NavSurface>();
+        Assert.Equal(3, s.Agents.Count);
+        var goals = new[] { new Vector3(6, 1.7f, 6), new Vector3(6, 1.7f, -6), new Vector3(-2, 1.7f, -6) };
+        for (int f = 0; f < 600; f++)
+        {
+            clones[0].SetDestination(goals[0]);
+            clones[1].SetDestination(goals[1]);
+            live.SetDestination(goals[2]);
+            world.Step(1f / 60f);
+        }
+        Assert.True(NavScene.FlatDistance(clones[0].Node.Position, goals[0]) < 0.1f);
+        Assert.True(NavScene.FlatDistance(clones[1].Node.Position, goals[1]) < 0.1f);
+        Assert.True(NavScene.FlatDistance(live.Node.Position, goals[2]) < 0.1f);
+    }
 }

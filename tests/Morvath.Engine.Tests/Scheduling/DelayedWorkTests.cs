@@ -21,7 +21,7 @@ public class DelayedWorkTests
     }
 
     public enum Kind { GameCall, RealCall, Invoke, Routine }
-    public enum Ending { DestroyNode, DestroyComponent, DisableComponent, DeactivateNode }
+    public enum Ending { DestroyNode, DestroyComponent, DisableComponent, DeactivateNode, RecycleForOneFrame }
 
     public static TheoryData<Kind, Ending> Cases()
     {
@@ -53,6 +53,11 @@ public class DelayedWorkTests
             case Ending.DestroyComponent: world.Destroy(t); break;
             case Ending.DisableComponent: t.Enabled = false; break;
             case Ending.DeactivateNode: node.SetActive(false); break;
+            case Ending.RecycleForOneFrame:
+                node.SetActive(false);
+                world.StepFrames(1);
+                node.SetActive(true); // back from the pool before the call was due
+                break;
         }
         world.StepSeconds(0.5f);
         if (ending is Ending.DisableComponent) t.Enabled = true;

@@ -29,6 +29,37 @@ public class MainThreadAsyncTests
         Assert.IsNotType<MainThreadContext>(SynchronizationContext.Current); // only installed while the world steps
     }
 
+    private sealed class Dropper : Component
+    {
+        public readonly List<string> Log = new();
+        public Task? Work;
+
+        protected override void OnStarted() => Work = Drop();
+
+        private async Task Drop()
+        {
+            await World.Delay(0.5f, this.LifetimeToken());
+            Log.Add($"dropped {Time.FrameCount} {Environment.CurrentManagedThreadId}");
+        }
+    }
+
+    [Fact]
+    public void Async_work_started_by_a_component_resumes_in_the_frame_on_the_world_thread()
+    {
+        using var world = new World();
+        var d = world.CreateNode("d").AddComponent<Dropper>();
+        world.StepFrames(40);
+        Assert.Equal(new[] { $"dropped 31 {Environment.CurrentManagedThreadId}" }, d.Log);
+        Assert.True(d.Work!.IsCompletedSuccessfully);
+
+        var gone = world.CreateNode("gone").AddComponent<Dropper>();
+        world.StepFrames(5);
+        world.Destroy(gone.Node);
+        world.StepFrames(60);
+        Assert.Empty(gone.Log);
+        Assert.True(gone.Work!.IsCanceled);
+    }
+
     [Fact]
     public void Real_time_delay_next_frame_and_when_all_resume_in_the_frame_they_are_due()
     {

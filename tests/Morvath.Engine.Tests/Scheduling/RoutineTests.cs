@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Morvath.Engine.Scheduling;
+using Morvath.Engine.Tweens;
 
 namespace Morvath.Engine.Tests.Scheduling;
 
@@ -47,6 +49,31 @@ public class RoutineTests
         world.StepFrames(10);
         Assert.Equal(new[] { "start 0", "frame 1", "game 121", "real 151", "until 157", "inner 159", "end 159" }, r.Log);
         Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void Routine_waits_for_a_tween_a_task_and_another_routine()
+    {
+        using var world = new World();
+        var r = world.CreateNode("n").AddComponent<Runner>();
+        r.StartRoutine(Chain(world, r));
+        world.StepFrames(120);
+        Assert.Equal(new[] { "tween 30", "task 60", "routine 90" }, r.Log);
+    }
+
+    private static IEnumerator Chain(World world, Runner r)
+    {
+        yield return r.Node.TweenMoveX(1f, 0.5f);
+        r.Log.Add($"tween {world.Time.FrameCount}");
+        yield return world.Delay(0.5f);
+        r.Log.Add($"task {world.Time.FrameCount}");
+        yield return r.StartRoutine(Wait(0.5f));
+        r.Log.Add($"routine {world.Time.FrameCount}");
+    }
+
+    private static IEnumerator Wait(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
     }
 
     [Fact]

@@ -53,6 +53,26 @@ public class TweenPathTests
     }
 
     [Fact]
+    public void Punch_swings_out_by_the_punch_and_settles_back_on_the_scale()
+    {
+        using var world = new World();
+        var node = world.CreateNode("n");
+        node.LocalScale = new Vector3(2f);
+        node.TweenPunchScale(new Vector3(0.5f), 1f, vibrato: 1, elasticity: 0.5f);
+        float max = 0f, min = 0f;
+        for (int i = 0; i < 64; i++)
+        {
+            world.Step(Frame);
+            float d = node.LocalScale.X - 2f;
+            max = MathF.Max(max, d);
+            min = MathF.Min(min, d);
+        }
+        Assert.InRange(max, 0.3f, 0.5f);
+        Assert.InRange(min, -0.25f, -0.05f); // the swing back is damped by the elasticity
+        Assert.Equal(new Vector3(2f), node.LocalScale);
+    }
+
+    [Fact]
     public void Value_tweens_hand_every_step_to_the_callback_and_end_exactly()
     {
         using var world = new World();
@@ -70,5 +90,21 @@ public class TweenPathTests
         Assert.Equal(4f, floats[^1]);
         Assert.Equal(Color.White, colour);
         Assert.Equal(new Vector2(3, 4), size);
+    }
+
+    [Fact]
+    public void Generic_tween_reads_its_start_when_it_starts_and_interpolates_with_the_given_function()
+    {
+        using var world = new World();
+        double value = 1.0;
+        var t = world.Tweens().To(() => value, v => value = v, 5.0, 1f, (a, b, e) => a + (b - a) * e)
+            .SetEase(Ease.Linear).SetDelay(0.5f);
+        world.StepFrames(16, Frame);  // in the delay
+        value = 3.0;
+        world.StepFrames(48, Frame);  // 0.5 s of play
+        Assert.Equal(4.0, value, 3);
+        world.StepFrames(40, Frame);
+        Assert.Equal(5.0, value);
+        Assert.False(t.IsActive);
     }
 }

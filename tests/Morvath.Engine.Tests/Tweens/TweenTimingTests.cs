@@ -48,6 +48,23 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void Restarted_speed_based_move_starts_again_from_where_the_node_is()
+    {
+        using var world = new World();
+        var node = world.CreateNode("n");
+        var t = node.TweenMoveX(8f, 4f).SetSpeedBased().SetEase(Ease.Linear); // 2 s
+        world.StepFrames(4, Frame);                                           // at x = 2
+        node.Position = new Vector3(6f, 0, 0);
+        t.Restart();                                                          // 2 left: 0.5 s
+        world.StepFrames(3, Frame);
+        Assert.True(t.IsActive);
+        Assert.Equal(7.5f, node.Position.X, 4);
+        world.StepFrames(1, Frame);
+        Assert.False(t.IsActive);
+        Assert.Equal(8f, node.Position.X, 4);
+    }
+
+    [Fact]
     public void Sequence_places_appends_joins_intervals_and_callbacks_on_one_timeline()
     {
         using var world = new World();

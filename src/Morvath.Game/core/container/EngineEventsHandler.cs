@@ -10,6 +10,8 @@ public sealed class EngineEventsHandler : IDisposable
     private int _fixTickablesCount;
     private int _tickablesCount;
     private int _lateTickablesCount;
+    private EngineEventsListener? _listener;
+    private EndOfRunSystem? _endOfRun;
 
     /// <summary>A handler driven by the caller (no listener object).</summary>
     public EngineEventsHandler()
@@ -19,10 +21,15 @@ public sealed class EngineEventsHandler : IDisposable
     /// <summary>A handler driven by the given listener's engine callbacks.</summary>
     public EngineEventsHandler(EngineEventsListener listener)
     {
+        _listener = listener;
         listener.OnFixUpdated += OnFixUpdated;
         listener.OnUpdated += OnUpdated;
         listener.OnLateUpdated += OnLateUpdated;
         listener.OnListenerDestroyed += OnDestroyed;
+
+        // The world's shutdown comes before its nodes are destroyed, so states still find their scene when they exit.
+        _endOfRun = listener.World.GetSystem<EndOfRunSystem>();
+        _endOfRun.RunEnding += OnDestroyed;
     }
 
     /// <summary>Number of registered disposable objects.</summary>
@@ -83,6 +90,19 @@ public sealed class EngineEventsHandler : IDisposable
 
     public void Dispose()
     {
+        if (_listener != null)
+        {
+            _listener.OnFixUpdated -= OnFixUpdated;
+            _listener.OnUpdated -= OnUpdated;
+            _listener.OnLateUpdated -= OnLateUpdated;
+            _listener.OnListenerDestroyed -= OnDestroyed;
+            _listener = null;
+        }
+        if (_endOfRun != null)
+        {
+            _endOfRun.RunEnding -= OnDestroyed;
+            _endOfRun = null;
+        }
         _fixTickables.Clear();
         _tickables.Clear();
         _lateTickables.Clear();

@@ -34,6 +34,27 @@ public sealed class ObjectPool : SingletonBehaviour<ObjectPool>
         Instance.RecycleInternal(component, delay);
     }
 
+    /// <summary>Recycles the pooled object on the node (or destroys a node that holds none).</summary>
+    public static void Recycle(Node? node, float delay)
+    {
+        if (node == null || node.IsDestroyed || !HasInstance())
+            return;
+        var pool = Instance;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (pool._spawnedObjects.ContainsKey(components[i].InstanceId) || pool._allPooledIds.Contains(components[i].InstanceId))
+            {
+                pool.RecycleInternal(components[i], delay);
+                return;
+            }
+        }
+        if (components.Count > 0)
+            pool.RecycleInternal(components[0], delay);
+        else
+            node.World.Destroy(node);
+    }
+
     /// <summary>Removes the pool of the template id, destroying its idle objects when asked.</summary>
     public static void RemovePool(int templateId, bool destroyObjects)
     {

@@ -33,9 +33,7 @@ public static class ObjectPoolExtensions
         {
             var child = transform.GetChild(i);
             child.SetParent(null, true);
-            var components = child.Components;
-            if (components.Count > 0)
-                ObjectPool.Recycle(components[0], 0f);
+            ObjectPool.Recycle(child, 0f);
         }
         while (transform.ChildCount > 0)
             transform.GetChild(transform.ChildCount - 1).SetParent(null, true);

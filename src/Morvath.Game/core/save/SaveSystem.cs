@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Promises;
 using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Core.Save;
@@ -35,9 +36,10 @@ public sealed class SaveSystem
     /// <summary>The identifier made on a first run.</summary>
     public string PlayerId => _playerId;
 
-    /// <summary>Builds the record from the defaults and the stored entry, and subscribes the one-second store.</summary>
-    public void Initialize()
+    /// <summary>Builds the record from the defaults and the stored entry, and subscribes the one-second store; the promise is resolved on return.</summary>
+    public Promise Initialize()
     {
+        var ready = new Promise();
         _saveData = Defaults();
 
         if (SecurePrefs.HasKey(SaveKey))
@@ -45,10 +47,12 @@ public sealed class SaveSystem
         else
             FirstRun();
 
+        ready.Resolve();
         DeletePref.instance?.SetSaveSystem(this);
 
         _globalTimer.OnSecondTick -= Save;
         _globalTimer.OnSecondTick += Save;
+        return ready;
     }
 
     /// <summary>Writes the value's JSON text under the member and stamps the time of the write.</summary>
@@ -123,21 +127,20 @@ public sealed class SaveSystem
 
     private void LoadStored()
     {
-        var result = SecurePrefs.TryGetString(SaveKey, out string text);
-        string problem;
-        if (result == SecurePrefs.ReadResult.Read && SaveJson.TryReadRecord(text, out var stored, out problem))
+        if (SecurePrefs.TryGetString(SaveKey, out string text) != SecurePrefs.ReadResult.Read)
         {
-            _saveData2 = stored;
-            foreach (var pair in stored.saveFields)
-                _saveData.saveFields[pair.Key] = pair.Value;
+            KeepUnreadable("it cannot be deciphered with this build's cipher values");
+            return;
+        }
+        if (!SaveJson.TryReadRecord(text, out var stored, out string problem))
+        {
+            KeepUnreadable(problem);
             return;
         }
 
-        if (result != SecurePrefs.ReadResult.Read)
-            problem = "it cannot be deciphered with this build's cipher values";
-        else
-            SaveJson.TryReadRecord(text, out _, out problem);
-        KeepUnreadable(problem);
+        _saveData2 = stored;
+        foreach (var pair in stored.saveFields)
+            _saveData.saveFields[pair.Key] = pair.Value;
     }
 
     // An unreadable record is never overwritten unseen: the raw entry is copied aside first.

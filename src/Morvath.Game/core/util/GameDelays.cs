@@ -1,23 +1,16 @@
 using Morvath.Engine;
+using Morvath.Engine.Scheduling;
 
 namespace Morvath.Game.Core.Util;
 
-/// <summary>Delayed calls of the game's two clocks.</summary>
+/// <summary>Delayed calls on the game's two clocks, for plain classes that have no component at hand.</summary>
 public static class GameDelays
 {
     /// <summary>Calls back after real seconds, whatever the game speed.</summary>
-    public static void Real(float seconds, Action callback) =>
-        World.Current.GetSystem<PendingCalls>().Add(seconds, callback);
+    public static DelayedCall Real(float seconds, Action callback, EngineObject? owner = null) =>
+        World.Current.Scheduler().AfterReal(seconds, callback, owner);
 
-    // Stand-in until the engine scheduler is merged.
-    private sealed class PendingCalls : WorldSystem
-    {
-        private readonly List<(double Due, Action Call)> _calls = new();
-        public void Add(float s, Action a) => _calls.Add((World.Time.UnscaledTime + s, a));
-        protected override void Update()
-        {
-            for (int i = _calls.Count - 1; i >= 0; i--)
-                if (_calls[i].Due <= World.Time.UnscaledTime) { var c = _calls[i].Call; _calls.RemoveAt(i); c(); }
-        }
-    }
+    /// <summary>Calls back after game seconds.</summary>
+    public static DelayedCall Game(float seconds, Action callback, EngineObject? owner = null) =>
+        World.Current.Scheduler().After(seconds, callback, owner);
 }

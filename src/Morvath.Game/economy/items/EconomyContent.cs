@@ -53,6 +53,16 @@ public static class EconomyContent
         };
     }
 
+    public static Services.AnalyticsConfig LoadAnalytics() => ReadAnalytics(ContentFile.Open("analytics.json"));
+
+    public static Services.AnalyticsConfig ReadAnalytics(ContentFile file)
+    {
+        var node = file.Root["applicationId"];
+        string id = node.String();
+        if (id.Length != 36 || !Guid.TryParse(id, out _)) throw node.Error("must be 36 characters in GUID form");
+        return new Services.AnalyticsConfig { ApplicationId = id };
+    }
+
     public static WeaponTypeSkillDescriptionConfig LoadWeaponSkills() => ReadWeaponSkills(ContentFile.Open("weapon-skills.json"));
 
     public static WeaponTypeSkillDescriptionConfig ReadWeaponSkills(ContentFile file)

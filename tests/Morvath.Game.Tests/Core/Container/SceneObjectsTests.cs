@@ -51,6 +51,27 @@ public sealed class SceneObjectsTests : IDisposable
         Assert.Null(Tavrix.Container.Current);
     }
 
+    [Fact]
+    public void The_walk_runs_while_the_scene_is_still_standing()
+    {
+        var container = Tavrix.Container.Initialize(true);
+        container.BindInstance(container);
+        var window = _world.CreateNode("window");
+        var watcher = container.Resolve<SceneWatcher>();
+        watcher.Window = window;
+
+        _world.Dispose();
+
+        Assert.Equal(new[] { false }, watcher.WindowDestroyedAtDispose);
+    }
+
+    public sealed class SceneWatcher : IDisposable
+    {
+        public Node? Window { get; set; }
+        public List<bool> WindowDestroyedAtDispose { get; } = new();
+        public void Dispose() => WindowDestroyedAtDispose.Add(Window!.IsDestroyed);
+    }
+
     public abstract class WindowBase
     {
     }

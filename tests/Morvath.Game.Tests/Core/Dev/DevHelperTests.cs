@@ -157,6 +157,33 @@ public sealed class DevHelperTests : IDisposable
         Assert.Equal(1, store.Flushes);
     }
 
+    [Fact]
+    public void Collider_sizes_are_read_and_written_back_by_index()
+    {
+        SecurePrefs.Initialize(new MemoryPreferenceStore(), Save.SaveCipherTests.TestSettings);
+        DevMode.Enabled = true;
+        var root = _world.CreateNode("walls");
+        var export = root.AddComponent<CollidersExportParameters>();
+        var box = _world.CreateNode("wall", root).AddComponent<Morvath.Engine.Physics.BoxCollider>();
+        box.Size = new System.Numerics.Vector3(2, 3, 4);
+        var capsule = root.AddComponent<Morvath.Engine.Physics.CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 2f;
+        export._capsuleColliders = new[] { capsule };
+        export.FindCollider();
+
+        export.ReadSizes();
+        export.Save();
+        box.Size = System.Numerics.Vector3.One;
+        capsule.Height = 1f;
+        export.Read();
+        export.WriteSize();
+
+        Assert.Equal(new System.Numerics.Vector3(2, 3, 4), box.Size);
+        Assert.Equal(2f, capsule.Height);
+        Assert.Equal(0.4f, capsule.Radius);
+    }
+
     public sealed class Ladder : Component
     {
     }

@@ -151,6 +151,21 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.All(firstIdle, n => Assert.True(n.IsDestroyed));
     }
 
+    [Fact]
+    public void Clearing_a_parent_recycles_its_pooled_children_and_destroys_the_rest()
+    {
+        var parent = _world.CreateNode("row");
+        var pooled = Spawn(parent);
+        var plain = _world.CreateNode("plain", parent);
+
+        parent.Clear();
+        _world.Step(1f / 60f);
+
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Same(ObjectPool.CachedTransform, pooled.Node.Parent);
+        Assert.True(plain.IsDestroyed);
+    }
+
     public sealed class Bullet : Component
     {
     }

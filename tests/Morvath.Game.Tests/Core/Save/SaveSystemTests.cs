@@ -33,7 +33,7 @@ public sealed class SaveSystemTests : IDisposable
     private SaveSystem NewSaveSystem()
     {
         var save = new SaveSystem(SaveFieldData.LoadDefault(), new DataBaseConfig(), _timer);
-        save.Initialize();
+        Assert.False(save.Initialize().IsPending);
         return save;
     }
 
@@ -182,7 +182,7 @@ public sealed class SaveSystemTests : IDisposable
     {
         { Replace("\"NameField\": \"Emeralds\"", "\"NameField\": \"Dollar\""), "SaveFieldsProject[1].NameField" },
         { Replace("\"NameField\": \"Ropes\"", "\"NameField\": \"Rope\""), "SaveFieldsProject[9].NameField" },
-        { Replace("\"NameField\": \"TutorialStep\",\n      \"Value\": \"0\"", "\"NameField\": \"TutorialStep\",\n      \"Value\": \"\""), "SaveFieldsBase[6].Value" },
+        { Replace("\"NameField\": \"TutorialStep\",\n      \"Value\": \"-1\"", "\"NameField\": \"TutorialStep\",\n      \"Value\": \"\""), "SaveFieldsBase[6].Value" },
         { Replace("\"NameField\": \"AdFree\",\n      \"Value\": \"false\"", "\"NameField\": \"AdFree\",\n      \"Value\": \"0\""), "SaveFieldsBase[7].Value" },
         { "{\"SaveFieldsBase\": [], \"SaveFieldsProject\": []}", "IsMusicEnabled" },
         { "{\"SaveFieldsBase\": [{\"NameField\": \"Dollar\", \"Valu\": \"0\"}], \"SaveFieldsProject\": []}", "SaveFieldsBase[0].Valu" },
