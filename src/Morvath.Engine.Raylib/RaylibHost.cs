@@ -18,8 +18,12 @@ public static class RaylibHost
     /// <summary>Frames not counted in the frame-rate figure while caches warm up.</summary>
     public const int WarmUpFrames = 90;
 
-    /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.</summary>
-    public static int Run(World world, HostOptions options, string contentDirectory)
+    /// <summary>Keeps Raylib's own log to warnings and errors (call before any other Raylib use).</summary>
+    public static void QuietNativeLog() => Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.
+    /// The optional callback runs at the start of every frame, before input and the step (audio streams).</summary>
+    public static int Run(World world, HostOptions options, string contentDirectory, Action? beforeEachFrame = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -27,7 +31,7 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        QuietNativeLog();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
@@ -46,7 +50,6 @@ public static class RaylibHost
             // The loop paces itself (FramePacer); Raylib's own limiter loses frames on a busy machine.
             Rl.SetTargetFPS(0);
             RaylibFonts.Load(contentDirectory);
-            Engine.UI.TextLayout.Measurer = new RaylibTextMeasurer();
             renderer = new SceneRenderer();
         }
         catch (InvalidOperationException e)
@@ -58,7 +61,7 @@ public static class RaylibHost
         }
         try
         {
-            exitCode = Loop(world, options, renderer);
+            exitCode = Loop(world, options, renderer, beforeEachFrame);
         }
         finally
         {
@@ -69,7 +72,7 @@ public static class RaylibHost
         return exitCode;
     }
 
-    private static int Loop(World world, HostOptions options, SceneRenderer renderer)
+    private static int Loop(World world, HostOptions options, SceneRenderer renderer, Action? beforeEachFrame)
     {
         var overlays = world.GetSystem<OverlayRegistry>();
         var clock = new Stopwatch();
@@ -90,6 +93,7 @@ public static class RaylibHost
                 allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             }
 
+            beforeEachFrame?.Invoke();
             int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
             RaylibInput.Feed(world.Input, w, h);
             SceneRenderer.SetViewports(world, w, h);

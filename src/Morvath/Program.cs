@@ -1,6 +1,7 @@
 using Morvath;
 using Morvath.Engine;
 using Morvath.Engine.Raylib;
+using Morvath.Engine.Raylib.Audio;
 using Morvath.Engine.Storage;
 
 if (!HostOptions.TryParse(args, out var options, out var error))
@@ -24,8 +25,13 @@ if (options.DataDirectory is not null) DataDirectory.Set(options.DataDirectory);
 else DataDirectory.Resolve(Array.Empty<string>());
 if (options.Seed is int seed) EngineRandom.Seed(seed);
 
+RaylibHost.QuietNativeLog();
+// Opened before the world, so the world's audio plays through it; without a sound card the game is silent.
+using var audio = new RaylibAudioBackend();
+audio.InitAsDefault();
+
 using var world = new World();
 if (options.BenchPrimitives > 0) BenchScene.Build(world, options.BenchPrimitives);
 else DemoScene.Build(world);
 
-return RaylibHost.Run(world, options, Path.Combine(AppContext.BaseDirectory, "content"));
+return RaylibHost.Run(world, options, Path.Combine(AppContext.BaseDirectory, "content"), audio.Update);
