@@ -69,7 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camPos = camNode.Position;
         var forward = camNode.Forward;
         var rlCam = new Camera3D(camPos, camPos + forward, camNode.Up, cam.FieldOfView, CameraProjection.Perspective);
-        ExtractPlanes(cam.ViewMatrix * cam.ProjectionMatrix);
+        ExtractPlanes(cam.ViewProjectionMatrix);
         Collect(registry);
         _effects.Collect(world, this, camNode);
         SetLighting(registry, settings, camPos);
