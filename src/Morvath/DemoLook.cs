@@ -10,6 +10,7 @@ internal static class DemoLook
     public static readonly Color RoomFloor = Color.FromHex("#E4D6B8");
     public static readonly Color RoomEdge = Color.FromHex("#9C8B70");
     public static readonly Color GateBar = Color.FromHex("#5A4632");
+    public static readonly Color RopeColor = Color.FromHex("#D9B98A");
     public static readonly Color TreeLeaves = Color.FromHex("#3F7D3A");
     public static readonly Color TreeTrunk = Color.FromHex("#7A5434");
     public static readonly Color Rock = Color.FromHex("#8E949B");

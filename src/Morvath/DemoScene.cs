@@ -54,6 +54,14 @@ internal static class DemoScene
         gem.TweenLocalMoveY(1.5f, 1.1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         gem.TweenScale(new Vector3(0.7f, 1f, 0.7f), 0.55f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
 
+        // A rope from the room's corner out to the next platform.
+        var rope = world.CreateNode("Rope").AddComponent<LineRenderer>();
+        rope.PositionCount = 2;
+        rope.SetPosition(0, new Vector3(3.6f, 0.6f, 5.4f));
+        rope.SetPosition(1, new Vector3(9f, 3.5f, 14f));
+        rope.Width = 0.08f;
+        rope.Color = DemoLook.RopeColor;
+
         // A ring timer at the gate, filling over and over.
         var ringNode = world.CreateNode("GateRing");
         ringNode.Position = new Vector3(0f, 0.03f, 4.6f);
