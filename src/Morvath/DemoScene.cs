@@ -74,15 +74,15 @@ internal static class DemoScene
 
         var label = world.CreateNode("Title");
         label.Position = new Vector3(0f, 3.4f, 4.6f);
-        var text = label.AddComponent<WorldText>();
+        var text = label.AddComponent<TextLabel3D>();
         text.Text = "Morvath\nдемо";
-        text.Size = 72f;
+        text.FontSize = 72f;
         text.Color = Color.White;
         var price = world.CreateNode("PriceLabel");
         price.Position = new Vector3(0f, 1.1f, 5.2f);
-        var priceText = price.AddComponent<WorldText>();
+        var priceText = price.AddComponent<TextLabel3D>();
         priceText.Text = "50";
-        priceText.Size = 56f;
+        priceText.FontSize = 56f;
         priceText.Color = DemoLook.Gold;
     }
 

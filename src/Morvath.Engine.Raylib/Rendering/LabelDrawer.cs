@@ -1,5 +1,4 @@
 using System.Numerics;
-using Morvath.Engine.Effects;
 using Morvath.Engine.Rendering;
 
 namespace Morvath.Engine.Raylib.Rendering;
@@ -11,20 +10,19 @@ internal static class LabelDrawer
 
     public static void Draw(World world, int screenWidth, int screenHeight)
     {
-        var effects = world.FindSystem<EffectsSystem>();
-        if (effects is null) return;
-        var texts = effects.Texts;
-        if (texts.Count == 0) return;
-        var cam = world.GetSystem<RenderRegistry>().MainCamera;
+        var registry = world.GetSystem<RenderRegistry>();
+        var labels = registry.Labels;
+        if (labels.Count == 0) return;
+        var cam = registry.MainCamera;
         if (cam is null) return;
         float scale = MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
-        for (int i = 0; i < texts.Count; i++)
+        for (int i = 0; i < labels.Count; i++)
         {
-            var label = texts[i];
-            if (label is null || label.Text.Length == 0) continue;
-            var p = cam.WorldToScreenPoint(label.WorldPosition);
+            var label = labels[i];
+            if (label.Text.Length == 0) continue;
+            var p = cam.WorldToScreenPoint(label.AnchorPosition);
             if (p.Z <= cam.NearClip) continue;
-            float size = label.Size * scale;
+            float size = label.FontSize * scale;
             var centre = new Vector2(p.X, screenHeight - p.Y);
             if (centre.X < -size * 10 || centre.X > screenWidth + size * 10 || centre.Y < -size * 4 || centre.Y > screenHeight + size * 4) continue;
             RaylibFonts.DrawCentered(label.Text, centre, size, label.Color, label.OutlineColor, MathF.Max(1f, size * 0.06f));

@@ -1,6 +1,6 @@
 namespace Morvath.Engine.Rendering;
 
-/// <summary>The running renderers, lights and cameras of a world, kept up to date as they are
+/// <summary>The running renderers, lights, cameras and world labels of a world, kept up to date as they are
 /// enabled and disabled, so a backend draws them without walking the node tree.</summary>
 public sealed class RenderRegistry : WorldSystem
 {
@@ -15,6 +15,9 @@ public sealed class RenderRegistry : WorldSystem
 
     /// <summary>Running cameras.</summary>
     public RenderList<Camera> Cameras { get; } = new();
+
+    /// <summary>Running world-space text labels.</summary>
+    public RenderList<TextLabel3D> Labels { get; } = new();
 
     /// <summary>The camera that draws the scene: the running one tagged "MainCamera", otherwise the one with the
     /// lowest depth; null when there is none.</summary>
