@@ -42,6 +42,5 @@ internal static class LevelPreviewScene
         var settings = world.GetSystem<RenderSettings>();
         settings.FogStart = 90f;
         settings.FogEnd = 220f;
-        Morvath.Engine.Raylib.Effects.EffectsDrawer.Install(world);
     }
 }
