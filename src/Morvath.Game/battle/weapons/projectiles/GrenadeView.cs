@@ -76,6 +76,7 @@ public class GrenadeView : BulletView
     private void SetBlast(bool on)
     {
         _explosionObject?.SetActive(on);
+        if (on) _explosionObject?.GetComponent<Morvath.Engine.Effects.ParticleEmitter>()?.Play();
         if (Trigger is { } trigger) trigger.Enabled = on;
         if (on) Trigger?.ResetSweep();
     }
