@@ -40,4 +40,16 @@ public class DataDirectoryTests : IDisposable
         var e = Assert.Throws<ArgumentException>(() => DataDirectory.Resolve(new[] { "--data-dir" }));
         Assert.Contains("--data-dir", e.Message);
     }
+
+    [Fact]
+    public void The_default_store_lives_in_the_resolved_directory()
+    {
+        using var dir = new TempDirectory();
+        Environment.SetEnvironmentVariable(DataDirectory.EnvironmentVariable, dir.Path);
+        DataDirectory.Reset();
+        var store = FilePreferenceStore.Open();
+        store.SetString("k", "v");
+        store.Flush();
+        Assert.True(File.Exists(Path.Combine(dir.Path, FilePreferenceStore.DefaultFileName)));
+    }
 }

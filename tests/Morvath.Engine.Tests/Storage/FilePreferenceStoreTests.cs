@@ -120,4 +120,26 @@ public class FilePreferenceStoreTests
         Assert.Equal("\"quoted\" + more", doc.RootElement.GetProperty("b").GetString());
         Assert.Single(Directory.GetFiles(dir.Path)); // no temp left behind
     }
+
+    [Fact]
+    public void A_failing_flush_logs_once_keeps_the_changes_and_succeeds_later()
+    {
+        using var dir = new TempDirectory();
+        string blocked = dir.File("data");
+        File.WriteAllText(blocked, "a file where the data directory should be");
+        var store = new FilePreferenceStore(blocked);
+        store.SetString("gold", "5");
+
+        using var log = new LogCapture();
+        store.Flush();
+        store.Flush();
+        Assert.Single(log.Errors);
+        Assert.True(store.IsDirty);
+        Assert.Equal("5", store.GetString("gold"));
+
+        File.Delete(blocked);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal("5", new FilePreferenceStore(blocked).GetString("gold"));
+    }
 }

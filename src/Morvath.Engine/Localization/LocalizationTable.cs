@@ -1,0 +1,85 @@
+using Morvath.Engine.Diagnostics;
+
+namespace Morvath.Engine.Localization;
+
+/// <summary>Texts by key for the current language, falling back to English, then to the key itself.</summary>
+public sealed class LocalizationTable
+{
+    /// <summary>Folder under content/ that holds one &lt;Language&gt;.json per language.</summary>
+    public const string ContentFolder = "localization";
+
+    private static readonly Dictionary<string, string> Empty = new();
+    private readonly Dictionary<string, Dictionary<string, string>> _tables = new(StringComparer.Ordinal);
+    private Dictionary<string, string> _current = Empty;
+    private Dictionary<string, string> _fallback = Empty;
+
+    /// <summary>The table the game uses (set once at start-up; tests make their own).</summary>
+    public static LocalizationTable Shared { get; set; } = new();
+
+    /// <summary>Name of the current language (English at start).</summary>
+    public string CurrentLanguage { get; private set; } = Languages.English;
+
+    /// <summary>Raised with the new language name after it changes.</summary>
+    public event Action<string>? LanguageChanged;
+
+    /// <summary>Languages that have a loaded table.</summary>
+    public IEnumerable<string> LoadedLanguages => _tables.Keys;
+
+    /// <summary>Loads every &lt;Language&gt;.json in the folder; English.json is required. Throws <see cref="LocalizationFileException"/> naming the file.</summary>
+    public void LoadDirectory(string directory)
+    {
+        if (!Directory.Exists(directory))
+            throw new LocalizationFileException(directory, "localisation folder not found");
+        foreach (string file in Directory.EnumerateFiles(directory, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            string language = Languages.Canonical(name)
+                ?? throw new LocalizationFileException(file, $"\"{name}\" is not a supported language ({string.Join(", ", Languages.All)})");
+            SetTable(language, LocalizationFile.Load(file));
+        }
+        if (!_tables.ContainsKey(Languages.English))
+            throw new LocalizationFileException(Path.Combine(directory, Languages.English + ".json"), "missing: English is the fallback table");
+    }
+
+    /// <summary>Adds or replaces one language's texts.</summary>
+    public void SetTable(string language, IReadOnlyDictionary<string, string> entries)
+    {
+        string canonical = Languages.Canonical(language) ?? throw new ArgumentException($"Unsupported language \"{language}\".", nameof(language));
+        _tables[canonical] = new Dictionary<string, string>(entries, StringComparer.Ordinal);
+        Refresh();
+    }
+
+    /// <summary>Switches language by name (any letter case). An unsupported name is logged and ignored; returns whether it was accepted.</summary>
+    public bool SetLanguage(string name)
+    {
+        string? canonical = Languages.Canonical(name);
+        if (canonical == null)
+        {
+            Log.Warning($"Unknown language \"{name}\"; staying on {CurrentLanguage}.");
+            return false;
+        }
+        if (canonical == CurrentLanguage) return true;
+        CurrentLanguage = canonical;
+        Refresh();
+        LanguageChanged?.Invoke(canonical);
+        return true;
+    }
+
+    /// <summary>The text for a key in the current language, else English, else the key itself.</summary>
+    public string Translate(string key)
+    {
+        if (key == null) return string.Empty;
+        if (_current.TryGetValue(key, out var text)) return text;
+        if (_fallback.TryGetValue(key, out text)) return text;
+        return key;
+    }
+
+    /// <summary>True when the current language or English has the key.</summary>
+    public bool HasKey(string key) => _current.ContainsKey(key) || _fallback.ContainsKey(key);
+
+    private void Refresh()
+    {
+        _current = _tables.TryGetValue(CurrentLanguage, out var t) ? t : Empty;
+        _fallback = _tables.TryGetValue(Languages.English, out var e) ? e : Empty;
+    }
+}
