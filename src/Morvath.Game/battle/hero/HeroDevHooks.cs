@@ -6,9 +6,6 @@ namespace Morvath.Game.Core.Dev;
 // The hero's references in the developer registry and its developer actions.
 public sealed partial class DevHelper
 {
-    /// <summary>The hero's view, written by the hero controller when it spawns the hero.</summary>
-    public PlayerView? playerView;
-
     public PlayerController? PlayerController;
 
     /// <summary>The battle screen's "no ammo" indicator.</summary>
