@@ -39,7 +39,11 @@ public sealed class BattleRig : IDisposable
     {
         // The drop recorder is bound before the bank pulls in the spawner.
         Economy = new EconomyRig(tutorialStep: tutorialStep, withWorld: true,
-            beforeLoad: _ => Tavrix.Container.Current!.BindInstance<DropController>(Drops));
+            beforeLoad: save =>
+            {
+                Tavrix.Container.Current!.BindInstance<DropController>(Drops);
+                if (tutorialStep >= 0) save.SetValue(Morvath.Game.Core.Save.NameField.TutorialStep, tutorialStep);
+            });
         if (level != 1) Economy.Chapters.CurrentChapterNumber = level;
         var c = Economy.Container;
         var parent = World.CreateNode("MonsterParentView").AddComponent<MonsterParentView>();
