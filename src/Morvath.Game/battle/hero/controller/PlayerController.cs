@@ -117,6 +117,8 @@ public partial class PlayerController
     public void Initialize(MonstersController monstersController)
     {
         _monstersController = monstersController;
+        ApplyDamageToMonster = monstersController.ApplyDamageToMonster;
+        ApplyEffectToMonster = monstersController.ApplyEffectToMonster;
         _bulletController.Initialize(this);
         if (DevHelper.Instance is { } dev) dev.PlayerController = this;
     }
