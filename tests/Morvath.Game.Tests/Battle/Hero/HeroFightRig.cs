@@ -94,12 +94,12 @@ public sealed class HeroFightRig : IDisposable
     }
 
     /// <summary>The equipped weapon of this kind, made active.</summary>
-    public IWeapon Equip(string itemId)
+    public IWeapon Equip(string itemId, int slot = 1)
     {
         var inventory = Economy.Inventory;
-        if (!inventory.PlayerWeapon.ContainsKey(itemId)) inventory.RecieveItem(itemId, true);
+        if (!inventory.PlayerWeapon.ContainsKey(itemId)) inventory.RecieveItem(itemId, false);
         var weapon = inventory.PlayerWeapon[itemId];
-        if (!weapon.IsEquiped) inventory.Equip(weapon);
+        if (weapon.SlotIndex < 0) inventory.Equip(weapon, slot, true);
         inventory.ChangeActiveWeapon(weapon);
         return weapon;
     }
