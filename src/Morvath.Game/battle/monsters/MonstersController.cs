@@ -29,7 +29,8 @@ public partial class MonstersController
     private readonly DropController _dropController;
     private readonly MonstersInstrumentsConfig _monstersInstrumentsConfig;
     private readonly MonsterInstrumentController _monsterInstrumentController;
-    private readonly LevelController _levelController;
+    private readonly Container _container;
+    private LevelController? _levelController;
     private readonly PlayerBuffsController _playerBuffsController;
     private readonly RopeController _ropeController;
 
@@ -63,7 +64,7 @@ public partial class MonstersController
     public MonstersController(UnitFactory unitFactory, PlayerController playerController, GlobalTimer globalTimer,
         TargetProvider targetProvider, SceneObjectContainer sceneObjectContainer, DropController dropController,
         MonstersInstrumentsConfig monstersInstrumentsConfig, MonsterInstrumentController monsterInstrumentController,
-        LevelController levelController, PlayerBuffsController playerBuffsController, RopeController ropeController)
+        Container container, PlayerBuffsController playerBuffsController, RopeController ropeController)
     {
         _unitFactory = unitFactory;
         _playerController = playerController;
@@ -73,7 +74,7 @@ public partial class MonstersController
         _dropController = dropController;
         _monstersInstrumentsConfig = monstersInstrumentsConfig;
         _monsterInstrumentController = monsterInstrumentController;
-        _levelController = levelController;
+        _container = container;
         _playerBuffsController = playerBuffsController;
         _ropeController = ropeController;
         _secondTick = SecondTick;
@@ -99,6 +100,9 @@ public partial class MonstersController
         _counter = 0;
         _isFighting = true;
         if (DevHelper.Instance is { } dev) dev.monstersController = this;
+        // Resolved at the first fight: the level controller needs the world's scene objects.
+        _levelController ??= _container.Resolve<LevelController>()
+            ?? throw new InvalidOperationException("the level controller could not be built for the fight");
         _wave = _levelController.ChapterProgressController.CurrentChapterNumber;
         _currentChapter = chapter;
         _levelView = levelView;
@@ -144,7 +148,7 @@ public partial class MonstersController
     }
 
     private void CreateConfigsPool() =>
-        WavePool.Fill(_configsPool, GetSpecialMonsterConfig, _wave, _levelController.OpenedRooms, _monstersCount);
+        WavePool.Fill(_configsPool, GetSpecialMonsterConfig, _wave, _levelController?.OpenedRooms ?? 1, _monstersCount);
 
     private MonsterSpawnConfig GetSpecialMonsterConfig(MonsterClass kind)
     {
