@@ -24,9 +24,8 @@ public sealed class HeroFightRig : IDisposable
     public PlayerController Controller { get; }
     public TargetProvider Targets { get; } = new();
     public BulletController Bullets { get; } = new();
-    public MonstersController Monsters { get; } = new();
     public HeroJoystick Joystick { get; } = new();
-    public Dictionary<int, IMonster> Registry => Monsters.SpawnedMonstersBase;
+    public Dictionary<int, IMonster> Registry { get; } = new();
     public List<ScriptedMonster> All { get; } = new();
     public List<(int Id, float Damage, bool Execution, WeaponType? Type)> HitLog { get; } = new();
     public bool InBattle { get; set; }
@@ -48,10 +47,10 @@ public sealed class HeroFightRig : IDisposable
         floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
 
         var chance = new ChanceCalculator(() => Roll, static (a, b) => a);
-        Controller = new PlayerController(new PlayerSpawnConfig { Headless = true }, Joystick, new UnitFactory(), Targets,
-            Economy.Timer, Economy.Stats, Economy.Container.SceneObjects, Economy.Stats.PlayerBuffsController, chance, Bullets);
+        Controller = new PlayerController(new PlayerSpawnConfig { Headless = true }, Joystick, new UnitFactory(Economy.Stats, null!, Economy.Chapters, null!, null!), Targets,
+            Economy.Timer, Economy.Stats, Economy.Container.SceneObjects, Economy.Stats.PlayerBuffsController, chance, Bullets, new Morvath.Game.Levels.Drops.DropController());
         Controller.SetInventory(Economy.Inventory);
-        Controller.Initialize(Monsters);
+        Bullets.Initialize(Controller);
         Controller.ApplyDamageToMonster = Hit;
         Controller.ApplyEffectToMonster = id =>
         {
