@@ -184,6 +184,9 @@ public partial class LevelController
     /// <summary>True while a fight runs; places that give things wait for its end.</summary>
     public static bool IsBattleRunning { get; private set; }
 
+    /// <summary>Opens a room as a paid-off portal would (tests and developer tools).</summary>
+    internal void OpenRoomForTest(int room) => PortalOpened(room);
+
     public void EnterBattle()
     {
         IsBattleRunning = true;
