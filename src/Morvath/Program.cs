@@ -26,6 +26,11 @@ if (options.Seed is int seed) EngineRandom.Seed(seed);
 
 using var world = new World();
 if (options.BenchPrimitives > 0) BenchScene.Build(world, options.BenchPrimitives);
+else if (options.Extra.Contains("--ui-sample"))
+{
+    Morvath.Engine.Raylib.UI.UISampleScene.Build(world);
+    world.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
+}
 else DemoScene.Build(world);
 
 return RaylibHost.Run(world, options, Path.Combine(AppContext.BaseDirectory, "content"));

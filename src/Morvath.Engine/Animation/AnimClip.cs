@@ -9,6 +9,7 @@ public sealed class AnimClip
     private readonly List<AnimEventMark> _events = new();
     private readonly List<TransformTrack> _tracks = new();
 
+    /// <summary>A clip of a length in seconds (above 0) that loops or plays once.</summary>
     public AnimClip(string name, float length, bool loop = false)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("a clip needs a name", nameof(name));

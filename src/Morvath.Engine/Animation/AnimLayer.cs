@@ -5,6 +5,7 @@ public sealed class AnimLayer
 {
     internal AnimTransition[] SortedAnyState = Array.Empty<AnimTransition>();
 
+    /// <summary>An empty layer with a starting weight.</summary>
     public AnimLayer(string name, float defaultWeight = 1f)
     {
         Name = name;

@@ -5,6 +5,7 @@ public sealed class AnimState
 {
     internal int SpeedParameterIndex = -1;
 
+    /// <summary>A state playing a clip.</summary>
     public AnimState(string name, AnimClip clip)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("a state needs a name", nameof(name));

@@ -5,6 +5,7 @@ public sealed class AnimTransition
 {
     internal int TargetIndex = -1;
 
+    /// <summary>A transition to the named state; add conditions with <see cref="When"/>.</summary>
     public AnimTransition(string target) => Target = target;
 
     /// <summary>Name of the target state.</summary>

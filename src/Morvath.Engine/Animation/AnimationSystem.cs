@@ -10,7 +10,7 @@ public sealed class AnimationSystem : WorldSystem
     private static readonly Action<Animator, int> MovedAnimator = static (a, i) => a.SystemSlot = i;
     private static readonly Action<ClipPlayer, int> MovedPlayer = static (p, i) => p.SystemSlot = i;
 
-    public override int Order => 100;
+    public override int Order => 150;
 
     /// <summary>Animators currently stepped.</summary>
     public int AnimatorCount => _animators.Count;

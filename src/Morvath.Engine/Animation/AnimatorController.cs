@@ -7,6 +7,7 @@ public sealed class AnimatorController
     private readonly Dictionary<int, int> _parameterIndex = new();
     private bool _compiled;
 
+    /// <summary>An empty controller; add parameters and layers, then hand it to animators.</summary>
     public AnimatorController(string name) => Name = name;
 
     /// <summary>The controller's name (used in error messages).</summary>

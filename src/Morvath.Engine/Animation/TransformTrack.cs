@@ -10,6 +10,7 @@ public sealed class TransformTrack
 {
     private readonly List<TransformKey> _keys = new();
 
+    /// <summary>A track for the node at the path below the animated node.</summary>
     public TransformTrack(string path) => Path = path ?? "";
 
     /// <summary>Slash-separated path from the animated node; empty means the node itself.</summary>

@@ -2,17 +2,16 @@ using Morvath.Engine.Animation;
 
 namespace Morvath.Engine.Effects;
 
-/// <summary>Runs particle simulation and camera shake, and lists the running effects for the backend to draw.</summary>
+/// <summary>Runs particle simulation and camera shake, and lists the running effects for the backend to draw
+/// (world-space text is the renderer's <c>TextLabel3D</c>).</summary>
 public sealed class EffectsSystem : WorldSystem
 {
     private readonly SlotList<ParticleEmitter> _emitters = new();
     private readonly SlotList<LineRenderer> _lines = new();
-    private readonly SlotList<WorldText> _texts = new();
     private readonly SlotList<RadialFill> _fills = new();
     private readonly SlotList<CameraShake> _shakes = new();
     private static readonly Action<ParticleEmitter, int> MovedEmitter = static (c, i) => c.SystemSlot = i;
     private static readonly Action<LineRenderer, int> MovedLine = static (c, i) => c.SystemSlot = i;
-    private static readonly Action<WorldText, int> MovedText = static (c, i) => c.SystemSlot = i;
     private static readonly Action<RadialFill, int> MovedFill = static (c, i) => c.SystemSlot = i;
     private static readonly Action<CameraShake, int> MovedShake = static (c, i) => c.SystemSlot = i;
 
@@ -25,9 +24,6 @@ public sealed class EffectsSystem : WorldSystem
     /// <summary>Running line renderers (skip nulls).</summary>
     public EffectList<LineRenderer> Lines => new(_lines);
 
-    /// <summary>Running world texts (skip nulls).</summary>
-    public EffectList<WorldText> Texts => new(_texts);
-
     /// <summary>Running radial fills (skip nulls).</summary>
     public EffectList<RadialFill> RadialFills => new(_fills);
 
@@ -35,8 +31,6 @@ public sealed class EffectsSystem : WorldSystem
     internal void Remove(ParticleEmitter c) { _emitters.RemoveAt(c.SystemSlot); c.SystemSlot = -1; _emitters.EndWalk(MovedEmitter); }
     internal void Add(LineRenderer c) { if (c.SystemSlot < 0) c.SystemSlot = _lines.Add(c); }
     internal void Remove(LineRenderer c) { _lines.RemoveAt(c.SystemSlot); c.SystemSlot = -1; _lines.EndWalk(MovedLine); }
-    internal void Add(WorldText c) { if (c.SystemSlot < 0) c.SystemSlot = _texts.Add(c); }
-    internal void Remove(WorldText c) { _texts.RemoveAt(c.SystemSlot); c.SystemSlot = -1; _texts.EndWalk(MovedText); }
     internal void Add(RadialFill c) { if (c.SystemSlot < 0) c.SystemSlot = _fills.Add(c); }
     internal void Remove(RadialFill c) { _fills.RemoveAt(c.SystemSlot); c.SystemSlot = -1; _fills.EndWalk(MovedFill); }
     internal void Add(CameraShake c) { if (c.SystemSlot < 0) c.SystemSlot = _shakes.Add(c); }

@@ -5,11 +5,17 @@ namespace Morvath.Engine.Effects;
 /// <summary>One live particle; positions are in the emitter's simulation space.</summary>
 public struct Particle
 {
+    /// <summary>Where it is, in the emitter's simulation space.</summary>
     public Vector3 Position;
+    /// <summary>Units per second in the simulation space.</summary>
     public Vector3 Velocity;
+    /// <summary>Seconds since it was emitted.</summary>
     public float Age;
+    /// <summary>Seconds it lives.</summary>
     public float Lifetime;
+    /// <summary>Start size in world units (see the emitter's size over life).</summary>
     public float Size;
+    /// <summary>A fixed turn in degrees, so drawn squares do not line up.</summary>
     public float Spin;
 
     /// <summary>Age over lifetime in [0, 1].</summary>
@@ -38,3 +44,12 @@ public enum EmitterShape
 
 /// <summary>A number of particles emitted at once at a time of the emitter's cycle.</summary>
 public readonly record struct ParticleBurst(float Time, int Count);
+
+/// <summary>How the backend draws an emitter's particles.</summary>
+public enum ParticleRenderMode
+{
+    /// <summary>Flat squares turned to the camera.</summary>
+    Billboard,
+    /// <summary>Small cubes (chunky debris).</summary>
+    Cube,
+}

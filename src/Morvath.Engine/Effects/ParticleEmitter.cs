@@ -85,6 +85,9 @@ public sealed partial class ParticleEmitter : Component
     /// <summary>Emission direction in the node's space (the cone's axis).</summary>
     public Vector3 Direction { get; set; } = Vector3.UnitY;
 
+    /// <summary>How the particles are drawn.</summary>
+    public ParticleRenderMode RenderMode { get; set; }
+
     /// <summary>Restarts the random sequence (repeatable effects in tests).</summary>
     public int Seed { set => _random = new FastRandom(value); }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvath.Engine.Rendering;
 
 namespace Morvath.Engine.Effects;
 
@@ -9,8 +10,15 @@ public sealed class RadialFill : Component
     /// <summary>The float property name that drives the arc.</summary>
     public const string ArcProperty = "_Arc2";
 
-    private float _arc = 360f;
+    private Material? _material;
     internal int SystemSlot = -1;
+
+    /// <summary>The fill's material: its colour is the fill colour and its "_Arc2" float the arc (360 when unset).</summary>
+    public Material Material
+    {
+        get => _material ??= new Material("RadialFill", new Color(1f, 1f, 1f, 0.8f)) { Lit = false };
+        set => _material = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Outer radius in node units.</summary>
     public float Radius { get; set; } = 1f;
@@ -21,15 +29,23 @@ public sealed class RadialFill : Component
     /// <summary>Filled part in degrees, 0 to 360.</summary>
     public float Arc
     {
-        get => _arc;
-        set => _arc = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 360f);
+        get
+        {
+            float a = Material.GetFloat(ArcProperty, 360f);
+            return float.IsNaN(a) ? 0f : Math.Clamp(a, 0f, 360f);
+        }
+        set => Material.SetFloat(ArcProperty, value);
     }
 
     /// <summary>Where the fill starts, in degrees clockwise seen from above, from the node's forward.</summary>
     public float StartAngle { get; set; }
 
-    /// <summary>Fill colour.</summary>
-    public Color Color { get; set; } = new(1f, 1f, 1f, 0.8f);
+    /// <summary>Fill colour (the material's base colour).</summary>
+    public Color Color
+    {
+        get => Material.Color;
+        set => Material.Color = value;
+    }
 
     /// <summary>Colour of the unfilled part of the ring (alpha 0 hides it).</summary>
     public Color BackColor { get; set; } = Color.Clear;
@@ -37,14 +53,11 @@ public sealed class RadialFill : Component
     /// <summary>Segments of a full circle when drawn.</summary>
     public int Segments { get; set; } = 48;
 
-    /// <summary>Sets a named float the way a material does; "_Arc2" sets the arc, other names are ignored.</summary>
-    public void SetFloat(string name, float value)
-    {
-        if (name == ArcProperty) Arc = value;
-    }
+    /// <summary>Sets a named float of the material ("_Arc2" is the arc in degrees).</summary>
+    public void SetFloat(string name, float value) => Material.SetFloat(name, value);
 
-    /// <summary>Reads a named float ("_Arc2" is the arc; others read 0).</summary>
-    public float GetFloat(string name) => name == ArcProperty ? _arc : 0f;
+    /// <summary>Reads a named float of the material; the arc reads clamped to 0..360.</summary>
+    public float GetFloat(string name) => name == ArcProperty ? Arc : Material.GetFloat(name);
 
     /// <summary>A point on the outer (or inner) edge at an angle from the start, in world space.</summary>
     public Vector3 EdgePoint(float degreesFromStart, bool inner = false)
@@ -60,5 +73,10 @@ public sealed class RadialFill : Component
 
     protected internal override void OnDisabled() => World.FindSystem<EffectsSystem>()?.Remove(this);
 
-    protected internal override void OnCloned(Component original) => SystemSlot = -1;
+    protected internal override void OnCloned(Component original)
+    {
+        SystemSlot = -1;
+        // A copied fill gets its own material, so filling one ring does not fill its template's siblings.
+        if (_material is not null) _material = _material.Clone();
+    }
 }

@@ -24,7 +24,12 @@ public static class HumanoidMotions
     }
 
     /// <summary>Idle, walk and run blended by speed; the gait phase sets where the legs are in their cycle.</summary>
-    public static void Locomotion(ref HumanoidPose p, float speed, float gait, float idleTime, float scale)
+    public static void Locomotion(ref HumanoidPose p, float speed, float gait, float idleTime, float scale) =>
+        Locomotion(ref p, speed, gait, idleTime, scale, Vector3.UnitZ);
+
+    /// <summary>Locomotion with the legs swinging along a direction in the rig's own space (sideways or backwards
+    /// steps while the body faces elsewhere, such as when aiming).</summary>
+    public static void Locomotion(ref HumanoidPose p, float speed, float gait, float idleTime, float scale, Vector3 localDirection)
     {
         float walkK = Math.Clamp(speed / WalkSpeed, 0f, 1f);
         float runK = Math.Clamp((speed - WalkSpeed) / (RunSpeed - WalkSpeed), 0f, 1f);
@@ -38,11 +43,23 @@ public static class HumanoidMotions
         p.Torso = X(3f * walkK + 10f * runK + breathe * 1.5f) * Y(-swing * 6f * walkK);
         p.Head = X(-(3f * walkK + 8f * runK));
         // The left leg forward (negative X) while the right goes back; arms swing the other way round.
-        p.LegLeft = X(-legAmp * swing);
-        p.LegRight = X(legAmp * swing);
+        var axis = SwingAxis(localDirection);
+        p.LegLeft = About(axis, -legAmp * swing);
+        p.LegRight = About(axis, legAmp * swing);
         p.ArmLeft = X(armAmp * swing - 15f * runK) * Z(ArmsOut + breathe);
         p.ArmRight = X(-armAmp * swing - 15f * runK) * Z(-ArmsOut - breathe);
     }
+
+    // The axis about which a negative angle swings a hanging leg toward the direction (X for forward).
+    private static Vector3 SwingAxis(Vector3 d)
+    {
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-6f) return Vector3.UnitX;
+        d = Vector3.Normalize(d);
+        return new Vector3(d.Z, 0f, -d.X);
+    }
+
+    private static Quaternion About(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * MathX.Deg2Rad);
 
     /// <summary>Both arms straight ahead (the aim targets turn them later).</summary>
     public static void Aim(ref HumanoidPose p)

@@ -5,8 +5,29 @@ namespace Morvath.Engine.Rigs;
 /// <summary>Joint rotations of a humanoid (relative to its rest pose) and the hips' offset; blended by value.</summary>
 public struct HumanoidPose
 {
+    /// <summary>Hips moved from their rest position (crouching, bobbing, falling).</summary>
     public Vector3 HipsOffset;
-    public Quaternion Hips, Torso, Head, ArmLeft, ArmRight, LegLeft, LegRight;
+
+    /// <summary>Whole-body rotation at the hips.</summary>
+    public Quaternion Hips;
+
+    /// <summary>Torso over the hips.</summary>
+    public Quaternion Torso;
+
+    /// <summary>Head over the torso.</summary>
+    public Quaternion Head;
+
+    /// <summary>Left arm at the shoulder (identity hangs straight down).</summary>
+    public Quaternion ArmLeft;
+
+    /// <summary>Right arm at the shoulder.</summary>
+    public Quaternion ArmRight;
+
+    /// <summary>Left leg at the hip (identity stands straight).</summary>
+    public Quaternion LegLeft;
+
+    /// <summary>Right leg at the hip.</summary>
+    public Quaternion LegRight;
 
     /// <summary>The rest pose: standing straight, arms down.</summary>
     public static HumanoidPose Rest => new()

@@ -37,7 +37,11 @@ public sealed partial class HumanoidRig : Component, IAnimationPoser
     /// <summary>Name of an animator float read as the ground speed (null: <see cref="MoveSpeed"/>).</summary>
     public string? SpeedParameter { get; set; }
 
-    /// <summary>Takes the ground speed from how far the rig's root moved (ignores the other two).</summary>
+    /// <summary>Direction of travel in the rig's own space (+Z forward); legs step along it. Measured when
+    /// <see cref="MeasureSpeed"/> is on.</summary>
+    public Vector3 LocalMoveDirection { get; set; } = Vector3.UnitZ;
+
+    /// <summary>Takes the ground speed and direction from how the rig's root moved (ignores the speed settings).</summary>
     public bool MeasureSpeed { get; set; }
 
     /// <summary>The motion used when there is no animator; changing it starts it from the beginning.</summary>

@@ -36,7 +36,7 @@ public sealed record HumanoidRigOptions
     /// <summary>A plain monster in the shared green-grey skin.</summary>
     public static HumanoidRigOptions Monster => new()
     {
-        Skin = RigPalette.MonsterSkin, Clothes = RigPalette.MonsterCloth, Trousers = RigPalette.MonsterCloth * 0.8f,
+        Skin = RigPalette.MonsterSkin, Clothes = RigPalette.MonsterSkin * 0.88f, Trousers = RigPalette.MonsterCloth,
         Accent = RigPalette.MonsterCloth,
     };
 }

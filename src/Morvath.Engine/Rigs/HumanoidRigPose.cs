@@ -93,12 +93,12 @@ public sealed partial class HumanoidRig
     {
         switch (m)
         {
-            case RigMotion.Locomotion: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale); break;
-            case RigMotion.Aim: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale); HumanoidMotions.Aim(ref p); break;
-            case RigMotion.Shoot: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale); HumanoidMotions.Shoot(ref p, phase); break;
-            case RigMotion.Throw: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale); HumanoidMotions.Throw(ref p, phase); break;
-            case RigMotion.Strike: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale); HumanoidMotions.Strike(ref p, phase, StrikeWithBothArms); break;
-            case RigMotion.Carry: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale); HumanoidMotions.Carry(ref p); break;
+            case RigMotion.Locomotion: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale, LocalMoveDirection); break;
+            case RigMotion.Aim: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale, LocalMoveDirection); HumanoidMotions.Aim(ref p); break;
+            case RigMotion.Shoot: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale, LocalMoveDirection); HumanoidMotions.Shoot(ref p, phase); break;
+            case RigMotion.Throw: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale, LocalMoveDirection); HumanoidMotions.Throw(ref p, phase); break;
+            case RigMotion.Strike: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale, LocalMoveDirection); HumanoidMotions.Strike(ref p, phase, StrikeWithBothArms); break;
+            case RigMotion.Carry: HumanoidMotions.Locomotion(ref p, speed, _gait, _idleTime, _scale, LocalMoveDirection); HumanoidMotions.Carry(ref p); break;
             case RigMotion.Climb: HumanoidMotions.Climb(ref p, phase, _scale); break;
             case RigMotion.StandUp: HumanoidMotions.StandUp(ref p, phase, _scale); break;
             case RigMotion.Death: HumanoidMotions.Death(ref p, phase, _scale); break;
@@ -123,8 +123,10 @@ public sealed partial class HumanoidRig
         {
             if (_hasLastPosition && dt > 0f)
             {
-                float v = (pos - _lastPosition).Flat().Length() / dt;
+                var delta = (pos - _lastPosition).Flat();
+                float v = delta.Length() / dt;
                 _measuredSpeed += (v - _measuredSpeed) * MathF.Min(1f, dt * 8f);
+                if (v > 0.05f) LocalMoveDirection = _root.InverseTransformDirection(delta / (v * dt));
             }
             _lastPosition = pos;
             _hasLastPosition = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvath.Engine.Rendering;
 
 namespace Morvath.Engine.Rigs;
 
@@ -23,7 +24,26 @@ public static class RigParts
         return n;
     }
 
+    /// <summary>The engine primitive drawn for a part shape.</summary>
+    public static PrimitiveKind KindOf(RigShape shape) => shape switch
+    {
+        RigShape.Sphere => PrimitiveKind.Sphere,
+        RigShape.Capsule => PrimitiveKind.Capsule,
+        RigShape.Cylinder => PrimitiveKind.Cylinder,
+        RigShape.Cone => PrimitiveKind.Cone,
+        _ => PrimitiveKind.Box,
+    };
+
     private static void AttachVisual(Node node, RigShape shape, Color color)
     {
+        // Capsule and cylinder meshes are two units tall: halve Y so a part's size is its real size.
+        if (shape is RigShape.Capsule or RigShape.Cylinder)
+        {
+            var s = node.LocalScale;
+            node.LocalScale = new Vector3(s.X, s.Y * 0.5f, s.Z);
+        }
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = Meshes.Get(KindOf(shape));
+        r.Material = new Material(node.Name, color);
     }
 }

@@ -128,6 +128,29 @@ public class AnimatorTests
         Assert.True(float.IsNaN(a.GetFloat("Angle")));
     }
 
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.06f)]
+    [InlineData(0.4f)]
+    public void Shots_restarted_during_their_cross_fades_fire_one_event_per_shot(float interval)
+    {
+        using var world = new World();
+        var c = new AnimatorController("gun").AddTrigger("Shot");
+        var l = c.AddLayer("Base");
+        l.AddState("Aim", new AnimClip("aim", 1f, loop: true));
+        l.AddState("Shot", new AnimClip("shot", 0.2f).AddEvent("Shot", 0.25f)).To("Aim").AtExitTime(1f).Fade(0.1f);
+        l.FromAny("Shot").WhenSet("Shot").AllowSelf().Fade(0.1f);
+        var (a, events) = Spawn(world, c);
+        for (int i = 0; i < 5; i++)
+        {
+            a.SetTrigger("Shot");
+            world.StepSeconds(interval, Frame);
+        }
+        world.StepSeconds(0.5f, Frame);
+        Assert.Equal(5, events.Count);
+        Assert.True(a.GetCurrentState().IsName("Aim"));
+    }
+
     [Fact]
     public void Layer_weights_read_back_clamped_and_a_layer_at_weight_zero_fires_no_events()
     {
@@ -162,5 +185,36 @@ public class AnimatorTests
         var c2 = new AnimatorController("broken2");
         c2.AddLayer("Base").AddState("Idle", new AnimClip("idle", 1f, true)).To("Idle").WhenSet("Jump");
         Assert.Contains("'Jump'", Assert.Throws<InvalidOperationException>(c2.Compile).Message);
+    }
+
+    [Fact]
+    public void A_triggered_transform_clip_moves_its_node_once_and_ends_with_its_event()
+    {
+        using var world = new World();
+        var c = new AnimatorController("ladder").AddTrigger("Crush");
+        var l = c.AddLayer("Base");
+        l.AddState("Stand", new AnimClip("stand", 1f, loop: true));
+        var crush = new AnimClip("crush", 0.8f)
+            .AddTrack(new TransformTrack("LadderForParent").Key(0f, new System.Numerics.Vector3(0f, 3f, 0f), default).Key(1f, new System.Numerics.Vector3(0f, 0.2f, 0f), new System.Numerics.Vector3(90f, 0f, 0f)))
+            .AddEvent("LadderFell", 1f);
+        l.AddState("Crush", crush);
+        l.States[0].To("Crush").WhenSet("Crush");
+        var (a, events) = Spawn(world, c);
+        var carrier = world.CreateNode("LadderForParent", a.Node);
+        var rider = world.CreateNode("monster", carrier);
+
+        a.SetTrigger("Crush");
+        world.StepSeconds(0.4f, Frame);
+        Assert.InRange(rider.Position.Y, 1f, 2.5f);
+        world.StepSeconds(2f, Frame);
+        Assert.Equal(new[] { "LadderFell" }, events);
+        Assert.Equal(0.2f, rider.Position.Y, 3);
+
+        a.Play("Stand");
+        Assert.True(a.GetCurrentState().IsName("Stand"));
+        a.CrossFade("Crush", 0.2f);
+        Assert.True(a.IsInTransition());
+        world.StepSeconds(0.1f, Frame);
+        Assert.InRange(a.GetTransitionProgress(), 0.3f, 0.7f);
     }
 }

@@ -65,12 +65,18 @@ public class EffectTests
     [InlineData(90f, 90f)]
     [InlineData(400f, 360f)]
     [InlineData(-5f, 0f)]
-    public void A_radial_fill_reads_its_arc_from_the_arc_property(float written, float arc)
+    public void A_radial_fill_reads_its_arc_from_its_materials_arc_property(float written, float arc)
     {
         using var world = new World();
         var fill = world.CreateNode("ring").AddComponent<RadialFill>();
-        fill.SetFloat("_Arc2", written);
+        Assert.Equal(360f, fill.Arc);
+        fill.Material.SetFloat("_Arc2", written);
         Assert.Equal(arc, fill.Arc);
         Assert.Equal(arc, fill.GetFloat("_Arc2"));
+
+        var copy = world.Instantiate(fill.Node).GetComponent<RadialFill>()!;
+        copy.SetFloat("_Arc2", 10f);
+        Assert.Equal(arc, fill.Arc);
+        Assert.Equal(10f, copy.Arc);
     }
 }

@@ -56,6 +56,27 @@ public class HumanoidRigTests
         if (speed > 0f) Assert.True(forwardL && backL, "each leg goes both forward and back in a cycle");
     }
 
+    [Fact]
+    public void Stepping_sideways_swings_the_legs_along_the_measured_direction_of_travel()
+    {
+        using var world = new World();
+        var rig = Spawn(world);
+        rig.MeasureSpeed = true;
+        rig.Node.Rotation = MathX.Euler(0f, 90f, 0f);
+        var travel = Vector3.UnitZ; // the rig faces +X and walks toward world +Z: its right side leads
+        float sideways = 0f, along = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            rig.Node.Position += travel * (1.6f * Frame);
+            world.Step(Frame);
+            var leg = Vector3.Transform(-Vector3.UnitY, rig.Joints.LegLeft.LocalRotation);
+            sideways = MathF.Max(sideways, MathF.Abs(leg.X));
+            along = MathF.Max(along, MathF.Abs(leg.Z));
+        }
+        Assert.True(sideways > 0.3f, $"legs swing across the body ({sideways})");
+        Assert.True(along < 0.05f, $"not forward and back ({along})");
+    }
+
     [Theory]
     [InlineData(3f, 1.4f, 6f, -3f, 1.4f, 6f)]
     [InlineData(0f, 3.5f, 4f, 0f, 0.2f, 4f)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine.UI;
+using Morvath.Engine.Tweens;
 
 namespace Morvath.Engine.Tests.UI;
 
@@ -81,5 +82,40 @@ public class AnimatorTests
         Assert.False(anim.IsPlaying);
         Assert.Equal(1f, anim.Node.LocalScale.X, 3);
         Assert.Contains("Pulse", ended);
+    }
+
+    [Fact]
+    public void A_window_left_inactive_by_the_scene_fades_in_when_shown()
+    {
+        using var s = new UITestScene();
+        var w = s.Box("window", null, Vector2.Zero, new Vector2(600, 800)).Node;
+        var anim = w.AddComponent<UIAnimator>();
+        w.SetActive(false);
+        anim.SetTrigger("Show");
+        s.World.Step(1f / 60f);
+        Assert.True(w.ActiveSelf);
+        Assert.InRange(w.GetComponent<CanvasGroup>()!.Alpha, 0f, 0.2f);
+        s.World.StepSeconds(0.4f);
+        Assert.Equal(1f, w.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void Interface_tweens_reach_their_targets_and_stop_with_their_node()
+    {
+        using var s = new UITestScene();
+        var box = s.Box("mask", null, Vector2.Zero, new Vector2(4000, 4000));
+        box.Rect.TweenSize(Vector2.Zero, 0.7f).SetEase(Ease.Linear);
+        var group = box.Node.AddComponent<CanvasGroup>();
+        group.TweenAlpha(0.25f, 0.3f);
+        s.World.StepSeconds(0.35f);
+        Assert.InRange(box.Rect.Width, 1850f, 2150f);
+        Assert.Equal(0.25f, group.Alpha, 3);
+        s.World.StepSeconds(0.5f);
+        Assert.Equal(Vector2.Zero, box.Rect.Size);
+
+        box.Rect.TweenSize(new Vector2(100, 100), 1f);
+        s.World.Destroy(box.Node);
+        s.World.StepSeconds(1.2f); // the tween is dropped with the node instead of touching it
+        Assert.True(box.Node.IsDestroyed);
     }
 }

@@ -207,4 +207,44 @@ public class ControlTests
         Assert.False(field.IsFocused);
         Assert.Equal("Иван", ended);
     }
+
+    [Theory]
+    [InlineData(0f, 300f, 300f, 0)]     // drag up by 300: the content follows, no click on the button under the pointer
+    [InlineData(0f, 2000f, 600f, 0)]    // drag far up: stops with the content's bottom at the viewport's bottom
+    [InlineData(0f, -300f, 0f, 0)]      // drag down at the top: no gap above the content
+    [InlineData(0f, 4f, 0f, 1)]         // a wobble under the threshold is a click on the button
+    public void A_scroll_view_follows_the_drag_within_its_content_and_cancels_clicks(float dx, float dy, float expectedY, int clicks)
+    {
+        using var s = new UITestScene();
+        var sv = UIFactory.ScrollView(s.Canvas.Node, "Scroll", Vector2.Zero, new Vector2(600, 400), new Vector2(600, 1000));
+        sv.Horizontal = false;
+        var button = UIFactory.Button(sv.Content!.Node, "Button", "Go", new Vector2(0, 350), new Vector2(500, 200), UIStyle.Confirm);
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+        s.World.Step(1f / 60f);
+
+        s.Drag(new Vector2(0, 50), new Vector2(dx, 50 + dy));
+
+        Assert.Equal(expectedY, sv.Content.AnchoredPosition.Y, 2);
+        Assert.Equal(clicks, count);
+    }
+
+    [Fact]
+    public void A_switch_reports_its_state_and_moves_its_knob()
+    {
+        using var s = new UITestScene();
+        var sw = UIFactory.Switch(s.Canvas.Node, "Music", Vector2.Zero, isOn: false);
+        var states = new List<bool>();
+        sw.OnValueChanged.AddListener(states.Add);
+        s.World.Step(1f / 60f);
+        float offX = sw.Knob!.WorldRect.Center.X;
+
+        s.Click(Vector2.Zero);
+        Assert.True(sw.IsOn);
+        Assert.True(sw.Knob.WorldRect.Center.X > offX);
+        Assert.Equal(UIStyle.Confirm, sw.Track!.Color);
+        s.Click(Vector2.Zero);
+        Assert.Equal(new[] { true, false }, states);
+        Assert.Equal(offX, sw.Knob.WorldRect.Center.X, 2);
+    }
 }

@@ -61,7 +61,26 @@ public class HitTestTests
         Assert.Equal(first.Node, s.UI.DrawList[^1].Graphic.Node);
     }
 
-    public enum Hiding { None, Inactive, ParentInactive, GroupNotBlocking, NotRayTarget, LabelDefault, CanvasDisabled, HiddenWindow }
+    [Fact]
+    public void Canvases_of_equal_order_go_by_tree_order_not_by_creation()
+    {
+        using var s = new UITestScene();
+        var early = AddCanvas(s, "early", 3);
+        s.Box("earlyBox", early.Node, Vector2.Zero, new Vector2(100, 100));
+        var holder = s.World.CreateNode("holder");
+        var late = AddCanvas(s, "late", 3);
+        s.Box("lateBox", late.Node, Vector2.Zero, new Vector2(100, 100));
+        var p = s.UI.ScreenToWorld(s.Screen(Vector2.Zero));
+        s.World.Step(1f / 60f);
+        Assert.Equal("lateBox", s.UI.Raycast(p).Node?.Name);
+
+        early.Node.SetParent(holder, keepWorldPose: false); // holder was created before "late": early now comes first
+        late.Node.SetAsFirstSibling();                       // ...until late moves to the front of the roots
+        s.World.Step(1f / 60f);
+        Assert.Equal("earlyBox", s.UI.Raycast(p).Node?.Name);
+    }
+
+    public enum Hiding { None, Inactive, ParentInactive, GroupNotBlocking, NotRayTarget, LabelDefault, CanvasDisabled, HiddenWindow, HiddenWindowKeptActive }
 
     [Theory]
     [InlineData(Hiding.None, "front")]
@@ -72,6 +91,7 @@ public class HitTestTests
     [InlineData(Hiding.LabelDefault, "back")]
     [InlineData(Hiding.CanvasDisabled, "back")]
     [InlineData(Hiding.HiddenWindow, "back")]
+    [InlineData(Hiding.HiddenWindowKeptActive, "back")]
     public void Hidden_inactive_and_non_blocking_subtrees_are_not_hit(Hiding how, string expected)
     {
         using var s = new UITestScene();
@@ -97,12 +117,18 @@ public class HitTestTests
                 s.World.StepSeconds(0.5f);
                 Assert.False(window.ActiveSelf);
                 break;
+            case Hiding.HiddenWindowKeptActive:
+                animator.DeactivateOnHide = false;
+                animator.SetTrigger("Hide");
+                s.World.StepSeconds(0.5f);
+                Assert.True(window.ActiveSelf);
+                break;
         }
         s.World.Step(1f / 60f);
 
         var hit = s.UI.Raycast(s.UI.ScreenToWorld(s.Screen(Vector2.Zero)));
         Assert.Equal(expected, hit.Node?.Name);
-        bool drawn = how is Hiding.None or Hiding.GroupNotBlocking or Hiding.NotRayTarget or Hiding.LabelDefault;
+        bool drawn = how is Hiding.None or Hiding.GroupNotBlocking or Hiding.NotRayTarget or Hiding.LabelDefault or Hiding.HiddenWindowKeptActive;
         if (!drawn) Assert.DoesNotContain(s.UI.DrawList, d => d.Graphic.Node.Name == "front" && d.Graphic is Image);
     }
 

@@ -32,11 +32,18 @@ public sealed class EconomyRig : IDisposable
     public MemoryPreferenceStore Store { get; }
     public AllItemsConfigs Items { get; private set; } = null!;
 
-    public EconomyRig(int level = 1, int tutorialStep = -1, MemoryPreferenceStore? store = null, Action<SaveSystem>? beforeLoad = null)
+    public EconomyRig(int level = 1, int tutorialStep = -1, MemoryPreferenceStore? store = null, Action<SaveSystem>? beforeLoad = null, bool withWorld = false)
     {
         Store = store ?? new MemoryPreferenceStore();
+        _withWorld = withWorld;
         Start(level, tutorialStep, beforeLoad);
     }
+
+    private readonly bool _withWorld;
+
+    /// <summary>With the world: the level controller and the chapters, the level spawned from the record.</summary>
+    public Morvath.Game.Levels.Level.LevelController Level { get; private set; } = null!;
+    public Morvath.Game.Levels.Chapters.AllChaptersConfig AllChapters { get; private set; } = null!;
 
     private T Resolve<T>() where T : class
     {
@@ -68,14 +75,15 @@ public sealed class EconomyRig : IDisposable
         Container.SceneObjects.Bind(hero);
         Container.BindInstance(Container);
         Items = ItemContent.Load();
-        Chapters = new ChapterProgressController { CurrentChapterNumber = level };
+        if (_withWorld) BindWorld(scene);
+        else Chapters = new ChapterProgressController { CurrentChapterNumber = level };
         Container.BindInstance(SaveFieldData.Load(SaveFieldData.DefaultFile));
         Container.BindInstance(new DataBaseConfig());
         Container.BindInstance(Items);
         Container.BindInstance(EconomyContent.LoadWeaponForLevel());
         Container.BindInstance(EconomyContent.LoadBasePlayerStats());
         Container.BindInstance(EconomyContent.LoadWeaponSkills());
-        Container.BindInstance(Chapters);
+        if (!_withWorld) Container.BindInstance(Chapters);
 
         Timer = Resolve<GlobalTimer>();
         Save = Resolve<SaveSystem>();
@@ -83,6 +91,12 @@ public sealed class EconomyRig : IDisposable
         beforeLoad?.Invoke(Save);
         var analytics = Resolve<Morvath.Game.Economy.Services.Analytics>();
         Resolve<Morvath.Game.Economy.Services.SessionManager>().Initialize();
+        if (_withWorld)
+        {
+            Chapters = Resolve<ChapterProgressController>();
+            Chapters.LoadChapterProgress();
+            Level = Resolve<Morvath.Game.Levels.Level.LevelController>();
+        }
         Stats = Resolve<PlayerStatsController>();
         Stats.Initialize();
         Inventory = Resolve<InventoryController>();
@@ -90,6 +104,25 @@ public sealed class EconomyRig : IDisposable
         Tutorial.Initialize(Save, analytics, Timer, null!, Inventory);
         Bank = Resolve<BankController>();
         Bank.Initialize();
+        if (_withWorld)
+        {
+            Chapters.Initialize(Level, Inventory, analytics);
+            Level.SpawnLevel(AllChapters.ChapterFor(Chapters.CurrentChapterNumber), true);
+        }
+    }
+
+    private void BindWorld(Morvath.Engine.Node scene)
+    {
+        Morvath.Game.Core.Util.GameLayers.Configure(World.GetSystem<Morvath.Engine.Physics.PhysicsWorld>());
+        var biom = scene.AddComponent<Morvath.Game.Levels.Level.BiomChanger>();
+        scene.AddComponent<Morvath.Game.Levels.Level.WeatherManager>();
+        var navRoot = World.CreateNode("MainNavMesh").AddComponent<Morvath.Game.Levels.Level.MainNavMesh>();
+        Container.SceneObjects.Bind(biom);
+        AllChapters = Morvath.Game.Levels.Chapters.ChapterContent.Load();
+        Container.BindInstance(AllChapters);
+        Container.BindInstance(navRoot);
+        Container.BindInstance(new Morvath.Game.Levels.Level.GuardianSettingsConfig());
+        Container.BindInstance(new Morvath.Game.Levels.Level.RopeSettingsConfig());
     }
 
     /// <summary>Runs the one-second store.</summary>
@@ -104,6 +137,7 @@ public sealed class EconomyRig : IDisposable
     {
         StoreNow();
         int lvl = level ?? Chapters.CurrentChapterNumber;
+        _ = lvl;
         int step = Tutorial.TutorialStep;
         Stop();
         Start(lvl, step, null);

@@ -95,18 +95,27 @@ public sealed class UIAnimator : Component
         _vis = Visibility.Hidden;
         _visT = 0f;
         Apply();
+        SetBlocking(false);
         if (DeactivateOnHide) Node.SetActive(false);
     }
 
     private void Show()
     {
         CaptureBase();
-        // Re-showing a window that is shown (or on its way in) must not flash it from transparent.
-        if (_vis is Visibility.Shown or Visibility.Showing) { Activate(); return; }
-        if (_vis == Visibility.Hidden || !Node.ActiveInHierarchy) _visT = 0f;
+        // Re-showing a window that is shown (or on its way in) must not flash it from transparent;
+        // an inactive window fades in from nothing.
+        if (Node.ActiveSelf && _vis is Visibility.Shown or Visibility.Showing) return;
+        if (_vis == Visibility.Hidden || !Node.ActiveSelf) _visT = 0f;
         _vis = Visibility.Showing;
+        SetBlocking(true);
         Activate();
         Apply();
+    }
+
+    private void SetBlocking(bool blocks)
+    {
+        _group ??= Node.GetOrAddComponent<CanvasGroup>();
+        _group.BlocksRaycasts = blocks;
     }
 
     private void Hide()
@@ -136,6 +145,16 @@ public sealed class UIAnimator : Component
     }
 
     protected internal override void OnCreated() => CaptureBase();
+
+    protected internal override void OnEnabled()
+    {
+        // Activated directly after a hide: show it as it is rather than leave it invisible.
+        if (_vis != Visibility.Hidden) return;
+        _vis = Visibility.Shown;
+        _visT = 1f;
+        SetBlocking(true);
+        Apply();
+    }
 
     protected internal override void OnUpdate()
     {
@@ -171,7 +190,12 @@ public sealed class UIAnimator : Component
         }
         if (_idle) _idleT += dt;
         Apply();
-        if (ended == HideClip && DeactivateOnHide) Node.SetActive(false);
+        if (ended == HideClip)
+        {
+            // A hidden window that stays active must not catch the pointer.
+            SetBlocking(false);
+            if (DeactivateOnHide) Node.SetActive(false);
+        }
         if (ended is not null) ClipEnded?.Invoke(ended);
         if (ended2 is not null) ClipEnded?.Invoke(ended2);
     }

@@ -90,9 +90,9 @@ public sealed class Canvas : Component
         if (Node.LocalScale != scale) Node.LocalScale = scale;
     }
 
-    protected internal override void OnCreated()
-    {
-        Node.GetOrAddComponent<RectTransform>();
-        World.GetSystem<UISystem>();
-    }
+    protected internal override void OnCreated() => Node.GetOrAddComponent<RectTransform>();
+
+    protected internal override void OnEnabled() => World.GetSystem<UISystem>().Register(this);
+
+    protected internal override void OnDisabled() => World.FindSystem<UISystem>()?.Unregister(this);
 }

@@ -32,7 +32,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content is null) return;
         _startContent = Content.AnchoredPosition;
-        _startPointer = e.Position;
+        _startPointer = e.PressPosition;
     }
 
     public void OnDrag(PointerEventData e)

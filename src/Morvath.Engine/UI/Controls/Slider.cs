@@ -11,11 +11,13 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     /// <summary>Raised with the new value when it changes.</summary>
     public UIEvent<float> OnValueChanged { get; private set; } = new();
 
+    private RectTransform? _fillRect, _handleRect;
+
     /// <summary>Stretched from the left of its parent to the value.</summary>
-    public RectTransform? FillRect { get; set; }
+    public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; ShowValue(); } }
 
     /// <summary>Placed at the value.</summary>
-    public RectTransform? HandleRect { get; set; }
+    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; ShowValue(); } }
 
     /// <summary>Rounds values to whole numbers.</summary>
     public bool WholeNumbers { get; set; }

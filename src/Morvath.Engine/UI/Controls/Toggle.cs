@@ -9,8 +9,10 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Raised with the new state when it changes.</summary>
     public UIEvent<bool> OnValueChanged { get; private set; } = new();
 
+    private Graphic? _checkmark;
+
     /// <summary>The graphic shown while on (a check mark).</summary>
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark { get => _checkmark; set { _checkmark = value; ShowState(); } }
 
     /// <summary>The exclusive group this toggle belongs to.</summary>
     public ToggleGroup? Group

@@ -5,11 +5,14 @@ namespace Morvath.Engine.UI;
 /// <summary>A sliding on/off switch: the knob sits right when on, left when off, and the track takes the on or off colour.</summary>
 public sealed class ToggleSwitch : Toggle
 {
+    private RectTransform? _knob;
+    private Image? _track;
+
     /// <summary>The knob moved between the ends of the track.</summary>
-    public RectTransform? Knob { get; set; }
+    public RectTransform? Knob { get => _knob; set { _knob = value; ShowState(); } }
 
     /// <summary>The track image recoloured by state.</summary>
-    public Image? Track { get; set; }
+    public Image? Track { get => _track; set { _track = value; ShowState(); } }
 
     /// <summary>Track colour while on.</summary>
     public Color OnColor { get; set; } = UIStyle.Confirm;

@@ -165,6 +165,10 @@ public sealed class RectTransform : Component
         return new Vector2(l.X, l.Y);
     }
 
+    /// <summary>A window pixel (origin top left, as the input reports it) in the rectangle's local space.</summary>
+    public Vector2 ScreenToLocal(Vector2 screenPixel) =>
+        WorldToLocal(new Vector2(screenPixel.X, World.Input.ScreenSize.Y - screenPixel.Y));
+
     /// <summary>Brings this rectangle and its ancestors up to date with size changes above them.</summary>
     public void SyncChain()
     {

@@ -15,6 +15,8 @@ public sealed class UISystem : WorldSystem
     private readonly List<DrawGroup> _groupPool = new();
     private readonly List<DrawGroup> _groups = new();
     private readonly List<UIDrawItem> _drawList = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
     private readonly PointerEventData _pointer = new();
     private Node? _pressTarget, _clickTarget, _hover;
     private bool _pressActive, _havePointer;
@@ -49,8 +51,19 @@ public sealed class UISystem : WorldSystem
         _screen = World.Input.ScreenSize;
         _groups.Clear();
         int used = 0;
-        var roots = World.RootList;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i], null, 1f, true, false, default, ref used);
+        // Only the subtrees of running root canvases are walked, in tree order, so the 3D scene costs nothing here.
+        _roots.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.IsActiveAndEnabled && c.ParentCanvas is null) InsertInTreeOrder(c);
+        }
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var node = _roots[i].Node;
+            AncestorState(node, out float alpha, out bool blocks);
+            Walk(node, null, alpha, blocks, false, default, ref used);
+        }
 
         // Stable order: sorting order, then the order canvases were met in the tree.
         for (int i = 1; i < _groups.Count; i++)
@@ -66,6 +79,55 @@ public sealed class UISystem : WorldSystem
         }
         _drawList.Clear();
         for (int i = 0; i < _groups.Count; i++) _drawList.AddRange(_groups[i].Items);
+    }
+
+    internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    private void InsertInTreeOrder(Canvas c)
+    {
+        int j = _roots.Count;
+        while (j > 0 && TreeCompare(_roots[j - 1].Node, c.Node) > 0) j--;
+        _roots.Insert(j, c);
+    }
+
+    // Canvas groups above a root canvas (on plain nodes) still fade and block what it holds.
+    private static void AncestorState(Node node, out float alpha, out bool blocks)
+    {
+        alpha = 1f;
+        blocks = true;
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            var comps = n.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup { Enabled: true, IsDestroyed: false } g)
+                {
+                    alpha *= g.Alpha;
+                    blocks &= g.BlocksRaycasts;
+                }
+        }
+    }
+
+    /// <summary>Negative when a comes before b in a depth-first walk of the scene.</summary>
+    internal static int TreeCompare(Node a, Node b)
+    {
+        if (a == b) return 0;
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        if (x == y) return a == x ? -1 : 1; // an ancestor comes first
+        while (x.Parent != y.Parent) { x = x.Parent!; y = y.Parent!; }
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+    }
+
+    private static int Depth(Node n)
+    {
+        int d = 0;
+        for (var p = n.Parent; p is not null; p = p.Parent) d++;
+        return d;
     }
 
     private void Walk(Node n, DrawGroup? group, float alpha, bool blocks, bool clipped, UIRect clip, ref int used)

@@ -26,8 +26,11 @@ public static class TextLayout
 
     private static readonly List<TextLine> Scratch = new();
 
+    /// <summary>A font-free estimate (tests, headless runs).</summary>
+    public static readonly ITextMeasurer Estimated = new Estimate();
+
     /// <summary>The measurer in use.</summary>
-    public static ITextMeasurer Measurer { get; set; } = new Estimate();
+    public static ITextMeasurer Measurer { get; set; } = Estimated;
 
     /// <summary>Breaks text into lines no wider than maxWidth (words longer than a line stay whole).</summary>
     public static void BreakLines(string text, float fontSize, float maxWidth, List<TextLine> lines)

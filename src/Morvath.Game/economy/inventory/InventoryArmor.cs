@@ -43,6 +43,12 @@ public sealed partial class InventoryController
             _playerStatsController.ApplyArmorStats(piece.ArmorSlot, piece.TotalEnchantLevel);
     }
 
+    /// <summary>True when the armour map grants a piece at the level (its rare chest).</summary>
+    public bool ArmorMapHas(int level) => _allItemsConfigs.ArmorMap.ContainsKey(level);
+
+    /// <summary>The armour piece the map grants at the level, if any.</summary>
+    public ItemConfig? ArmorConfigFor(int level) => _allItemsConfigs.ArmorMap.TryGetValue(level, out var c) ? c : null;
+
     private bool HasArmorOfSlot(ArmorSlot slot)
     {
         foreach (var piece in _playerArmor)
