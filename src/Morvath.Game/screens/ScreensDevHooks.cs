@@ -1,4 +1,3 @@
-using Morvath.Game.Levels.Chapters;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Lobby;
 
@@ -13,12 +12,9 @@ public sealed partial class DevHelper
     /// <summary>The lobby's chapter strip.</summary>
     public ChapterInformationLobby? chapterInformationLobby;
 
-    /// <summary>The level counter the screens read.</summary>
-    public ChapterProgressController? ScreensChapterProgress;
-
     /// <summary>The current level number, or the strip's test value when no counter is known.</summary>
     public int CurrentLevelNumber =>
-        ScreensChapterProgress?.CurrentChapterNumber ?? chapterInformationLobby?._testInt ?? 1;
+        chapterProgressController?.CurrentChapterNumber ?? chapterInformationLobby?._testInt ?? 1;
 
     partial void RefreshLobbyChapter() => chapterInformationLobby?.SetChapterElement(CurrentLevelNumber);
 }

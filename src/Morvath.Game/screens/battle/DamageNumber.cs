@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Morvath.Engine;
-using Morvath.Engine.Effects;
+using Morvath.Engine.Rendering;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.Tweens;
 
@@ -10,7 +10,7 @@ namespace Morvath.Game.Screens.Battle;
 /// <summary>The floating damage-number template: a world text that rises and disappears.</summary>
 public sealed class DamageNumberView : Component
 {
-    public WorldText? _text;
+    public TextLabel3D? _text;
 
     /// <summary>Shows the number in the colour and lets it float up for a second.</summary>
     public void Play(float number, Color color)
