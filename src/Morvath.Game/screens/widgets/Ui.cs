@@ -113,7 +113,14 @@ public static class Ui
     public static UIAnimator HiddenAnimator(Node node)
     {
         var a = node.AddComponent<UIAnimator>();
-        a.SetHiddenImmediately();
+        if (node.ActiveInHierarchy)
+        {
+            a.SetHiddenImmediately();
+            return a;
+        }
+        // Under an inactive window the animator is not created yet: a hide marks it hidden at its own scale.
+        a.SetTrigger("Hide");
+        node.SetActive(false);
         return a;
     }
 }
