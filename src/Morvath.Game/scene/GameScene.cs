@@ -156,5 +156,6 @@ public static class GameScene
         cam.FieldOfView = SceneLook.CameraFieldOfView;
         cam.BackgroundColor = SceneLook.Sky;
         cam.FarClip = 150f;
+        node.AddComponent<CameraFollow>();
     }
 }

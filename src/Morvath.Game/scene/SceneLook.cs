@@ -14,7 +14,7 @@ public static class SceneLook
     public const float FogStart = 28f, FogEnd = 75f;
 
     /// <summary>Camera above and behind the hero, looking down at about 55 degrees.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 14f, -11f);
+    public static readonly Vector3 CameraOffset = new(0f, 17f, -12f);
     public const float CameraPitch = 55f, CameraFieldOfView = 45f;
 
     public const float TopBarHeight = 150f;
