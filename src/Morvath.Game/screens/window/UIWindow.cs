@@ -55,7 +55,7 @@ public abstract class UIWindow : Component
             Initialize();
             Subscribe();
             promise.Resolve();
-        }, this);
+        });
         return promise;
     }
 
@@ -63,13 +63,14 @@ public abstract class UIWindow : Component
     {
         var promise = new Promise();
         int generation = ++_generation;
+        // Not owned by the window: its hide animation deactivates it before the delay is over.
         Unsubscribe();
         _animator?.SetTrigger("Hide");
         World.Scheduler().AfterReal(PromiseDelay, () =>
         {
             if (generation == _generation) OnDispose();
             promise.Resolve();
-        }, this);
+        });
         return promise;
     }
 
