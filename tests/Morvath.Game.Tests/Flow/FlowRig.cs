@@ -66,8 +66,12 @@ public sealed class FlowRig : IDisposable
         return w;
     }
 
-    /// <summary>True when the window's node is shown (active in the hierarchy).</summary>
-    public bool Shown<T>() where T : UIWindow => Window<T>().Node.ActiveInHierarchy;
+    /// <summary>True when the window is shown or on its way in (its hide animation may still be running otherwise).</summary>
+    public bool Shown<T>() where T : UIWindow
+    {
+        var w = Window<T>();
+        return w.Node.ActiveInHierarchy && (w._animator?.IsShown ?? true);
+    }
 
     public void Seconds(float s) => World.StepSeconds(s, Frame);
 
