@@ -42,11 +42,11 @@ public static class GameScene
         var dev = singletons.AddComponent<DevHelper>();
         dev.Apply(DevHelperConfig.LoadDefault());
         singletons.AddComponent<CurrencyValidator>();
-        singletons.AddComponent<WeatherManager>();
-        var biomChanger = singletons.AddComponent<BiomChanger>();
-
         BuildLight(world);
-        var navMesh = world.CreateNode("MainNavMesh").AddComponent<MainNavMesh>();
+        // The level parent, the biome lands with their props, the sun and the weather.
+        var worldParts = WorldSceneBuilder.Build(world);
+        var biomChanger = worldParts.BiomChanger;
+        var navMesh = worldParts.MainNavMesh;
         BuildCamera(world);
 
         var joystickCanvas = RootCanvas(world, "JoystickCanvas", JoystickOrder);
@@ -139,11 +139,6 @@ public static class GameScene
         settings.FogColor = SceneLook.Sky;
         settings.FogStart = SceneLook.FogStart;
         settings.FogEnd = SceneLook.FogEnd;
-        var sunNode = world.CreateNode("Sun");
-        sunNode.Rotation = MathX.LookRotation(SceneLook.SunDirection);
-        var sun = sunNode.AddComponent<DirectionalLight>();
-        sun.Color = SceneLook.SunColor;
-        settings.Sun = sun;
     }
 
     private static void BuildCamera(World world)
