@@ -58,7 +58,8 @@ internal static class LitShaderSource
                     float fade = clamp(1.0 - dist / pointPositions[i].w, 0.0, 1.0);
                     light += pointColors[i] * fade * fade * max(0.0, dot(n, d / max(dist, 1e-4)) * 0.7 + 0.3);
                 }
-                color = albedo * light;
+                // A gentle exposure curve: a sunlit light floor stays a light colour instead of clipping to white.
+                color = vec3(1.0) - exp(-albedo * light * 1.5);
             }
             fragColor = vec4(color + emission, alpha * vertexColor.a);
             fragPosition = world.xyz;

@@ -20,7 +20,7 @@ public static class BiomLook
     };
 
     // Room floors are light, their edges darker, gates visible bars.
-    public static readonly Color Floor = Color.FromHex("#B8AE9C");
+    public static readonly Color Floor = Color.FromHex("#D8CBB0");
     public static readonly Color FloorEdge = Color.FromHex("#6F6456");
     public static readonly Color Wall = Color.FromHex("#7A6E61");
     public static readonly Color Gate = Color.FromHex("#4B3A2E");
