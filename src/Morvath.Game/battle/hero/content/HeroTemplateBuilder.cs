@@ -87,9 +87,34 @@ public static class HeroTemplateBuilder
             view._radiusCircle = circle;
         }
 
+        view._healthBar = BuildHealthBar(world, root, visuals);
         BuildWeapons(world, view, rig, visuals);
         BuildEffects(world, view, root);
         return view;
+    }
+
+    private static PlayerHealthBarView BuildHealthBar(World world, Node root, bool visuals)
+    {
+        var node = world.CreateNode("HealthBar", root);
+        node.LocalPosition = new Vector3(0f, 2.45f, 0f);
+        var bar = node.AddComponent<PlayerHealthBarView>();
+        bar._root = node;
+        if (visuals)
+        {
+            var back = Primitive.Create(world, PrimitiveKind.Box, HeroLook.HealthBack, node, "Back");
+            back.LocalScale = new Vector3(bar._barWidth + 0.08f, 0.2f, 0.02f);
+            back.LocalPosition = new Vector3(0f, 0f, 0.02f);
+            var yellow = Primitive.Create(world, PrimitiveKind.Box, HeroLook.HealthYellow, node, "Yellow");
+            yellow.LocalScale = new Vector3(bar._barWidth, 0.13f, 0.02f);
+            yellow.LocalPosition = new Vector3(0f, 0f, 0.01f);
+            var red = Primitive.Create(world, PrimitiveKind.Box, HeroLook.HealthRed, node, "Red");
+            red.LocalScale = new Vector3(bar._barWidth, 0.13f, 0.02f);
+            foreach (var part in new[] { back, yellow, red }) part.GetComponent<MeshRenderer>()!.Material.Lit = false;
+            bar._yellowFill = yellow;
+            bar._redFill = red;
+        }
+        node.SetActive(false);
+        return bar;
     }
 
     private static NearColliderView AddSensor(World world, Node root, string name, float height, Vector3 center)

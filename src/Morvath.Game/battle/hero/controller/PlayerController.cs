@@ -143,7 +143,7 @@ public partial class PlayerController
         _playerTransform = _playerView.Node;
         _playerView.SetCamera(Camera.Main(_playerView.World));
         // The bar is optional; without it only the bar's calls are skipped, not the tutorial hand-over.
-        if (_uiContainer.TryGetObject<PlayerHealthBarView>(out var bar))
+        if (_uiContainer.TryGetObject<PlayerHealthBarView>(out var bar) || (bar = _playerView.OwnHealthBar!) is not null)
         {
             _playerHealthBar = bar;
             bar.InitializePlayerHealthBar(_player.MaxHealth);
