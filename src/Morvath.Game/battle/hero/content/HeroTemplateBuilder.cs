@@ -48,7 +48,6 @@ public static class HeroTemplateBuilder
         view._meshRotate = mesh;
         var rig = HumanoidRigBuilder.BuildOn(mesh, HumanoidRigOptions.Hero with { WithVisuals = visuals });
         rig.MeasureSpeed = true;
-        if (visuals) EnsureVisuals(mesh);
         view._rig = rig;
         var animator = mesh.GetComponent<Animator>() ?? mesh.AddComponent<Animator>();
         animator.Controller = HeroAnimator.Controller;
@@ -77,13 +76,12 @@ public static class HeroTemplateBuilder
 
         if (visuals)
         {
-            var ring = Primitive.Create(world, PrimitiveKind.Disc, HeroLook.FootRing, root, "FootRing");
-            ring.LocalPosition = new Vector3(0f, 0.03f, 0f);
-            ring.LocalScale = new Vector3(1.3f, 1f, 1.3f);
-            var circle = Primitive.Create(world, PrimitiveKind.Disc, HeroLook.RangeCircle, root, "RangeCircle");
-            circle.LocalPosition = new Vector3(0f, 0.02f, 0f);
-            var circleMat = circle.GetComponent<MeshRenderer>()!.Material;
-            circleMat.Lit = false;
+            var ring = world.CreateNode("FootRing", root);
+            ring.LocalPosition = new Vector3(0f, 0.05f, 0f);
+            AddRenderer(ring, HeroMeshes.FootRing, HeroLook.FootRing);
+            var circle = world.CreateNode("RangeCircle", root);
+            circle.LocalPosition = new Vector3(0f, 0.05f, 0f);
+            AddRenderer(circle, HeroMeshes.RangeRing, HeroLook.RangeCircle);
             view._radiusCircle = circle;
         }
 
@@ -91,6 +89,13 @@ public static class HeroTemplateBuilder
         BuildWeapons(world, view, rig, visuals);
         BuildEffects(world, view, root);
         return view;
+    }
+
+    private static void AddRenderer(Node node, Mesh mesh, Color color)
+    {
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(color) { Lit = false };
     }
 
     private static PlayerHealthBarView BuildHealthBar(World world, Node root, bool visuals)
@@ -128,23 +133,6 @@ public static class HeroTemplateBuilder
         capsule.Height = height;
         capsule.Center = center;
         return node.AddComponent<NearColliderView>();
-    }
-
-    // Rig parts without a renderer get one in the hero's colours.
-    private static void EnsureVisuals(Node node)
-    {
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i);
-            if (child.ChildCount == 0 && child.Name.Contains('.') && child.GetComponent<MeshRenderer>() is null)
-            {
-                var kind = child.Name.StartsWith("Cap.Crown", StringComparison.Ordinal) ? PrimitiveKind.Cylinder : PrimitiveKind.Box;
-                var r = child.AddComponent<MeshRenderer>();
-                r.Mesh = Meshes.Get(kind);
-                r.Material = new Material(HeroLook.PartColor(child.Name));
-            }
-            EnsureVisuals(child);
-        }
     }
 
     private static void BuildWeapons(World world, PlayerView view, HumanoidRig rig, bool visuals)
