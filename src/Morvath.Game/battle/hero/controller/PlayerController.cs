@@ -17,7 +17,7 @@ namespace Morvath.Game.Battle.Hero;
 
 /// <summary>The one owner of the hero for the run: spawn, movement, targeting and shooting, hits both ways,
 /// death, revival, cut scenes and rope boarding.</summary>
-public partial class PlayerController
+public partial class PlayerController : IPlayerTarget
 {
     private readonly PlayerSpawnConfig _playerSpawnConfig;
     private readonly HeroJoystick _joystick;
@@ -72,6 +72,7 @@ public partial class PlayerController
         _chanceCalculator = chanceCalculator;
         _bulletController = bulletController;
         _dropController = dropController;
+        PickUpAllDrop = dropController.PickUpAllDrop;
 
         _onNearEnter = targetProvider.AddToNearest;
         _onNearExit = targetProvider.RemoveFromNear;
