@@ -112,7 +112,19 @@ public partial class PlayerController : IPlayerTarget
     /// <summary>The active weapon's kind, or null when the hero holds none.</summary>
     public WeaponType? GetActiveWeaponType() => _player?.ActiveWeapon?.WeaponType;
 
-    public void SetInventory(InventoryController inventory) => _inventoryController = inventory;
+    /// <summary>The inventory that announces the active weapon; a hero already spawned is wired to it at once.</summary>
+    public void SetInventory(InventoryController inventory)
+    {
+        if (_inventoryController is { } old && !ReferenceEquals(old, inventory))
+        {
+            old.OnActiveWeaponChanged -= _onActiveWeaponChanged;
+            old.OnNoActiveWeaponsFound -= _onNoActiveWeapon;
+        }
+        _inventoryController = inventory;
+        if (_player is null) return;
+        SubscribeInventory();
+        inventory.ChangePlayerActiveWeapon();
+    }
 
     /// <summary>At the level's entry: the registry and the projectile list get to know the controller.</summary>
     public void Initialize(MonstersController monstersController)
@@ -169,13 +181,7 @@ public partial class PlayerController : IPlayerTarget
             rope.OnRopeEnter -= _onRopeEnter;
             rope.OnRopeEnter += _onRopeEnter;
         }
-        if (_inventoryController is { } inventory)
-        {
-            inventory.OnActiveWeaponChanged -= _onActiveWeaponChanged;
-            inventory.OnActiveWeaponChanged += _onActiveWeaponChanged;
-            inventory.OnNoActiveWeaponsFound -= _onNoActiveWeapon;
-            inventory.OnNoActiveWeaponsFound += _onNoActiveWeapon;
-        }
+        SubscribeInventory();
         var player = _player!;
         player.OnHealthChanged -= _onHealthChanged;
         player.OnHealthChanged += _onHealthChanged;
@@ -185,6 +191,15 @@ public partial class PlayerController : IPlayerTarget
         player.OnRopeDisconnected += _onRopeDisconnected;
         _playerStatsController.OnStatsChanged -= _onStatsChanged;
         _playerStatsController.OnStatsChanged += _onStatsChanged;
+    }
+
+    private void SubscribeInventory()
+    {
+        if (_inventoryController is not { } inventory) return;
+        inventory.OnActiveWeaponChanged -= _onActiveWeaponChanged;
+        inventory.OnActiveWeaponChanged += _onActiveWeaponChanged;
+        inventory.OnNoActiveWeaponsFound -= _onNoActiveWeapon;
+        inventory.OnNoActiveWeaponsFound += _onNoActiveWeapon;
     }
 
     /// <summary>Drops every subscription but the weapon's and returns the hero view to the pool.</summary>
