@@ -15,6 +15,8 @@ public sealed class RecordingDrops : DropController
 {
     public readonly List<(DropItemType Type, Vector3 At, int Amount)> Items = new();
 
+    public RecordingDrops() : base(null!, null!, null, null!, null) { }
+
     public override void DropItem(DropItemType type, Vector3 position, int value) => Items.Add((type, position, value));
 }
 
