@@ -37,7 +37,7 @@ public sealed class BattleRig : IDisposable
     public int Clears { get; private set; }
     public readonly List<int> Deaths = new();
 
-    public BattleRig(int tutorialStep = -1, int level = 1)
+    public BattleRig(int tutorialStep = -1, int level = 1, bool withMonsterParent = true)
     {
         // The drop recorder is bound before the bank pulls in the spawner.
         Economy = new EconomyRig(tutorialStep: tutorialStep, withWorld: true,
@@ -48,8 +48,7 @@ public sealed class BattleRig : IDisposable
             });
         if (level != 1) Economy.Chapters.CurrentChapterNumber = level;
         var c = Economy.Container;
-        var parent = World.CreateNode("MonsterParentView").AddComponent<MonsterParentView>();
-        c.SceneObjects.Bind(parent);
+        if (withMonsterParent) c.SceneObjects.Bind(World.CreateNode("MonsterParentView").AddComponent<MonsterParentView>());
         var canvas = World.CreateNode("Canvas").AddComponent<EnemyPointerLayer>();
         c.SceneObjects.Bind(canvas);
 
