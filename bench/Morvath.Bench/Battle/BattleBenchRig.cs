@@ -95,6 +95,7 @@ internal sealed class BattleBenchRig : IDisposable
         Container.BindInstance(EconomyContent.LoadBasePlayerStats());
         Container.BindInstance(EconomyContent.LoadWeaponSkills());
         Container.BindInstance(new PlayerSpawnConfig { Headless = true });
+        Container.BindInstance(Morvath.Game.Levels.Drops.AllDropItemsConfig.Build(World));
 
         var timer = Container.Resolve<GlobalTimer>();
         var save = Container.Resolve<SaveSystem>();

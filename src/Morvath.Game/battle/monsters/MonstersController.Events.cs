@@ -82,8 +82,9 @@ public partial class MonstersController
         OnMonsterDeath?.Invoke(monster.MonsterID);
         if (monster.IsMinion) return;
         var position = monster.MonsterView.Node.Position;
+        // The monster drop: a few pieces spread from where it fell.
         foreach (var (type, amount) in monster.CurrencyDropMap)
-            _dropController.DropItem(type, position, amount);
+            _ = _dropController.DropFromMonster(type, position, amount);
     }
 
     /// <summary>A monster's blow lands on the hero.</summary>

@@ -3,6 +3,7 @@ using Morvath.Engine;
 using Morvath.Engine.Rendering;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Pool;
+using Morvath.Game.Screens.Window;
 using Tavrix;
 
 namespace Morvath.Game.Battle.Monsters;
@@ -21,7 +22,7 @@ public class EnemyPointerController
     private float _elapsedTime;
     private readonly Dictionary<int, EnemyPointerView> _pointers = new(128);
     private readonly List<int> _stale = new(32);
-    private EnemyPointerLayer? _mainCanvas;
+    private MainCanvas? _mainCanvas;
     private readonly Action<int> _monsterDead;
 
     public EnemyPointerController(SceneObjectContainer sceneObjectContainer, MonstersController monstersController,
@@ -39,7 +40,7 @@ public class EnemyPointerController
 
     public void Initialize()
     {
-        if (!_sceneObjectContainer.TryGetObject<EnemyPointerLayer>(out var canvas) || canvas.IsDestroyed) return;
+        if (!_sceneObjectContainer.TryGetObject<MainCanvas>(out var canvas) || canvas.IsDestroyed) return;
         _mainCanvas = canvas;
         _camera = Camera.Main(canvas.World);
         _enemyPointerView = _monstersInstrumentsConfig.Prepare(canvas.World).EnemyPointerView;
