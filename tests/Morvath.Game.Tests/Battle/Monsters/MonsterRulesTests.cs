@@ -112,3 +112,46 @@ public sealed class MonsterRulesTests
         Assert.NotEmpty(rig.Monsters.SpawnedMonstersBase);
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class MonsterBodyTests
+{
+    private static Morvath.Game.Battle.Weapons.BulletView Shot(BattleRig rig, bool arrow)
+    {
+        var bullet = rig.World.CreateNode("bullet").AddComponent<Morvath.Game.Battle.Weapons.BulletView>();
+        bullet.DestroyAfterTrigger = !arrow;
+        bullet.Initialize(Morvath.Game.Economy.Items.WeaponType.Gun, 8f);
+        return bullet;
+    }
+
+    [Fact]
+    public void An_arrow_stays_stuck_in_the_monster_and_the_killing_shot_throws_the_body_back_onto_the_floor()
+    {
+        using var rig = new BattleRig();
+        rig.Start();
+        var monster = rig.SpawnOne(MonsterClass.Standart);
+        rig.Run(40f, () => monster.IsOnPlatform);
+        Assert.True(monster.IsOnPlatform);
+        monster.MaxHealth = monster.Health = 100f;
+        var view = monster.MonsterView;
+
+        var arrow = Shot(rig, arrow: true);
+        rig.Monsters.ApplyDamageToMonster(monster.MonsterID, 8f, false, arrow);
+        Assert.Contains(arrow, view.Arrows);
+        Assert.True(arrow.InMonster);
+        Assert.Contains(arrow.Node.Parent!, view.ParentForArrow);
+        Assert.Equal(Vector3.Zero, arrow.Node.LocalPosition);
+
+        var start = view.Node.Position;
+        var back = -view.Node.Forward;
+        rig.Monsters.ApplyDamageToMonster(monster.MonsterID, 500f, false, Shot(rig, arrow: false));
+        Assert.True(monster.IsDead);
+        Assert.True(view.IsRagdoll);
+        rig.Run(1.5f);
+        var moved = view.Node.Position - start;
+        Assert.True(Vector3.Dot(moved, back) > 0.5f, $"thrown back by {Vector3.Dot(moved, back):F2}");
+        Assert.True(view.Node.Position.Y > start.Y - 0.5f, $"rests on the floor at {view.Node.Position.Y:F2}");
+        rig.Run(4f);
+        Assert.True(view.IsDestroyed);
+    }
+}
