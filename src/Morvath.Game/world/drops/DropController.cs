@@ -3,6 +3,7 @@ using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
 using Morvath.Engine.Navigation;
 using Morvath.Engine.Scheduling;
+using Morvath.Game.Battle.Hero;
 using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Economy.Bank;
 using Morvath.Game.Levels.Level;
@@ -45,7 +46,14 @@ public class DropController
     public IReadOnlyList<IDropItem> AllDroppedItems => _allDroppedItems;
 
     /// <summary>Takes the hero (the fly-to target and the pick-up effect), the monsters and the bank; the scene's
-    /// drop parent, when registered, parents the views.</summary>
+    /// drop parent, when registered, parents the views. The hero's revival pulls the drops in through this controller.</summary>
+    public void Initialize(PlayerController playerController, MonstersController? monstersController, BankController bankController)
+    {
+        playerController.PickUpAllDrop = PickUpAllDrop;
+        Initialize(new PlayerControllerTarget(playerController), monstersController, bankController);
+    }
+
+    /// <summary>The same with any hero target (tools and tests without a hero controller).</summary>
     public void Initialize(IPlayerTarget playerController, MonstersController? monstersController, BankController bankController)
     {
         _playerController = playerController;
@@ -81,9 +89,20 @@ public class DropController
         }
     }
 
+    /// <summary>A dead monster's drop of one currency entry: released one piece every 30 ms of game time, each
+    /// flying to the hero at once.</summary>
+    public void DropItem(DropItemType type, IMonster monster, int value)
+    {
+        var view = monster.MonsterView;
+        if (view is null || view.IsDestroyed) return;
+        var position = view.Node.Position;
+        bool agentActive = view.Agent is { } agent && agent.Enabled;
+        _ = view.World.Scheduler().Run(() => DropFromMonster(type, position, value, agentActive));
+    }
+
     /// <summary>The monster drop: 2 to 4 coins for Dollar, else min(value, 5) pieces; the first piece carries the
     /// whole amount and is released last.</summary>
-    internal async Task DropFromMonster(DropItemType type, Vector3 position, int value)
+    internal async Task DropFromMonster(DropItemType type, Vector3 position, int value, bool agentActive = false)
     {
         var config = ConfigOf(type);
         if (config is null) return;
@@ -93,7 +112,7 @@ public class DropController
         var pieces = new List<IDropItem>(count);
         for (int i = 0; i < count; i++)
         {
-            var item = Create(config, i == 0 ? value : 0, position);
+            var item = Create(config, i == 0 ? value : 0, position, agentActive);
             if (item is null) return;
             pieces.Add(item);
             _allDroppedItems.Add(item);
@@ -125,7 +144,7 @@ public class DropController
         return null;
     }
 
-    private IDropItem? Create(DropItemConfig config, int amount, Vector3 position)
+    private IDropItem? Create(DropItemConfig config, int amount, Vector3 position, bool agentActive = false)
     {
         var item = _dropFactory.CreateDropItem(config);
         if (item is null)
@@ -133,11 +152,12 @@ public class DropController
             Log.Warning($"[Drops] {config.DropItemType} makes no drop item; nothing dropped");
             return null;
         }
-        item.Initialize(_playerPosition);
+        // The hero may have been spawned after the controller was initialised.
+        item.Initialize(_playerController?.GetPlayerPosition() ?? _playerPosition);
         switch (item)
         {
-            case DollarDropItem coin: coin.SetDollarData(amount, position); break;
-            case HardCurrencyDropItem emerald: emerald.SetHardCurrencyDataData(amount, position); break;
+            case DollarDropItem coin: coin.SetDollarData(amount, position, agentActive); break;
+            case HardCurrencyDropItem emerald: emerald.SetHardCurrencyDataData(amount, position, agentActive); break;
         }
         item.OnPickedUp -= _dropPicked;
         item.OnPickedUp += _dropPicked;

@@ -26,6 +26,7 @@ public sealed class TestHero : IPlayerTarget
         if (body)
         {
             var capsule = Node.AddComponent<CapsuleCollider>();
+            capsule.IsTrigger = true; // as the hero's own body
             capsule.Radius = 0.4f;
             capsule.Height = 1.8f;
             capsule.Center = new Vector3(0, 0.9f, 0);
