@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
 using Morvath.Engine.Navigation;
+using Morvath.Engine.Promises;
 using Morvath.Engine.Scheduling;
 using Morvath.Game.Battle.Hero;
 using Morvath.Game.Battle.Monsters;
@@ -24,11 +25,13 @@ public class DropController
     private readonly RandomPointsProvider _randomPointsProvider;
     private readonly MainNavMesh? _mainNavMesh;
     private BankController? _bankController;
+    private readonly List<ExpDropItem> _allDroppedExp = new();
     private readonly List<IDropItem> _allDroppedItems = new();
     private IPlayerTarget? _playerController;
     private MonstersController? _monstersController;
     private Node? _playerPosition;
     private Node? _dropParent;
+    private float _bufferedExp;
     private readonly Action<IDropItem> _dropPicked;
 
     public DropController(AllDropItemsConfig allDropItemsConfig, DropFactory dropFactory, SceneObjectContainer? objectContainer,
@@ -132,10 +135,42 @@ public class DropController
             if (i < _allDroppedItems.Count) _allDroppedItems[i].PlayAnimation();
     }
 
-    // Experience drops are never created, so there is nothing to release or pull in.
-    public void QuitBattle() { }
+    /// <summary>Returns every experience drop to the pool (none are created yet).</summary>
+    public void QuitBattle()
+    {
+        foreach (var exp in _allDroppedExp)
+        {
+            exp.OnExpPicked -= ExpPicked;
+            exp.DestroyExp();
+        }
+        _allDroppedExp.Clear();
+    }
 
-    public void ApplyMagnet() { }
+    /// <summary>Pulls every experience drop in; with many, only every third one flies and the others vanish.</summary>
+    public void ApplyMagnet()
+    {
+        if (_allDroppedExp.Count == 0) return;
+        _bufferedExp = 0f;
+        var items = new List<ExpDropItem>(_allDroppedExp);
+        var flights = new List<Promise>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (_allDroppedExp.Count > 9 && i % 3 != 0) item.MagnetNoAnimation();
+            else flights.Add(item.MagnetWithAnimation());
+            item.OnExpPicked -= ExpPicked;
+            _bufferedExp += item.ExpAmount;
+            _allDroppedExp.Remove(item);
+        }
+        Promise.All(flights).Then(MagnetDone);
+    }
+
+    /// <summary>Experience gathered by the last magnet.</summary>
+    public float BufferedExp => _bufferedExp;
+
+    private void ExpPicked(ExpDropItem item) { }
+
+    private void MagnetDone() { }
 
     private DropItemConfig? ConfigOf(DropItemType type)
     {
