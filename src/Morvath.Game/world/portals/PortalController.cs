@@ -191,7 +191,7 @@ public class PortalController
 
         var portal = coin.Portal;
         // A coin of a portal that is gone (closed or its level rebuilt) credits nothing.
-        if (portal is null || !_portals.Contains(portal)) return;
+        if (portal is null || portal.RoomNumber != coin.Room || !_portals.Contains(portal)) return;
         int room = portal.RoomNumber;
         int remaining = Math.Max(0, portal.RemainingCost - coin.Debit);
         portal.UpdateCost(remaining);

@@ -78,6 +78,23 @@ public sealed class DropTests
         Assert.InRange(gap, 0.03f * (pieces.Count - 1), 0.03f * (pieces.Count - 1) + 0.025f);
     }
 
+    [Fact]
+    public void A_dead_monster_drops_from_where_its_view_stands_and_the_pieces_fly_home()
+    {
+        using var rig = new LevelRig(gold: 0);
+        var view = rig.World.CreateNode("Monster").AddComponent<Morvath.Game.Battle.Monsters.MonsterView>();
+        view.Node.Position = Floor(rig, 4f, 3f);
+        var monster = new Morvath.Game.Battle.Monsters.StandartZombie { MonsterView = view };
+
+        rig.Drops.DropItem(DropItemType.HardCurrency, monster, 7);
+        Assert.Equal(5, rig.Drops.AllDroppedItems.Count);
+        rig.StepSeconds(4f);
+
+        Assert.Empty(rig.Drops.AllDroppedItems);
+        Assert.Equal(7, rig.Bank.GetEmeraldsValue());
+        Assert.Equal(5, rig.Hero.Effects.Count);
+    }
+
     private static bool Released(IDropItem item) => item switch
     {
         DollarDropItem coin => coin.DropView is not null,
