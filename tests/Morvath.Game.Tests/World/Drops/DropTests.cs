@@ -186,6 +186,29 @@ public sealed class DropTests
     }
 
     [Fact]
+    public void A_flying_drop_re_aims_at_a_moving_hero_every_frame_and_speeds_up_each_frame()
+    {
+        using var rig = new LevelRig(heroBody: false, heroSensor: false);
+        rig.Hero.Node.Position = Floor(rig, -20f, 0f);
+        _ = rig.Drops.DropFromMonster(DropItemType.HardCurrency, Floor(rig, 0f, 0f), 1);
+        var view = View(rig.Drops.AllDroppedItems[0]);
+        rig.StepSeconds(0.6f); // the pop is over, the flight runs
+        Assert.True(view.IsMovingToPlayer);
+
+        float startZ = view.Node.Position.Z;
+        var speeds = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Hero.Node.Position += new Vector3(0, 0, 0.5f); // the hero runs sideways
+            rig.Step(1);
+            speeds.Add(view.Speed);
+        }
+        for (int i = 1; i < speeds.Count; i++) Assert.Equal(0.02f, speeds[i] - speeds[i - 1], 4);
+        // It bends towards where the hero went, not where it was.
+        Assert.True(view.Node.Position.Z - startZ > 2f, $"z went from {startZ} to {view.Node.Position.Z}");
+    }
+
+    [Fact]
     public void Scatter_points_lie_in_the_square_ring_around_the_centre()
     {
         var points = new RandomPointsProvider(new Morvath.Game.Core.Util.ChanceCalculator());
