@@ -5,13 +5,13 @@ using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Battle.Units;
 using Tavrix;
 using Morvath.Game.Core.Dev;
-using Morvath.Game.Core.States;
 using Morvath.Game.Core.Timing;
 using Morvath.Game.Core.Util;
 using Morvath.Game.Economy.Inventory;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Economy.Stats;
 using Morvath.Game.Economy.Tutorial;
+using Morvath.Game.Levels.Drops;
 
 namespace Morvath.Game.Battle.Hero;
 
@@ -29,7 +29,7 @@ public partial class PlayerController
     private readonly PlayerBuffsController _playerBuffsController;
     private readonly ChanceCalculator _chanceCalculator;
     private readonly BulletController _bulletController;
-    private readonly BattleStateMachine? _battleStateMachine;
+    private readonly DropController _dropController;
 
     private MonstersController? _monstersController;
     private InventoryController? _inventoryController;
@@ -59,7 +59,7 @@ public partial class PlayerController
     public PlayerController(PlayerSpawnConfig playerSpawnConfig, HeroJoystick joystick, UnitFactory unitFactory,
         TargetProvider targetProvider, GlobalTimer globalTimer, PlayerStatsController playerStatsController,
         SceneObjectContainer uiContainer, PlayerBuffsController playerBuffsController, ChanceCalculator chanceCalculator,
-        BulletController bulletController, BattleStateMachine? battleStateMachine = null)
+        BulletController bulletController, DropController dropController)
     {
         _playerSpawnConfig = playerSpawnConfig;
         _joystick = joystick;
@@ -71,7 +71,7 @@ public partial class PlayerController
         _playerBuffsController = playerBuffsController;
         _chanceCalculator = chanceCalculator;
         _bulletController = bulletController;
-        _battleStateMachine = battleStateMachine;
+        _dropController = dropController;
 
         _onNearEnter = targetProvider.AddToNearest;
         _onNearExit = targetProvider.RemoveFromNear;
@@ -117,6 +117,8 @@ public partial class PlayerController
     public void Initialize(MonstersController monstersController)
     {
         _monstersController = monstersController;
+        ApplyDamageToMonster = monstersController.ApplyDamageToMonster;
+        ApplyEffectToMonster = monstersController.ApplyEffectToMonster;
         _bulletController.Initialize(this);
         if (DevHelper.Instance is { } dev) dev.PlayerController = this;
     }

@@ -10,14 +10,20 @@ public partial class PlayerController
     /// <summary>Chance in percent of the machine gun's execution roll.</summary>
     public const float ExecutionChance = 2f;
 
+    /// <summary>The registry's damage entry (id, damage, execution, projectile); the monsters' registry by default.</summary>
+    public Action<int, float, bool, BulletView?>? ApplyDamageToMonster { get; set; }
+
+    /// <summary>The registry's grenade slow-and-stun by id.</summary>
+    public Action<int>? ApplyEffectToMonster { get; set; }
+
     /// <summary>A projectile touched the object with this id.</summary>
     public void MonsterHit(BulletView bullet, int id)
     {
         float damage = bullet.Damage + GetPlayerDamage();
         if (_chanceCalculator.CheckChance(_playerStatsController.CritChance)) damage *= 2f;
         bool execution = _chanceCalculator.CheckChance(ExecutionChance) && bullet.WeaponType == WeaponType.MachineGun;
-        _monstersController?.ApplyDamageToMonster(id, damage, execution, bullet);
-        if (bullet.WeaponType == WeaponType.Grenade) _monstersController?.ApplyEffectToMonster(id);
+        ApplyDamageToMonster?.Invoke(id, damage, execution, bullet);
+        if (bullet.WeaponType == WeaponType.Grenade) ApplyEffectToMonster?.Invoke(id);
     }
 
     /// <summary>An arrow touched the object with this id: bigger crits with a machine gun, never an execution.</summary>
@@ -26,8 +32,8 @@ public partial class PlayerController
         float damage = bullet.Damage + GetPlayerDamage();
         if (_chanceCalculator.CheckChance(_playerStatsController.CritChance))
             damage *= GetActiveWeaponType() == WeaponType.MachineGun ? 4f : 2f;
-        _monstersController?.ApplyDamageToMonster(id, damage, false, bullet);
-        if (bullet.WeaponType == WeaponType.Grenade) _monstersController?.ApplyEffectToMonster(id);
+        ApplyDamageToMonster?.Invoke(id, damage, false, bullet);
+        if (bullet.WeaponType == WeaponType.Grenade) ApplyEffectToMonster?.Invoke(id);
     }
 
     /// <summary>A monster's melee strike: the needle's dodge and the body armour's protection, then the hero's rule.</summary>

@@ -45,6 +45,8 @@ public static class InstrumentTemplates
         for (int i = 0; i < 7; i++)
             Part(world, body, PrimitiveKind.Box, wood * 0.85f, new Vector3(0f, 0.3f + i * 0.36f, 0f), new Vector3(0.6f, 0.05f, 0.05f));
         ladder._ladderForParent = pivot;
+        ladder._body = body;
+        ladder._modelLength = LadderLength;
 
         // The crush zone at the top, on the platform side, sees only the hero.
         var zone = world.CreateNode("CrushZone", root);
@@ -54,6 +56,7 @@ public static class InstrumentTemplates
         box.IsTrigger = true;
         box.Size = new Vector3(1.4f, 1.2f, 1.4f);
         zone.AddComponent<TriggerRelay>().SetTarget(ladder);
+        ladder._crushZone = zone;
 
         var circle = world.CreateNode("Ring", root);
         circle.LocalPosition = new Vector3(0f, LadderLength - 0.95f, 1.1f);
@@ -91,7 +94,9 @@ public static class InstrumentTemplates
         box.IsTrigger = true;
         box.Size = new Vector3(1.4f, 1.6f, LadderLength + 0.6f);
         box.Center = new Vector3(0f, 0.8f, -LadderLength / 2f);
-        return root.AddComponent<LadderTrigger>();
+        var trigger = root.AddComponent<LadderTrigger>();
+        trigger._zone = box;
+        return trigger;
     }
 
     private static BarrellInstrument Barrel(World world)

@@ -16,13 +16,18 @@ public class LadderInstrument : Component, ITriggerRelayTarget
     private const float FullArc = 360f;
     private const float LeaveDistanceSq = 2f;
     private const float FallTime = 0.8f;
-    private const float FallAngle = -80f;
+    private const float TopInset = 0.9f;
 
     internal Node _ladderForParent = null!;
     internal RadialFill _materialFillAmount = null!;
     internal Node _circle = null!;
     internal LadderTrigger _ladderTrigger = null!;
     internal ParticleEmitter? _particle;
+    internal Node _body = null!;
+    internal Node _crushZone = null!;
+    internal float _modelLength = 2.7f;
+    private float _length = 2.7f;
+    private float _fallAngle = -95f;
     private float _fillAmount = FullArc;
     private bool _isLadderCrushed;
     private bool _startReload;
@@ -43,6 +48,28 @@ public class LadderInstrument : Component, ITriggerRelayTarget
     public float FillAmount => _fillAmount;
     public bool IsCrushed => _isLadderCrushed;
     public bool IsCountingDown => _startReload;
+
+    /// <summary>Length from foot to top as placed.</summary>
+    public float Length => _length;
+
+    /// <summary>Stands the ladder with its foot on the ground and its top at the platform's edge.</summary>
+    public void Place(Vector3 foot, Vector3 top)
+    {
+        var along = top - foot;
+        var flat = along.Flat();
+        float height = MathF.Max(0.1f, along.Y);
+        Node.Position = foot;
+        if (flat.LengthSquared() > 1e-6f) Node.Rotation = MathX.LookRotation(flat);
+        _length = along.Length();
+        float lean = MathF.Atan2(flat.Length(), height) * MathX.Rad2Deg;
+        _ladderForParent.LocalRotation = Quaternion.Identity;
+        _body.LocalRotation = MathX.Euler(lean, 0f, 0f);
+        _body.LocalScale = new Vector3(1f, _length / _modelLength, 1f);
+        _fallAngle = -(90f + lean);
+        var inward = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Node.Forward;
+        _crushZone.Position = top + inward * TopInset + new Vector3(0f, 0.6f, 0f);
+        _circle.Position = top + inward * TopInset + new Vector3(0f, 0.05f, 0f);
+    }
 
     /// <summary>Full ring, shown, standing; only the hero with this id can knock it down.</summary>
     public void Initialize(int playerId = 0, Node? monsterParent = null)
@@ -99,7 +126,7 @@ public class LadderInstrument : Component, ITriggerRelayTarget
         _circle.SetActive(false);
         OnLadderFalling?.Invoke();
         _fellHandler ??= LadderFell;
-        _ladderForParent.TweenLocalRotate(new Vector3(FallAngle, 0f, 0f), FallTime).SetEase(Ease.InQuad).SetLink(Node).OnComplete(_fellHandler);
+        _ladderForParent.TweenLocalRotate(new Vector3(_fallAngle, 0f, 0f), FallTime).SetEase(Ease.InQuad).SetLink(Node).OnComplete(_fellHandler);
     }
 
     /// <summary>The ladder lies on the ground: its climbers come off and are hit, and the ground under it is hit.</summary>
@@ -117,6 +144,7 @@ public class LadderInstrument : Component, ITriggerRelayTarget
         _riders.Clear();
         // Spawned under the ladder at its origin; it lives 0.2 s.
         _destroyMonsterObject = _ladderTrigger.CreatePoolAndSpawn(Node, Vector3.Zero, Quaternion.Identity);
+        _destroyMonsterObject.Cover(_length);
         _destroyMonsterObject.Recycle(LadderTrigger.Lifetime);
         _particle?.Play();
         OnLadderFell?.Invoke();

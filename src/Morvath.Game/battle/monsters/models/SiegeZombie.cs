@@ -59,10 +59,9 @@ public class SiegeZombie : StandartZombie
             BeginLadderClimb();
             return;
         }
-        var foot = _way.StartClimb;
-        var up = (_way.EndClimbLadder.Position - foot.Position).Flat();
-        var rotation = up.LengthSquared() > 1e-6f ? MathX.LookRotation(up) : foot.Rotation;
-        _ladder = _ladderInstrument.CreatePoolAndSpawn(null, foot.Position, rotation);
+        // The ladder stands where its climbers go up: from the ladder's start to the edge.
+        _ladder = _ladderInstrument.CreatePoolAndSpawn(null, _way.StartClimbLadder.Position, Quaternion.Identity);
+        _ladder.Place(_way.StartClimbLadder.Position, _way.EndClimbLadder.Position);
         DevHelper.Instance?.ladderInstruments.Add(_ladder);
         _ladder.Initialize(MonsterView.PlayerID, _myParent);
         OnLadderSpawned?.Invoke(_ladder);

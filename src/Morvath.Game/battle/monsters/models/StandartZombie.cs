@@ -122,7 +122,11 @@ public partial class StandartZombie : IMonster
         World.Scheduler().AfterReal(0.2f, MarkReady, MonsterView.Node);
         if (MonsterClass is MonsterClass.Standart or MonsterClass.Soldier or MonsterClass.Minion) SetRopeDetectorState(false);
         Subscribe();
-        if (_way is not null) SetPosition(_way.SpawnPoint.Position);
+        if (_way is not null)
+        {
+            SetPosition(_way.SpawnPoint.Position);
+            MonsterView.GroundHeight = _way.SpawnPoint.Position.Y;
+        }
         MonsterView.SetHeadState(true);
         MonsterView.SetStateRagdoll(false);
         MonsterView.SetOutlineState(false);

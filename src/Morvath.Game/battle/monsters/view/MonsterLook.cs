@@ -38,17 +38,17 @@ public static class MonsterLooks
     public static readonly Color BarYellow = Color.FromHex("#FFC83D");
     public static readonly Color TargetRing = Color.FromHex("#FF4D4D");
 
-    /// <summary>The built-in templates by name.</summary>
+    /// <summary>The built-in templates, named as the monster configurations name their views.</summary>
     public static readonly IReadOnlyList<MonsterLook> All = new[]
     {
-        new MonsterLook("monster_standart", MonsterClass.Standart, 1.8f, 1f, Skin, Cloth, RigAccessory.None, 1.3f, 1.2f, 0.55f),
-        new MonsterLook("monster_siege", MonsterClass.Siege, 1.8f, 1.1f, Skin, SiegeCloth, RigAccessory.Ladder, 1.3f, 1.2f, 0.55f),
-        new MonsterLook("monster_gold", MonsterClass.Gold, 1.8f, 1f, RigPalette.GoldSkin, Cloth, RigAccessory.Sack, 1.3f, 1.1f, 0.55f),
-        new MonsterLook("monster_fat", MonsterClass.Fat, 2.1f, 1.8f, Skin, RigPalette.FatBrown, RigAccessory.None, 5.5f, 2.6f, 0.6f),
-        new MonsterLook("monster_soldier", MonsterClass.Soldier, 1.9f, 1.1f, Skin, SoldierCloth, RigAccessory.None, 1.3f, 1.1f, 0.55f, Helmet: true),
-        new MonsterLook("monster_kamikadze", MonsterClass.Kamikadze, 1.7f, 1f, RigPalette.KamikazeRed, RigPalette.KamikazeRed * 0.7f, RigAccessory.None, 1.5f, 1.2f, 0.55f, Flashing: true),
-        new MonsterLook("monster_spawner", MonsterClass.Spawner, 3.6f, 1.4f, BossSkin, BossCloth, RigAccessory.Crown | RigAccessory.Horns, 2f, 1.5f, 0.55f, Ground: true),
-        new MonsterLook("monster_minion", MonsterClass.Minion, 1.15f, 0.9f, MinionSkin, Cloth, RigAccessory.None, 1f, 0.9f, 0.55f),
+        new MonsterLook("Standart", MonsterClass.Standart, 1.8f, 1f, Skin, Cloth, RigAccessory.None, 1.3f, 1.2f, 0.55f),
+        new MonsterLook("Siege", MonsterClass.Siege, 1.8f, 1.1f, Skin, SiegeCloth, RigAccessory.Ladder, 1.3f, 1.2f, 0.55f),
+        new MonsterLook("Gold", MonsterClass.Gold, 1.8f, 1f, RigPalette.GoldSkin, Cloth, RigAccessory.Sack, 1.3f, 1.1f, 0.55f),
+        new MonsterLook("Fat", MonsterClass.Fat, 2.1f, 1.8f, Skin, RigPalette.FatBrown, RigAccessory.None, 5.5f, 2.6f, 0.6f),
+        new MonsterLook("Soldier", MonsterClass.Soldier, 1.9f, 1.1f, Skin, SoldierCloth, RigAccessory.None, 1.3f, 1.1f, 0.55f, Helmet: true),
+        new MonsterLook("Kamikadze", MonsterClass.Kamikadze, 1.7f, 1f, RigPalette.KamikazeRed, RigPalette.KamikazeRed * 0.7f, RigAccessory.None, 1.5f, 1.2f, 0.55f, Flashing: true),
+        new MonsterLook("Spawner", MonsterClass.Spawner, 3.6f, 1.4f, BossSkin, BossCloth, RigAccessory.Crown | RigAccessory.Horns, 2f, 1.5f, 0.55f, Ground: true),
+        new MonsterLook("Minion", MonsterClass.Minion, 1.15f, 0.9f, MinionSkin, Cloth, RigAccessory.None, 1f, 0.9f, 0.55f),
     };
 
     public static MonsterLook? Find(string name)

@@ -36,6 +36,8 @@ public partial class MonsterView : Component, ITriggerListener, ITriggerRelayTar
     public bool IsMovingToRope;
     public float MaxHealth;
     public float Damage;
+    /// <summary>Height of the ground a monster that dies on the wall falls to.</summary>
+    public float GroundHeight;
 
     internal NavAgent _agent = null!;
     internal Animator _monsterAnimator = null!;
