@@ -247,4 +247,7 @@ public partial class MonstersController
     }
 
     private void RaiseAttention(bool isBoss) => OnAttention?.Invoke(isBoss);
+
+    /// <summary>Empties the wave pool (tests and the developer tools drive single monsters).</summary>
+    internal void ClearPool() => _configsPool.Clear();
 }
