@@ -27,6 +27,9 @@ public sealed class HostOptions
     /// <summary>Prints the measured frames per second when the run ends.</summary>
     public bool ReportFps { get; set; }
 
+    /// <summary>Draws as fast as it can instead of at the target frame rate (measurements).</summary>
+    public bool Uncapped { get; set; }
+
     /// <summary>Window width in pixels.</summary>
     public int Width { get; set; } = 540;
 
@@ -41,13 +44,14 @@ public sealed class HostOptions
 
     /// <summary>The usage text printed for --help and bad options.</summary>
     public const string Usage =
-        "usage: Morvath [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--dev] [--size WxH] [--fps] [--bench-primitives N]";
+        "usage: Morvath [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--dev] [--size WxH] [--fps] [--uncapped] [--bench-primitives N]";
 
     /// <summary>Reads the options; a bad value gives an error message and no options.</summary>
     public static bool TryParse(string[] args, out HostOptions options, out string? error)
     {
         options = new HostOptions();
         error = null;
+        args = SplitEquals(args);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -75,10 +79,14 @@ public sealed class HostOptions
                 case "--fps":
                     options.ReportFps = true;
                     break;
+                case "--uncapped":
+                    options.Uncapped = true;
+                    break;
                 case "--bench-primitives":
                     if (!TryInt(args, ref i, a, 1, out int count, out error)) return false;
                     options.BenchPrimitives = count;
                     options.ReportFps = true;
+                    options.Uncapped = true;
                     break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return false;
@@ -98,6 +106,23 @@ public sealed class HostOptions
             }
         }
         return true;
+    }
+
+    // "--name=value" reads like "--name value".
+    private static string[] SplitEquals(string[] args)
+    {
+        var list = new List<string>(args.Length);
+        foreach (var a in args)
+        {
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                list.Add(a[..eq]);
+                list.Add(a[(eq + 1)..]);
+            }
+            else list.Add(a);
+        }
+        return list.ToArray();
     }
 
     private static bool TryValue(string[] args, ref int i, string name, out string? value, out string? error)

@@ -14,6 +14,7 @@ public interface IOverlayDrawer
 public sealed class OverlayRegistry : WorldSystem
 {
     private readonly List<IOverlayDrawer> _drawers = new();
+    private readonly HashSet<IOverlayDrawer> _failed = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The drawers, lowest order first.</summary>
     public IReadOnlyList<IOverlayDrawer> Drawers => _drawers;
@@ -30,9 +31,17 @@ public sealed class OverlayRegistry : WorldSystem
     /// <summary>Removes a drawer.</summary>
     public void Remove(IOverlayDrawer drawer) => _drawers.Remove(drawer);
 
-    /// <summary>Draws them all in order.</summary>
+    /// <summary>Draws them all in order; a drawer that throws is logged once and the others still draw.</summary>
     public void DrawAll()
     {
-        for (int i = 0; i < _drawers.Count; i++) _drawers[i].Draw();
+        for (int i = 0; i < _drawers.Count; i++)
+        {
+            var d = _drawers[i];
+            try { d.Draw(); }
+            catch (Exception e)
+            {
+                if (_failed.Add(d)) Diagnostics.Log.Error($"Overlay {d.GetType().Name} failed to draw: {e}");
+            }
+        }
     }
 }

@@ -61,7 +61,7 @@ public static class RaylibFonts
     }
 
     /// <summary>Height of one line of text at a size.</summary>
-    public static float LineHeight(float size) => size * 1.15f;
+    public static float LineHeight(float size) => size * 1.2f;
 
     /// <summary>Width and height of a text at a size ("\n" starts a new line).</summary>
     public static Vector2 Measure(ReadOnlySpan<char> text, float size, float spacing = 0f)

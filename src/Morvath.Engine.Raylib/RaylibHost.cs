@@ -16,18 +16,22 @@ public static class RaylibHost
     public const float MaxFrameSeconds = 0.1f;
 
     /// <summary>Frames not counted in the frame-rate figure while caches warm up.</summary>
-    public const int WarmUpFrames = 30;
+    public const int WarmUpFrames = 90;
 
-    /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.</summary>
-    public static int Run(World world, HostOptions options, string contentDirectory)
+    /// <summary>Keeps Raylib's own log to warnings and errors (call before any other Raylib use).</summary>
+    public static void QuietNativeLog() => Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.
+    /// The optional callback runs at the start of every frame, before input and the step (audio streams).</summary>
+    public static int Run(World world, HostOptions options, string contentDirectory, Action? beforeEachFrame = null)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        QuietNativeLog();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
@@ -43,7 +47,8 @@ public static class RaylibHost
         {
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetWindowMinSize(180, 320);
-            Rl.SetTargetFPS(options.BenchPrimitives > 0 ? 0 : world.Time.TargetFrameRate);
+            // The loop paces itself (FramePacer); Raylib's own limiter loses frames on a busy machine.
+            Rl.SetTargetFPS(0);
             RaylibFonts.Load(contentDirectory);
             renderer = new SceneRenderer();
         }
@@ -56,7 +61,7 @@ public static class RaylibHost
         }
         try
         {
-            exitCode = Loop(world, options, renderer);
+            exitCode = Loop(world, options, renderer, beforeEachFrame);
         }
         finally
         {
@@ -67,29 +72,32 @@ public static class RaylibHost
         return exitCode;
     }
 
-    private static int Loop(World world, HostOptions options, SceneRenderer renderer)
+    private static int Loop(World world, HostOptions options, SceneRenderer renderer, Action? beforeEachFrame)
     {
         var overlays = world.GetSystem<OverlayRegistry>();
         var clock = new Stopwatch();
-        int targetFps = world.Time.TargetFrameRate;
+        var pacer = new FramePacer();
+        pacer.BeginFrame();
         int exitCode = 0;
         long frame = 0;
+        long allocatedAtWarmUp = 0;
         while (true)
         {
             bool closing = Rl.WindowShouldClose();
             if (closing && options.ScreenshotPath is null) break;
             frame++;
             bool last = closing || (options.Frames > 0 && frame >= options.Frames);
-            if (frame == WarmUpFrames + 1) clock.Restart();
-            if (world.Time.TargetFrameRate != targetFps && options.BenchPrimitives == 0)
+            if (frame == WarmUpFrames + 1)
             {
-                targetFps = world.Time.TargetFrameRate;
-                Rl.SetTargetFPS(targetFps);
+                clock.Restart();
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             }
 
+            beforeEachFrame?.Invoke();
             int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
             RaylibInput.Feed(world.Input, w, h);
-            float dt = Math.Clamp(Rl.GetFrameTime(), 0f, MaxFrameSeconds);
+            SceneRenderer.SetViewports(world, w, h);
+            float dt = Math.Clamp(pacer.BeginFrame(), 0f, MaxFrameSeconds);
             world.Step(dt);
 
             Rl.BeginDrawing();
@@ -103,14 +111,16 @@ public static class RaylibHost
             }
             Rl.EndDrawing();
             if (last) break;
+            pacer.Wait(options.Uncapped ? 0 : world.Time.TargetFrameRate);
         }
         if (options.ReportFps)
         {
             long measured = frame - WarmUpFrames;
             double seconds = clock.Elapsed.TotalSeconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             if (measured > 0 && seconds > 0)
                 Console.WriteLine($"fps: {measured / seconds:F1} over {measured} frames at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, "
-                                  + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws");
+                                  + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws, {allocated / measured} bytes allocated per frame");
             else
                 Console.WriteLine($"fps: not measured (run more than {WarmUpFrames} frames)");
         }

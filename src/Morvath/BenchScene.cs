@@ -46,10 +46,10 @@ internal static class BenchScene
         {
             int row = i / columns, col = i % columns;
             var node = Primitive.Create(world, Kinds[i % Kinds.Length], Colours[i % Colours.Length], name: "Bench");
-            node.Position = new Vector3((col - (columns - 1) * 0.5f) * dx * (1f + row * 0.05f), 0.3f, -7.2f + row * dz);
+            node.Position = new Vector3((col - (columns - 1) * 0.5f) * dx * (0.8f + row * 0.05f), 0.3f, -6.8f + row * dz);
             node.LocalScale = new Vector3(MathF.Min(dx, dz) * 0.8f);
-            var m = node.AddComponent<DemoMotion>();
-            m.SpinDegreesPerSecond = 45f + (i % 7) * 10f;
+            var m = node.AddComponent<Spinner>();
+            m.DegreesPerSecond = 45f + (i % 7) * 10f;
         }
     }
 }

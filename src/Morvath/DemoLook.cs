@@ -7,15 +7,17 @@ internal static class DemoLook
 {
     public static readonly Color Sky = Color.FromHex("#A9D3EE");
     public static readonly Color Ground = Color.FromHex("#5E9A48");
-    public static readonly Color RoomFloor = Color.FromHex("#E9DFC8");
+    public static readonly Color RoomFloor = Color.FromHex("#E4D6B8");
     public static readonly Color RoomEdge = Color.FromHex("#9C8B70");
     public static readonly Color GateBar = Color.FromHex("#5A4632");
+    public static readonly Color RopeColor = Color.FromHex("#D9B98A");
     public static readonly Color TreeLeaves = Color.FromHex("#3F7D3A");
     public static readonly Color TreeTrunk = Color.FromHex("#7A5434");
     public static readonly Color Rock = Color.FromHex("#8E949B");
     public static readonly Color HeroTunic = Color.FromHex("#3D7BE0");
     public static readonly Color Skin = Color.FromHex("#F2C9A0");
     public static readonly Color Cap = Color.FromHex("#C23B3B");
+    public static readonly Color BlobShadow = new(0.05f, 0.08f, 0.1f, 0.3f);
     public static readonly Color HeroRing = new(1f, 1f, 0.9f, 0.55f);
     public static readonly Color MonsterSkin = Color.FromHex("#7FA37A");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
@@ -24,8 +26,8 @@ internal static class DemoLook
     public static readonly Color Danger = Color.FromHex("#FF4D4D");
 
     public static readonly Color SunColor = Color.FromHex("#FFE2B8");
-    public const float SunIntensity = 0.85f;
-    public static readonly Color Ambient = Color.FromHex("#6E7A92");
+    public const float SunIntensity = 0.72f;
+    public static readonly Color Ambient = Color.FromHex("#5E687E");
     public const float FogStart = 28f, FogEnd = 75f;
 
     /// <summary>Direction the sunlight travels: from the upper left of the screen, a little from the camera's side.</summary>

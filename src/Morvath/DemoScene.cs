@@ -1,11 +1,13 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Effects;
 using Morvath.Engine.Rendering;
+using Morvath.Engine.Tweens;
 
 namespace Morvath;
 
 /// <summary>A small engine demo the executable opens until the game's own scene replaces it: a room on the
-/// forest ground, a hero, two monsters walking about, trees, a spinning coin and a label.</summary>
+/// forest ground, a hero, two monsters walking about, trees, a spinning coin with sparkles, a ring timer and labels.</summary>
 internal static class DemoScene
 {
     public static void Build(World world)
@@ -16,38 +18,59 @@ internal static class DemoScene
         BuildRoom(world);
         BuildTrees(world);
 
-        var m1 = BuildMonster(world, new Vector3(0f, 0f, 0f), 1f);
-        var motion = m1.AddComponent<DemoMotion>();
-        motion.CircleRadius = 2.4f;
-        motion.CircleSpeed = 0.6f;
-        motion.BobHeight = 0.12f;
-        motion.BobSpeed = 7f;
-        var m2 = BuildMonster(world, new Vector3(0f, 0f, 0f), 1.35f);
-        var motion2 = m2.AddComponent<DemoMotion>();
-        motion2.CircleRadius = 3.1f;
-        motion2.CircleSpeed = -0.45f;
-        motion2.Phase = 2f;
-        motion2.BobHeight = 0.1f;
-        motion2.BobSpeed = 6f;
+        Patrol(BuildMonster(world, new Vector3(-2.4f, 0f, -1.6f), 1f), new[]
+        {
+            new Vector3(-2.4f, 0f, -1.6f), new Vector3(-2.4f, 0f, 3.2f), new Vector3(2.4f, 0f, 3.2f), new Vector3(2.4f, 0f, -1.6f),
+        }, 1.6f);
+        Patrol(BuildMonster(world, new Vector3(3f, 0f, 4f), 1.35f), new[]
+        {
+            new Vector3(3f, 0f, 4f), new Vector3(-3f, 0f, 4f), new Vector3(-3f, 0f, -3f), new Vector3(3f, 0f, -3f),
+        }, 1.2f);
 
-        var coin = Primitive.Create(world, PrimitiveKind.Cylinder, DemoLook.Gold, name: "Coin");
-        coin.Position = new Vector3(-2.2f, 1.2f, 3f);
+        var tweens = world.Tweens();
+        var pivot = world.CreateNode("CoinPivot");
+        pivot.Position = new Vector3(-2.2f, 1.0f, 3f);
+        var coin = Primitive.Create(world, PrimitiveKind.Cylinder, DemoLook.Gold, pivot, "Coin");
         coin.LocalScale = new Vector3(0.8f, 0.08f, 0.8f);
         coin.LocalRotation = MathX.Euler(90f, 0f, 0f);
-        var pivot = world.CreateNode("CoinPivot");
-        pivot.Position = coin.Position;
-        coin.SetParent(pivot);
-        var spin = pivot.AddComponent<DemoMotion>();
-        spin.SpinDegreesPerSecond = 120f;
-        spin.BobHeight = 0.4f;
-        spin.BobSpeed = 1.6f;
+        pivot.TweenRotate(new Vector3(0f, 360f, 0f), 1.6f, RotateMode.Beyond360).SetEase(Ease.Linear).SetLoops(-1);
+        pivot.TweenLocalMoveY(1.5f, 0.8f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        var sparkle = pivot.AddComponent<ParticleEmitter>();
+        sparkle.RatePerSecond = 14f;
+        sparkle.LifetimeMin = 0.5f; sparkle.LifetimeMax = 0.9f;
+        sparkle.SpeedMin = 0.6f; sparkle.SpeedMax = 1.4f;
+        sparkle.SizeMin = 0.08f; sparkle.SizeMax = 0.14f;
+        sparkle.SizeOverLifeEnd = 0.2f;
+        sparkle.ColorStart = DemoLook.Gold;
+        sparkle.ColorEnd = DemoLook.Gold.WithAlpha(0f);
+        sparkle.Shape = EmitterShape.Sphere;
+        sparkle.ShapeRadius = 0.4f;
+        sparkle.Seed = 3;
+        sparkle.PlayOnStart = true;
+
         var gem = Primitive.Create(world, PrimitiveKind.Sphere, DemoLook.Emerald, name: "Gem");
         gem.Position = new Vector3(2.2f, 1.0f, 3f);
         gem.LocalScale = new Vector3(0.6f, 0.9f, 0.6f);
-        var gemMotion = gem.AddComponent<DemoMotion>();
-        gemMotion.BobHeight = 0.5f;
-        gemMotion.BobSpeed = 2.2f;
-        gemMotion.Phase = 1f;
+        gem.TweenLocalMoveY(1.5f, 1.1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        gem.TweenScale(new Vector3(0.7f, 1f, 0.7f), 0.55f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+
+        // A rope from the room's corner out to the next platform.
+        var rope = world.CreateNode("Rope").AddComponent<LineRenderer>();
+        rope.PositionCount = 2;
+        rope.SetPosition(0, new Vector3(3.6f, 0.6f, 5.4f));
+        rope.SetPosition(1, new Vector3(9f, 3.5f, 14f));
+        rope.Width = 0.08f;
+        rope.Color = DemoLook.RopeColor;
+
+        // A ring timer at the gate, filling over and over.
+        var ringNode = world.CreateNode("GateRing");
+        ringNode.Position = new Vector3(0f, 0.03f, 4.6f);
+        var ring = ringNode.AddComponent<RadialFill>();
+        ring.Radius = 0.9f;
+        ring.InnerRadius = 0.65f;
+        ring.Color = DemoLook.Gold;
+        ring.BackColor = new Color(0f, 0f, 0f, 0.25f);
+        tweens.Float(0f, 360f, 3f, a => ring.Arc = a).SetEase(Ease.Linear).SetLoops(-1).SetLink(ringNode);
 
         var label = world.CreateNode("Title");
         label.Position = new Vector3(0f, 3.4f, 4.6f);
@@ -139,7 +162,7 @@ internal static class DemoScene
         {
             float x = (float)(rng.NextDouble() * 40 - 20);
             float z = (float)(rng.NextDouble() * 46 - 14);
-            if (MathF.Abs(x) < 5.6f && z > -6f && z < 7.5f) continue;
+            if (MathF.Abs(x) < 5.6f && z < 7.5f || MathF.Abs(x) < 9f && z < -6f) continue;
             float s = 0.8f + (float)rng.NextDouble() * 0.7f;
             var tree = world.CreateNode("Tree");
             tree.Position = new Vector3(x, -1.5f, z);
@@ -155,12 +178,36 @@ internal static class DemoScene
         }
     }
 
+    private static void Patrol(Node monster, Vector3[] corners, float speed)
+    {
+        var seq = monster.World.Tweens().Sequence();
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var from = corners[i];
+            var to = corners[(i + 1) % corners.Length];
+            float time = Vector3.Distance(from, to) / speed;
+            seq.Append(monster.TweenRotate(MathX.LookRotation(to - from), 0.3f));
+            seq.Join(monster.TweenMove(to, time).SetEase(Ease.Linear));
+        }
+        seq.SetLoops(-1);
+        monster.FindChild("Model")!.TweenLocalMoveY(0.12f, 0.16f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private static void AddBlobShadow(World world, Node owner, float size)
+    {
+        var shadow = Primitive.Create(world, PrimitiveKind.Disc, DemoLook.BlobShadow, owner, "Shadow");
+        shadow.LocalPosition = new Vector3(0f, 0.015f, 0f);
+        shadow.LocalScale = new Vector3(size, 1f, size);
+        shadow.GetComponent<MeshRenderer>()!.Material.Lit = false;
+    }
+
     private static Node BuildHero(World world, Vector3 at)
     {
         var hero = world.CreateNode("Hero");
         hero.Position = at;
+        AddBlobShadow(world, hero, 1.0f);
         var ring = Primitive.Create(world, PrimitiveKind.Disc, DemoLook.HeroRing, hero, "Ring");
-        ring.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        ring.LocalPosition = new Vector3(0f, 0.025f, 0f);
         ring.LocalScale = new Vector3(1.6f, 1f, 1.6f);
         ring.GetComponent<MeshRenderer>()!.Material.Lit = false;
         var body = Primitive.Create(world, PrimitiveKind.Capsule, DemoLook.HeroTunic, hero, "Body");
@@ -183,8 +230,10 @@ internal static class DemoScene
 
     private static Node BuildMonster(World world, Vector3 at, float size)
     {
-        var monster = world.CreateNode("Monster");
-        monster.Position = at;
+        var root = world.CreateNode("Monster");
+        root.Position = at;
+        AddBlobShadow(world, root, 1.1f * size);
+        var monster = world.CreateNode("Model", root);
         var body = world.CreateNode("Body", monster);
         var skin = new Material("MonsterSkin", DemoLook.MonsterSkin);
         body.LocalPosition = new Vector3(0f, 0.7f * size, 0f);
@@ -201,6 +250,6 @@ internal static class DemoScene
             eye.LocalScale = new Vector3(0.12f * size);
             eye.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.4f, 0.05f, 0.05f);
         }
-        return monster;
+        return root;
     }
 }

@@ -1,6 +1,7 @@
 using Morvath;
 using Morvath.Engine;
 using Morvath.Engine.Raylib;
+using Morvath.Engine.Raylib.Audio;
 using Morvath.Engine.Storage;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Save;
@@ -16,20 +17,24 @@ if (!HostOptions.TryParse(args, out var options, out var error))
 }
 if (options.Extra.Contains("--help") || options.Extra.Contains("-h"))
 {
-    Console.WriteLine(HostOptions.Usage + " [--demo] [--ui-sample]");
+    Console.WriteLine(HostOptions.Usage + " [--demo] [--ui-sample] [--level-preview N]");
     return 0;
 }
-if (!DisplayCheck.HasDisplay())
+if (DisplayCheck.Problem() is { } problem)
 {
-    Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+    Console.Error.WriteLine(problem);
     return RaylibHost.NoDisplayExitCode;
 }
 
-// The data directory travels by the environment variable, which the storage code reads.
-if (options.DataDirectory is not null)
-    Environment.SetEnvironmentVariable(DataDirectory.EnvironmentVariable, Path.GetFullPath(options.DataDirectory));
+if (options.DataDirectory is not null) DataDirectory.Set(options.DataDirectory);
+else DataDirectory.Resolve(Array.Empty<string>());
 if (options.Seed is int seed) EngineRandom.Seed(seed);
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
+
+RaylibHost.QuietNativeLog();
+// Opened before the world, so the world's audio plays through it; without a sound card the game is silent.
+using var audio = new RaylibAudioBackend();
+audio.InitAsDefault();
 
 using var world = new World();
 if (options.BenchPrimitives > 0) BenchScene.Build(world, options.BenchPrimitives);
@@ -38,10 +43,12 @@ else if (options.Extra.Contains("--ui-sample"))
     Morvath.Engine.Raylib.UI.UISampleScene.Build(world);
     world.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
 }
+else if (options.Extra.IndexOf("--level-preview") is int at and >= 0)
+    LevelPreviewScene.Build(world, at + 1 < options.Extra.Count && int.TryParse(options.Extra[at + 1], out int n) ? n : 1);
 else if (options.Extra.Contains("--demo")) DemoScene.Build(world);
 else return RunGame(world);
 
-return RaylibHost.Run(world, options, contentDirectory);
+return RaylibHost.Run(world, options, contentDirectory, audio.Update);
 
 int RunGame(World gameWorld)
 {
@@ -60,7 +67,7 @@ int RunGame(World gameWorld)
         return 1;
     }
     gameWorld.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
-    int code = RaylibHost.Run(gameWorld, options, contentDirectory);
+    int code = RaylibHost.Run(gameWorld, options, contentDirectory, audio.Update);
     // The window closed: store the record once more before the end-of-run walk, so the last second is kept.
     if (entry.Container is { } container && container.Resolve<SaveSystem>() is { } save) save.Save();
     return code;

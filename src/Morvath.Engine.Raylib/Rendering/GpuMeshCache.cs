@@ -12,6 +12,7 @@ internal sealed class GpuMesh
     public long LastUsedFrame;
     public System.Numerics.Vector3 BoundsCentre;
     public float BoundsRadius;
+    public bool DoubleSided;
     public InstanceList Opaque = new();
     public InstanceList Blended = new();
 }

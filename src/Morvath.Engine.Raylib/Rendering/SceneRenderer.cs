@@ -5,11 +5,12 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Morvath.Engine.Raylib.Rendering;
 
-/// <summary>Draws a world's running mesh renderers with the lit shader: one instanced draw per mesh (and one
-/// more for its see-through instances), culled against the camera's view. Allocates nothing once warmed up.</summary>
+/// <summary>Draws a world's running mesh renderers and effects with the lit shader: one instanced draw per mesh
+/// (and one more for its see-through instances), culled against the camera's view. Allocates nothing once warmed up.</summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
+    private readonly EffectsBatcher _effects = new();
     private Shader _shader;
     private Raylib_cs.Material _material;
     private int _locSun, _locSunColor, _locAmbient, _locFogColor, _locFogParams, _locCamera, _locPointCount, _locPointPos, _locPointColor;
@@ -54,8 +55,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _frame++;
         var registry = world.GetSystem<RenderRegistry>();
         var settings = world.GetSystem<RenderSettings>();
-        var size = new Vector2(screenWidth, screenHeight);
-        for (int i = 0; i < registry.Cameras.Count; i++) registry.Cameras[i].ViewportSize = size;
+        SetViewports(world, screenWidth, screenHeight);
         var cam = registry.MainCamera;
         if (cam is null)
         {
@@ -69,8 +69,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camPos = camNode.Position;
         var forward = camNode.Forward;
         var rlCam = new Camera3D(camPos, camPos + forward, camNode.Up, cam.FieldOfView, CameraProjection.Perspective);
-        ExtractPlanes(cam.ViewMatrix * cam.ProjectionMatrix);
+        ExtractPlanes(cam.ViewProjectionMatrix);
         Collect(registry);
+        _effects.Collect(world, this, camNode);
         SetLighting(registry, settings, camPos);
 
         Rlgl.SetClipPlanes(MathF.Max(1e-3f, cam.NearClip), MathF.Max(cam.NearClip + 1e-2f, cam.FarClip));
@@ -86,6 +87,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_frame % 300 == 0) _meshes.Sweep(_frame);
     }
 
+    /// <summary>Tells every running camera the size it draws into.</summary>
+    public static void SetViewports(World world, int screenWidth, int screenHeight)
+    {
+        var cameras = world.GetSystem<RenderRegistry>().Cameras;
+        var size = new Vector2(screenWidth, screenHeight);
+        for (int i = 0; i < cameras.Count; i++) cameras[i].ViewportSize = size;
+    }
+
     private void Collect(RenderRegistry registry)
     {
         int drawn = 0, culled = 0;
@@ -98,26 +107,35 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mat = r.SharedMaterial;
             var color = mat.Color;
             if (color.A <= 0.001f) continue;
-            var gpu = _meshes.Get(mesh, _frame);
-            var m = r.Node.LocalToWorld;
-            if (!InView(gpu, m)) { culled++; continue; }
-            // Transposed to Raylib's layout, with the free bottom row carrying the colours to the shader.
-            var t = Matrix4x4.Transpose(m);
-            t.M41 = Pack(color);
-            t.M42 = Pack(mat.Emission);
-            t.M43 = Math.Clamp(color.A, 0f, 1f);
-            t.M44 = mat.Lit ? 0f : 1f;
-            if (color.A < 0.999f) gpu.Blended.Add(t); else gpu.Opaque.Add(t);
-            drawn++;
+            if (Submit(mesh, r.Node.LocalToWorld, color, mat.Emission, mat.Lit)) drawn++;
+            else culled++;
         }
         DrawnInstances = drawn;
         CulledInstances = culled;
     }
 
+    /// <summary>Queues one instance of a mesh for this frame's draw; false when it is out of view.</summary>
+    internal bool Submit(Engine.Rendering.Mesh mesh, in Matrix4x4 world, Color color, Color emission, bool lit, bool doubleSided = false)
+    {
+        var gpu = _meshes.Get(mesh, _frame);
+        if (!InView(gpu, world)) return false;
+        gpu.DoubleSided = doubleSided;
+        // Transposed to Raylib's layout, with the free bottom row carrying the colours to the shader.
+        var t = Matrix4x4.Transpose(world);
+        t.M41 = Pack(color);
+        t.M42 = Pack(emission);
+        t.M43 = Math.Clamp(color.A, 0f, 1f);
+        t.M44 = lit ? 0f : 1f;
+        if (color.A < 0.999f) gpu.Blended.Add(t); else gpu.Opaque.Add(t);
+        return true;
+    }
+
     private int Flush(GpuMesh gpu, InstanceList list)
     {
         if (list.Count == 0) return 0;
+        if (gpu.DoubleSided) Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = list.Items) Rl.DrawMeshInstanced(gpu.Mesh, _material, p, list.Count);
+        if (gpu.DoubleSided) Rlgl.EnableBackfaceCulling();
         list.Count = 0;
         return 1;
     }

@@ -11,6 +11,7 @@ public struct Aabb
     /// <summary>Highest corner.</summary>
     public Vector3 Max;
 
+    /// <summary>A box from its lowest and highest corners.</summary>
     public Aabb(Vector3 min, Vector3 max)
     {
         Min = min;

@@ -11,6 +11,7 @@ public sealed class CharacterMover : Component
     private List<Collider> _near = new();
     private List<Collider> _own = new();
     private float _fallSpeed;
+    private PhysicsWorld? _physics;
 
     /// <summary>Capsule radius before scaling.</summary>
     public float Radius { get; set; } = 0.5f;
@@ -48,7 +49,7 @@ public sealed class CharacterMover : Component
     /// <summary>Moves by a displacement (gravity is the caller's) and returns where it touched.</summary>
     public CollisionFlags Move(Vector3 displacement)
     {
-        var physics = World.GetSystem<PhysicsWorld>();
+        var physics = _physics ??= World.GetSystem<PhysicsWorld>();
         var start = Node.Position;
         Shape(start, out var a, out var b, out float r);
         GatherNear(physics, a, b, r, displacement);
@@ -82,7 +83,7 @@ public sealed class CharacterMover : Component
     public bool SimpleMove(Vector3 velocity)
     {
         float dt = Time.DeltaTime;
-        var g = World.GetSystem<PhysicsWorld>().Gravity.Y;
+        var g = (_physics ??= World.GetSystem<PhysicsWorld>()).Gravity.Y;
         if (IsGrounded && _fallSpeed < 0f) _fallSpeed = 0f;
         _fallSpeed += g * dt;
         Move(new Vector3(velocity.X * dt, _fallSpeed * dt, velocity.Z * dt));
@@ -208,5 +209,6 @@ public sealed class CharacterMover : Component
     {
         _near = new List<Collider>();
         _own = new List<Collider>();
+        _physics = null;
     }
 }

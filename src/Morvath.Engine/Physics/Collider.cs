@@ -13,11 +13,13 @@ public abstract class Collider : Component
     internal int ShapeParams = -1;           // size version the shape was built at
     internal int ParamVersion;
     internal int Slot = -1;                  // index in the physics world's list, -1 when out
+    internal int BroadLayer = -1;            // broad-phase list it sits in
     internal Vector3 PreviousCenter;         // centre at the last physics step, for sweeps
     internal bool SweepReset = true;
     internal Aabb SweptBounds;
     internal Vector3 Travel;
     internal PhysicsWorld? Physics;
+    internal ListenerSet Listeners = new();
 
     /// <summary>Centre of the shape in the node's local frame.</summary>
     public Vector3 Center
@@ -104,9 +106,11 @@ public abstract class Collider : Component
     protected internal override void OnCloned(Component original)
     {
         Slot = -1;
+        BroadLayer = -1;
         ShapePose = int.MinValue;
         SweepReset = true;
         Physics = null;
         AttachedBody = null;
+        Listeners = new ListenerSet();
     }
 }

@@ -4,8 +4,12 @@ namespace Morvath.Engine.Physics;
 [Flags]
 public enum CollisionFlags
 {
+    /// <summary>Touched nothing.</summary>
     None = 0,
+    /// <summary>Touched a wall or a ledge too high to step on.</summary>
     Sides = 1,
+    /// <summary>Touched a ceiling.</summary>
     Above = 2,
+    /// <summary>Stood on walkable ground.</summary>
     Below = 4,
 }

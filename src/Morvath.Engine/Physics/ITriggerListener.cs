@@ -10,6 +10,7 @@ public interface ITriggerListener
     /// <summary>The pair still overlaps; called on every physics step after the one it entered on.</summary>
     void OnTriggerStay(Contact contact);
 
-    /// <summary>The pair stopped overlapping, or one collider was disabled, deactivated or destroyed.</summary>
+    /// <summary>The pair stopped overlapping, or one collider was disabled, deactivated or destroyed (then reported
+    /// on the next physics step, never from inside the deactivation).</summary>
     void OnTriggerExit(Contact contact);
 }

@@ -5,6 +5,7 @@ public sealed class LayerMatrix
 {
     private readonly uint[] _masks = new uint[32];
 
+    /// <summary>A matrix where every layer collides with every other.</summary>
     public LayerMatrix()
     {
         Array.Fill(_masks, uint.MaxValue);

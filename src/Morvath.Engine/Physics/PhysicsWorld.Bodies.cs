@@ -17,14 +17,58 @@ public sealed partial class PhysicsWorld
     private readonly BodyContact[] _bodyContacts = new BodyContact[MaxBodyContacts];
     private int _bodyContactCount;
 
+    // The solid static colliders bodies can land on, gathered once per step when some body is awake.
+    private struct Solid
+    {
+        public Aabb Bounds;
+        public uint LayerBit;
+        public Collider Collider;
+    }
+
+    private Solid[] _solids = new Solid[256];
+    private int _solidCount;
+
     private void SimulateBodies(float dt)
     {
+        bool gathered = false;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             if (b.IsKinematic) { b.ClearPending(); continue; }
+            // A sleeping body that someone else moved wakes up (it may hang in the air now).
+            if (b.IsSleeping && b.Node.PoseVersion != b.PoseSeen) b.WakeUp();
             if (b.IsSleeping) continue;
-            StepBody(b, dt);
+            if (!gathered) { GatherSolids(); gathered = true; }
+            // A fast body takes shorter steps so it cannot pass through a thin floor.
+            int steps = Math.Clamp((int)MathF.Ceiling(b.Velocity.Length() * dt / MathF.Max(0.01f, 0.5f * Thinnest(b))), 1, 8);
+            for (int k = 0; k < steps && !b.IsSleeping; k++) StepBody(b, dt / steps);
+        }
+    }
+
+    private static float Thinnest(RigidBody b)
+    {
+        float t = float.MaxValue;
+        for (int i = 0; i < b.AttachedColliders.Count; i++)
+        {
+            var c = b.AttachedColliders[i];
+            if (!c.IsTrigger) t = MathF.Min(t, c.Shape.Thickness);
+        }
+        return t == float.MaxValue ? 1f : t;
+    }
+
+    private void GatherSolids()
+    {
+        _solidCount = 0;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (!c.IsStaticSolid) continue;
+            c.EnsureShape();
+            if (_solidCount == _solids.Length) Array.Resize(ref _solids, _solids.Length * 2);
+            ref var s = ref _solids[_solidCount++];
+            s.Bounds = c.Shape.Bounds;
+            s.LayerBit = 1u << c.Node.Layer;
+            s.Collider = c;
         }
     }
 
@@ -87,6 +131,7 @@ public sealed partial class PhysicsWorld
             if (b.SleepTimer >= SleepDelay) b.Sleep();
         }
         else b.SleepTimer = 0f;
+        b.PoseSeen = node.PoseVersion;
     }
 
     private static float InertiaRadius2(RigidBody b, Vector3 com)
@@ -114,13 +159,12 @@ public sealed partial class PhysicsWorld
             own.EnsureShape();
             var bounds = own.Shape.Bounds.Expanded(0.01f);
             uint mask = Layers.MaskOf(own.Node.Layer);
-            for (int k = 0; k < Colliders.Count; k++)
+            for (int k = 0; k < _solidCount; k++)
             {
-                var s = Colliders[k];
-                if (s.IsTrigger || s.AttachedBody == b || (s.AttachedBody is not null && !s.AttachedBody.IsKinematic)) continue;
-                if ((mask & (1u << s.Node.Layer)) == 0) continue;
-                s.EnsureShape();
-                if (!bounds.Overlaps(s.Shape.Bounds)) continue;
+                ref var solid = ref _solids[k];
+                if ((mask & solid.LayerBit) == 0 || !bounds.Overlaps(solid.Bounds)) continue;
+                var s = solid.Collider;
+                if (s.AttachedBody == b || s.Slot < 0) continue;
                 AddShapeContacts(own.Shape, s.Shape);
             }
         }

@@ -22,11 +22,6 @@ public sealed partial class PhysicsWorld
         public byte Kind;
     }
 
-    // Sweep-and-prune order along X, kept nearly sorted from step to step.
-    private Collider[] _order = new Collider[256];
-    private int _orderCount;
-    private int[] _layerOf = new int[256];
-
     private Pair[] _pairs = new Pair[256];
     private int _pairHigh;
     private int[] _freePairs = new int[256];
@@ -38,75 +33,6 @@ public sealed partial class PhysicsWorld
     private PendingEvent[] _events = new PendingEvent[256];
     private int _eventCount;
     private bool _dispatching;
-
-    private void AddToOrder(Collider c)
-    {
-        if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
-        _order[_orderCount++] = c;
-    }
-
-    private void RemoveFromOrder(Collider c)
-    {
-        int i = Array.IndexOf(_order, c, 0, _orderCount);
-        if (i < 0) return;
-        Array.Copy(_order, i + 1, _order, i, _orderCount - i - 1);
-        _order[--_orderCount] = null!;
-    }
-
-    private void PrepareColliders()
-    {
-        float maxSweep2 = MaxSweepDistance * MaxSweepDistance;
-        for (int i = 0; i < Colliders.Count; i++)
-        {
-            var c = Colliders[i];
-            c.EnsureShape();
-            var travel = c.SweepReset ? Vector3.Zero : c.Shape.Center - c.PreviousCenter;
-            if (travel.LengthSquared() > maxSweep2) travel = Vector3.Zero;
-            c.Travel = travel;
-            c.SweptBounds = travel == Vector3.Zero ? c.Shape.Bounds : Aabb.Union(c.Shape.Bounds, c.Shape.Bounds.Offset(-travel));
-        }
-        // Insertion sort: the order barely changes between steps.
-        var order = _order;
-        for (int i = 1; i < _orderCount; i++)
-        {
-            var item = order[i];
-            float key = item.SweptBounds.Min.X;
-            int j = i - 1;
-            while (j >= 0 && order[j].SweptBounds.Min.X > key)
-            {
-                order[j + 1] = order[j];
-                j--;
-            }
-            order[j + 1] = item;
-        }
-    }
-
-    private void FindContacts()
-    {
-        int n = _orderCount;
-        var order = _order;
-        if (_layerOf.Length < n) _layerOf = new int[_order.Length];
-        var layers = _layerOf;
-        for (int i = 0; i < n; i++) layers[i] = order[i].Node.Layer;
-
-        for (int i = 0; i < n; i++)
-        {
-            var a = order[i];
-            float maxX = a.SweptBounds.Max.X;
-            bool aTrigger = a.IsTrigger;
-            uint mask = Layers.MaskOf(layers[i]);
-            for (int j = i + 1; j < n; j++)
-            {
-                var b = order[j];
-                if (b.SweptBounds.Min.X > maxX) break;
-                if (!aTrigger && !b.IsTrigger) continue;
-                if ((mask & (1u << layers[j])) == 0) continue;
-                if (!a.SweptBounds.Overlaps(b.SweptBounds)) continue;
-                if (a.Node == b.Node || (a.AttachedBody is not null && a.AttachedBody == b.AttachedBody)) continue;
-                if (ShapeMath.SweptOverlap(a.Shape, a.Travel - b.Travel, b.Shape)) Touch(a, b);
-            }
-        }
-    }
 
     private void Touch(Collider a, Collider b)
     {
@@ -213,19 +139,19 @@ public sealed partial class PhysicsWorld
     private void Deliver(byte kind, Collider own, Node ownNode, Collider other, Node otherNode)
     {
         var contact = new Contact(own, other, otherNode);
-        Notify(ownNode, kind, contact);
+        if (!ownNode.IsDestroyed) Notify(own.Listeners.Get(ownNode, out int n), n, kind, contact);
         var body = own.AttachedBody;
-        if (body is not null && !body.IsDestroyed && body.Node != ownNode) Notify(body.Node, kind, contact);
+        if (body is not null && !body.IsDestroyed && body.Node != ownNode)
+            Notify(body.Listeners.Get(body.Node, out int m), m, kind, contact);
     }
 
-    private void Notify(Node node, byte kind, in Contact contact)
+    private void Notify(Component[] listeners, int count, byte kind, in Contact contact)
     {
-        if (node.IsDestroyed) return;
-        var list = node.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            var comp = list[i];
-            if (comp is not ITriggerListener listener || !comp.Running) continue;
+            var comp = listeners[i];
+            if (!comp.Running) continue;
+            var listener = (ITriggerListener)comp;
             try
             {
                 switch (kind)

@@ -50,12 +50,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         PrepareColliders();
         FindContacts();
         EndStaleContacts();
-        for (int i = 0; i < Colliders.Count; i++)
-        {
-            var c = Colliders[i];
-            c.PreviousCenter = c.Shape.Center;
-            c.SweepReset = false;
-        }
         Dispatch();
     }
 
@@ -147,7 +141,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int i = 0; i < _bodies.Count; i++) { _bodies[i].Slot = -1; _bodies[i].Physics = null; }
         Colliders.Clear();
         _bodies.Clear();
-        _orderCount = 0;
+        ClearOrder();
         _eventCount = 0;
     }
 }

@@ -13,9 +13,11 @@ public sealed class RigidBody : Component
     internal Vector3 PendingForce, PendingImpulse, PendingTorque, PendingAngularImpulse;
     internal bool HasPending;
     internal float SleepTimer;
+    internal int PoseSeen;
     internal int Slot = -1;
     internal List<Collider> AttachedColliders = new();
     internal PhysicsWorld? Physics;
+    internal ListenerSet Listeners = new();
 
     /// <summary>Mass in kilograms (at least a small positive value).</summary>
     public float Mass
@@ -171,6 +173,7 @@ public sealed class RigidBody : Component
         Slot = -1;
         AttachedColliders = new List<Collider>();
         Physics = null;
+        Listeners = new ListenerSet();
         ClearPending();
         IsSleeping = false;
     }

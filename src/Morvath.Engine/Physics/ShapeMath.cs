@@ -88,6 +88,33 @@ internal static class ShapeMath
         return best;
     }
 
+    /// <summary>True when a capsule (segment ab, radius r) touches the box. The segment is first clipped to the
+    /// box grown by r on every side: outside it there is no contact, and only the rounded corners need a search.</summary>
+    public static bool SegmentTouchesBox(in WorldShape box, Vector3 a, Vector3 b, float r)
+    {
+        var la = box.ToLocal(a);
+        var d = box.ToLocal(b) - la;
+        var h = box.Half + new Vector3(r);
+        float t0 = 0f, t1 = 1f;
+        if (!Clip(la.X, d.X, h.X, ref t0, ref t1) || !Clip(la.Y, d.Y, h.Y, ref t0, ref t1) || !Clip(la.Z, d.Z, h.Z, ref t0, ref t1))
+            return false;
+        var p0 = la + d * t0;
+        var p1 = la + d * t1;
+        if (BoxDistance(p0, box.Half, out _) <= r || BoxDistance(p1, box.Half, out _) <= r) return true;
+        var local = WorldShape.Box(Vector3.Zero, Quaternion.Identity, box.Half);
+        return SegmentBox(local, p0, p1, r, out _) <= r;
+    }
+
+    private static bool Clip(float o, float d, float h, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        float inv = 1f / d, a = (-h - o) * inv, b = (h - o) * inv;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
+    }
+
     /// <summary>True when shape a, moved by offset, overlaps shape b.</summary>
     public static bool Overlap(in WorldShape a, Vector3 offset, in WorldShape b)
     {
@@ -98,10 +125,10 @@ internal static class ShapeMath
                 float r = a.Radius + b.Radius;
                 return SegmentSegment(a.P0 + offset, a.P1 + offset, b.P0, b.P1, out _, out _) <= r * r;
             }
-            return SegmentBox(b, a.P0 + offset, a.P1 + offset, a.Radius, out _) <= a.Radius;
+            return SegmentTouchesBox(b, a.P0 + offset, a.P1 + offset, a.Radius);
         }
         if (b.Kind == ShapeKind.Rounded)
-            return SegmentBox(a, b.P0 - offset, b.P1 - offset, b.Radius, out _) <= b.Radius;
+            return SegmentTouchesBox(a, b.P0 - offset, b.P1 - offset, b.Radius);
         return BoxBox(a.Center + offset, a.Rotation, a.Half, b.Center, b.Rotation, b.Half);
     }
 

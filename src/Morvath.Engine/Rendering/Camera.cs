@@ -12,6 +12,13 @@ public sealed class Camera : Component, IRenderListItem
 
     int IRenderListItem.RenderSlot { get; set; } = -1;
 
+    // View-projection and its inverse, remade only when the pose or a projection setting changed.
+    private Node? _cacheNode;
+    private int _cachePose = -1;
+    private float _cacheFov, _cacheNear, _cacheFar;
+    private Vector2 _cacheSize;
+    private Matrix4x4 _viewProjection, _inverseViewProjection;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 45f;
 
@@ -52,10 +59,16 @@ public sealed class Camera : Component, IRenderListItem
         Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(FieldOfView, 0.01f, 179f) * MathX.Deg2Rad, Aspect,
             MathF.Max(1e-4f, NearClip), MathF.Max(NearClip + 1e-3f, FarClip));
 
+    /// <summary>World-to-clip matrix (row vectors).</summary>
+    public Matrix4x4 ViewProjectionMatrix
+    {
+        get { RefreshCache(); return _viewProjection; }
+    }
+
     /// <summary>A world point in viewport coordinates (z = distance in front of the camera).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
         float depth = Vector3.Dot(world - Node.Position, Node.Forward);
         float w = MathF.Abs(clip.W) < 1e-8f ? 1e-8f : clip.W;
         return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, depth);
@@ -75,7 +88,8 @@ public sealed class Camera : Component, IRenderListItem
     /// <summary>The ray from the near plane through a viewport point.</summary>
     public Ray ViewportPointToRay(Vector3 viewport)
     {
-        Matrix4x4.Invert(ViewMatrix * ProjectionMatrix, out var inv);
+        RefreshCache();
+        var inv = _inverseViewProjection;
         float nx = viewport.X * 2f - 1f, ny = viewport.Y * 2f - 1f;
         var near = Unproject(new Vector4(nx, ny, 0f, 1f), inv);
         var far = Unproject(new Vector4(nx, ny, 1f, 1f), inv);
@@ -108,7 +122,26 @@ public sealed class Camera : Component, IRenderListItem
 
     protected internal override void OnDisabled() => World.GetSystem<RenderRegistry>().Cameras.Remove(this);
 
-    protected internal override void OnCloned(Component original) => ((IRenderListItem)this).RenderSlot = -1;
+    protected internal override void OnCloned(Component original)
+    {
+        ((IRenderListItem)this).RenderSlot = -1;
+        _cacheNode = null;
+    }
+
+    private void RefreshCache()
+    {
+        var node = Node;
+        if (ReferenceEquals(_cacheNode, node) && _cachePose == node.PoseVersion && _cacheFov == FieldOfView
+            && _cacheNear == NearClip && _cacheFar == FarClip && _cacheSize == ViewportSize) return;
+        _viewProjection = ViewMatrix * ProjectionMatrix;
+        Matrix4x4.Invert(_viewProjection, out _inverseViewProjection);
+        _cacheNode = node;
+        _cachePose = node.PoseVersion;
+        _cacheFov = FieldOfView;
+        _cacheNear = NearClip;
+        _cacheFar = FarClip;
+        _cacheSize = ViewportSize;
+    }
 
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inv)
     {

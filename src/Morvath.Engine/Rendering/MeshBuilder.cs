@@ -86,7 +86,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A sphere of the given radius with smooth normals.</summary>
-    public static Mesh Sphere(float radius, int segments = 16, int rings = 10, string name = "Sphere")
+    public static Mesh Sphere(float radius, int segments = 12, int rings = 8, string name = "Sphere")
     {
         var b = new MeshBuilder();
         AddLathe(b, segments, rings, t =>
@@ -98,7 +98,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A capsule along Y: total height, radius of the caps.</summary>
-    public static Mesh Capsule(float radius, float height, int segments = 16, int capRings = 5, string name = "Capsule")
+    public static Mesh Capsule(float radius, float height, int segments = 12, int capRings = 3, string name = "Capsule")
     {
         var b = new MeshBuilder();
         float half = MathF.Max(0f, height * 0.5f - radius);
@@ -124,7 +124,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A cylinder along Y centred on the origin, smooth sides and flat caps.</summary>
-    public static Mesh Cylinder(float radius, float height, int segments = 16, string name = "Cylinder")
+    public static Mesh Cylinder(float radius, float height, int segments = 12, string name = "Cylinder")
     {
         var b = new MeshBuilder();
         float h = height * 0.5f;
@@ -147,7 +147,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A cone along Y centred on the origin: base at -height/2, tip at +height/2.</summary>
-    public static Mesh Cone(float radius, float height, int segments = 16, string name = "Cone")
+    public static Mesh Cone(float radius, float height, int segments = 12, string name = "Cone")
     {
         var b = new MeshBuilder();
         float h = height * 0.5f;

@@ -36,9 +36,6 @@ public sealed class MeshRenderer : Component, IRenderListItem
     /// <summary>Whether the renderer has its own material (after <see cref="Material"/> was used).</summary>
     public bool HasOwnMaterial => _ownsMaterial;
 
-    /// <summary>Drawn after opaque renderers of lower order when transparent; higher draws later.</summary>
-    public int SortingOrder { get; set; }
-
     /// <summary>Sets this renderer's base colour (makes its own material when shared).</summary>
     public void SetColor(Color color) => Material.Color = color;
 

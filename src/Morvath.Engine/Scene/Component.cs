@@ -104,6 +104,7 @@ public abstract partial class Component : EngineObject
         }
         else
         {
+            StopEpoch++;
             Node.World.Unregister(this);
             OnDisabled();
         }

@@ -13,6 +13,10 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed (at the end of the frame it was destroyed in).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Grows each time the object stops running (disabled, deactivated, recycled), so work scheduled in
+    /// an earlier run can tell it is stale even when the object runs again in the same frame.</summary>
+    public int StopEpoch { get; internal set; }
+
     /// <summary>Gives a cloned object an id of its own.</summary>
     internal void AssignNewId() => InstanceId = Interlocked.Increment(ref _nextId);
 

@@ -179,6 +179,7 @@ public sealed partial class Node : EngineObject
         }
         else
         {
+            StopEpoch++;
             for (int i = 0; i < ComponentList.Count; i++) ComponentList[i].NodeDeactivated();
         }
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].RefreshActive();

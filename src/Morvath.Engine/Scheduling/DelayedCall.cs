@@ -10,6 +10,7 @@ public sealed class DelayedCall
     internal string? MethodName;
     internal EngineObject? Owner;
     internal bool HasOwner;
+    internal int OwnerEpoch;
     internal double Due;
     internal float Repeat;           // > 0: fires again every Repeat seconds
     internal bool RealTime;
@@ -30,5 +31,5 @@ public sealed class DelayedCall
     }
 
     /// <summary>True when the owner (if any) is still alive and running, so the call may fire.</summary>
-    internal bool OwnerAllows() => !HasOwner || Scheduler.IsRunning(Owner);
+    internal bool OwnerAllows() => !HasOwner || (Scheduler.IsRunning(Owner) && Owner!.StopEpoch == OwnerEpoch);
 }

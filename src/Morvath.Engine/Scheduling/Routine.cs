@@ -12,6 +12,7 @@ public sealed class Routine
 
     internal readonly Stack<IEnumerator> Frames = new();
     internal readonly Component? Owner;
+    internal readonly int OwnerEpoch;
     internal WaitKind Kind;
     internal long ResumeFrame;
     internal double ResumeTime;
@@ -23,6 +24,7 @@ public sealed class Routine
     internal Routine(Component? owner, IEnumerator body)
     {
         Owner = owner;
+        OwnerEpoch = owner?.StopEpoch ?? 0;
         Frames.Push(body);
     }
 

@@ -36,6 +36,7 @@ public sealed partial class Scheduler : WorldSystem
         call.RealTime = realTime;
         call.Owner = owner;
         call.HasOwner = owner is not null;
+        call.OwnerEpoch = owner?.StopEpoch ?? 0;
         call.Due = Now(realTime) + Math.Max(0f, seconds);
         _calls.Add(call);
         return call;

@@ -69,7 +69,7 @@ public sealed partial class Scheduler
         {
             var r = _routines[i];
             if (!r.IsRunning) continue;
-            if (r.Owner is not null && !IsRunning(r.Owner)) { r.Finish(); continue; }
+            if (r.Owner is not null && (!IsRunning(r.Owner) || r.Owner.StopEpoch != r.OwnerEpoch)) { r.Finish(); continue; }
             if (Ready(r)) Advance(r);
             ended |= !r.IsRunning;
         }
@@ -81,7 +81,7 @@ public sealed partial class Scheduler
             {
                 var r = _routines[i];
                 if (!r.IsRunning || r.Kind != Routine.WaitKind.Routine || r.Other!.IsRunning) continue;
-                if (r.Owner is not null && !IsRunning(r.Owner)) { r.Finish(); continue; }
+                if (r.Owner is not null && (!IsRunning(r.Owner) || r.Owner.StopEpoch != r.OwnerEpoch)) { r.Finish(); continue; }
                 Advance(r);
                 ended |= !r.IsRunning;
             }

@@ -78,7 +78,9 @@ public static class GameScene
         entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, out var strip);
         dev.chapterInformationLobby = strip;
         entry._battleHUD = BattleLayout.BuildHud(battle);
-        dev.waveSlider = BattleLayout.BuildWaveSlider(battle);
+        var waveSlider = BattleLayout.BuildWaveSlider(battle);
+        dev.waveSliderView = waveSlider;
+        dev.waveSlider = waveSlider._slider;
         BattleLayout.BuildFpsLabel(battle);
         entry._mainCanvas = OverlayLayout.BuildMainCanvas(overlay);
         BattleLayout.BuildChapterHelper(overlay);

@@ -34,6 +34,7 @@ public class CharacterMoverTests
         Box(w, "block", new Vector3(-5, 0.3f, -3), new Vector3(2, 0.6f, 2));
         Box(w, "ramp", new Vector3(-5, 0.7f, -7), new Vector3(6, 0.2f, 2), rollDegrees: 15f);
         Box(w, "sensor", new Vector3(-8, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        Box(w, "ceiling", new Vector3(6, 3.25f, 0), new Vector3(2, 0.5f, 20));
         var monster = w.CreateNode("monster");
         monster.Position = new Vector3(-6, 1, 0);
         monster.AddComponent<RigidBody>();         // simulated bodies never block the hero
@@ -72,6 +73,21 @@ public class CharacterMoverTests
         var p = hero.Node.Position;
         Assert.True(p.X >= minX && p.X <= maxX && p.Z >= minZ && p.Z <= maxZ && p.Y >= minY && p.Y <= maxY, $"{name}: ended at {p}");
         Assert.True(grounded == hero.IsGrounded, $"{name}: grounded {hero.IsGrounded}");
+    }
+
+    [Theory]
+    [InlineData(6f, 0.5f, 0f, -2f, 0f, CollisionFlags.Below, 6f, 0f)]
+    [InlineData(9f, 0f, 3f, 0f, 0f, CollisionFlags.Sides | CollisionFlags.Below, 10f, 0f)]
+    [InlineData(6f, 0f, 0f, 2f, 0f, CollisionFlags.Above, 6f, 1f)]      // head under the ceiling at y 3
+    [InlineData(1.5f, 4f, 0f, -1f, 0f, CollisionFlags.None, 1.5f, 3f)]  // in the air over the gap
+    public void Move_reports_where_it_touched(float x, float y, float dx, float dy, float dz, CollisionFlags flags, float endX, float endY)
+    {
+        using var world = new World { RethrowExceptions = true };
+        BuildLevel(world);
+        var hero = Hero(world, new Vector3(x, y, 0));
+        Assert.Equal(flags, hero.Move(new Vector3(dx, dy, dz)));
+        Assert.Equal(endX, hero.Node.Position.X, 2);
+        Assert.Equal(endY, hero.Node.Position.Y, 2);
     }
 
     [Theory]

@@ -76,14 +76,37 @@ public class RigidBodyTests
         }
     }
 
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(40f)]
+    public void A_fast_piece_does_not_pass_through_a_thin_floor(float speed)
+    {
+        using var world = new World { RethrowExceptions = true };
+        var floor = world.CreateNode("thin floor");
+        floor.Position = new Vector3(0, -0.1f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(10, 0.2f, 10);
+        var piece = world.CreateNode("piece");
+        piece.Position = new Vector3(0, 2, 0);
+        piece.AddComponent<SphereCollider>().Radius = 0.1f;
+        var body = piece.AddComponent<RigidBody>();
+        body.Velocity = new Vector3(0, -speed, 0);
+        world.StepSeconds(2f, 1f / 60f);
+        Assert.InRange(piece.Position.Y, 0.05f, 0.15f);
+    }
+
     [Fact]
-    public void A_sleeping_body_wakes_when_its_ground_goes_and_drag_slows_a_push()
+    public void A_sleeping_body_wakes_when_its_ground_goes_or_it_is_moved_and_drag_slows_a_push()
     {
         using var world = new World { RethrowExceptions = true };
         var ledge = world.CreateNode("ledge");
         ledge.Position = new Vector3(0, -0.5f, 0);
         ledge.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 4);
         var body = Build(world, "sphere");
+        world.StepSeconds(3f, Frame);
+        Assert.True(body.IsSleeping);
+        body.Node.Position += new Vector3(1, 2, 0);
+        world.StepSeconds(0.2f, Frame);
+        Assert.False(body.IsSleeping);
         world.StepSeconds(3f, Frame);
         Assert.True(body.IsSleeping);
         ledge.SetActive(false);

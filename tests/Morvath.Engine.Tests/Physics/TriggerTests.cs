@@ -40,6 +40,18 @@ public class TriggerTests
     public static TheoryData<string, Action<World, Collider, Collider>?, Action<World, Collider, Collider>, string[]> Cases => new()
     {
         {
+            "trigger against trigger",
+            null,
+            (w, a, b) => { },
+            new[] { "enter b" }
+        },
+        {
+            "trigger against a solid collider",
+            (w, a, b) => b.IsTrigger = false,
+            (w, a, b) => { },
+            new[] { "enter b" }
+        },
+        {
             "enter on enable while overlapping",
             (w, a, b) => b.Enabled = false,
             (w, a, b) => b.Enabled = true,
@@ -88,6 +100,18 @@ public class TriggerTests
             new[] { "enter b", "exit b" }
         },
         {
+            "node moved onto an ignored layer",
+            (w, a, b) => { a.Node.Layer = 8; b.Node.Layer = 7; w.GetSystem<PhysicsWorld>().IgnoreLayerCollision(8, 9); },
+            (w, a, b) => b.Node.Layer = 9,
+            new[] { "enter b", "exit b" }
+        },
+        {
+            "node moved off an ignored layer",
+            (w, a, b) => { a.Node.Layer = 8; b.Node.Layer = 9; w.GetSystem<PhysicsWorld>().IgnoreLayerCollision(8, 9); },
+            (w, a, b) => b.Node.Layer = 7,
+            new[] { "enter b" }
+        },
+        {
             "no report between two solid colliders",
             (w, a, b) => { a.IsTrigger = false; b.IsTrigger = false; },
             (w, a, b) => { },
@@ -133,17 +157,51 @@ public class TriggerTests
         Assert.Equal(new[] { "enter wall", "exit wall" }, LogOf(shot));
     }
 
-    [Fact]
-    public void A_teleported_collider_does_not_sweep_across_the_way()
+    [Theory]
+    [InlineData("reset sweep")]
+    [InlineData("respawned from the pool")]
+    [InlineData("cloned from a live one")]
+    public void A_collider_placed_far_away_does_not_touch_what_lies_between(string how)
     {
         using var world = new World { RethrowExceptions = true };
         var wall = Add<BoxCollider>(world, "wall", new Vector3(0, 0, 1), trigger: true, c => c.Size = new Vector3(2, 2, 0.3f));
-        var shot = Add<SphereCollider>(world, "shot", new Vector3(0, 0, 0), true, c => c.Radius = 0.05f);
+        var shot = Add<SphereCollider>(world, "shot", Vector3.Zero, true, c => c.Radius = 0.05f);
         world.StepFrames(2, Frame);
-        shot.Node.Position = new Vector3(0, 0, 2);
-        shot.ResetSweep();
+        switch (how)
+        {
+            case "reset sweep":
+                shot.Node.Position = new Vector3(0, 0, 2);
+                shot.ResetSweep();
+                break;
+            case "respawned from the pool":
+                shot.Node.SetActive(false);
+                world.StepFrames(2, Frame);
+                shot.Node.Position = new Vector3(0, 0, 2);
+                shot.Node.SetActive(true);
+                break;
+            default:
+                world.Instantiate(shot.Node, new Vector3(0, 0, 2), Quaternion.Identity);
+                break;
+        }
         world.StepFrames(3, Frame);
         Assert.Empty(LogOf(wall));
+    }
+
+    [Fact]
+    public void Instantiated_bodies_hold_their_own_colliders()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var template = world.CreateTemplate("monster");
+        template.AddComponent<RigidBody>().IsKinematic = true;
+        world.CreateNode("body", template).AddComponent<SphereCollider>();
+        var a = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var b = world.Instantiate(a, new Vector3(5, 0, 0), Quaternion.Identity);
+        foreach (var n in new[] { a, b })
+        {
+            var body = n.GetComponent<RigidBody>()!;
+            Assert.Same(n.FindChild("body")!.GetComponent<SphereCollider>(), Assert.Single(body.Colliders));
+        }
+        Assert.Empty(template.GetComponent<RigidBody>()!.Colliders);
     }
 
     [Theory]
@@ -213,6 +271,61 @@ public class TriggerTests
         world.Destroy(monster);
         world.StepFrames(2, Frame);
         Assert.Equal(2, LogOf(sensor).Count(s => s.StartsWith("exit")));
+    }
+
+    private sealed class PerNode : Component, ITriggerListener
+    {
+        public readonly NodeContactCounter Counter = new();
+        public readonly List<string> Log = new();
+        public void OnTriggerEnter(Contact c) { if (Counter.Enter(c)) Log.Add("enter " + c.OtherNode.Name); }
+        public void OnTriggerStay(Contact c) { }
+        public void OnTriggerExit(Contact c) { if (Counter.Exit(c)) Log.Add("exit " + c.OtherNode.Name); }
+    }
+
+    [Fact]
+    public void Contacts_fold_per_node_so_a_node_leaves_when_its_last_collider_does()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var sensor = Add<SphereCollider>(world, "sensor", Vector3.Zero, trigger: true, c => c.Radius = 1f);
+        var per = sensor.Node.AddComponent<PerNode>();
+        var monster = world.CreateNode("monster");
+        monster.Position = new Vector3(1.2f, 0, 0);
+        var reach = monster.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 0.5f;
+        var body = monster.AddComponent<CapsuleCollider>();
+        body.Radius = 0.3f;
+        world.StepFrames(2, Frame);
+        Assert.Equal(new[] { "enter monster" }, per.Log);
+        Assert.True(per.Counter.Contains(monster.InstanceId));
+        monster.Position = new Vector3(1.4f, 0, 0);   // the body is out, the reach still in
+        world.StepFrames(2, Frame);
+        Assert.Equal(new[] { "enter monster", "enter monster", "exit monster" }, LogOf(sensor)); // per pair
+        Assert.Equal(new[] { "enter monster" }, per.Log);
+        monster.Position = new Vector3(3f, 0, 0);
+        world.StepFrames(2, Frame);
+        Assert.Equal(new[] { "enter monster", "exit monster" }, per.Log);
+        Assert.Equal(0, per.Counter.Count);
+    }
+
+    [Fact]
+    public void Listeners_added_or_replaced_on_a_node_hear_the_following_contacts()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var a = Add<SphereCollider>(world, "a", Vector3.Zero, trigger: true);
+        Add<SphereCollider>(world, "b", new Vector3(0.5f, 0, 0), trigger: true);
+        world.Step(0.02f);
+        var late = a.Node.AddComponent<Probe>();
+        world.Step(0.02f);
+        Assert.Equal(1, late.Stays);
+        world.DestroyNow(late);                       // same number of components afterwards
+        var replacement = a.Node.AddComponent<Probe>();
+        world.Step(0.02f);
+        Assert.Equal(1, late.Stays);
+        Assert.Equal(1, replacement.Stays);
+        replacement.Enabled = false;
+        world.Step(0.02f);
+        Assert.Equal(1, replacement.Stays);
     }
 
     [Fact]

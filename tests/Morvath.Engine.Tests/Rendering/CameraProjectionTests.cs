@@ -82,6 +82,29 @@ public class CameraProjectionTests
     }
 
     [Fact]
+    public void Projection_follows_moves_of_the_camera_its_parent_and_its_settings()
+    {
+        using var world = new World();
+        var rig = world.CreateNode("rig");
+        var cam = MakeCamera(world, new(0, 14, -11), new(55, 0, 0), 45, 540, 960);
+        cam.Node.SetParent(rig);
+        var target = Vector3.Zero;
+        var before = cam.WorldToScreenPoint(target);
+
+        rig.Position = new Vector3(3, 0, 0);
+        var moved = cam.WorldToScreenPoint(target);
+        Assert.NotEqual(before.X, moved.X, 1);
+        Assert.Equal(before.Y, moved.Y, 2);
+
+        cam.FieldOfView = 30;
+        var zoomed = cam.WorldToScreenPoint(target);
+        Assert.NotEqual(moved.X, zoomed.X, 1);
+
+        cam.ViewportSize = new Vector2(1080, 1920);
+        Assert.Equal(zoomed.X * 2, cam.WorldToScreenPoint(target).X, 2);
+    }
+
+    [Fact]
     public void A_point_behind_the_camera_has_negative_depth()
     {
         using var world = new World();

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
 using Morvath.Game.Battle.Hero;
+using Morvath.Game.Core.Dev;
+using Morvath.Game.Core.Pool;
 using Morvath.Game.Economy.Inventory;
 using Morvath.Game.Economy.Items;
 
@@ -131,21 +134,72 @@ public class Weapon : BaseWeapon<WeaponData>
 
     public override void Attack(PlayerView view, Node? leftTarget, Node? rightTarget) { }
 
-    /// <summary>The common end of every attack: one round spent, and the reload starts when the magazine is empty.</summary>
-    protected void BaseAttack()
+    /// <summary>A weapon never fires with an empty magazine or while it reloads (a swap between the shot
+    /// animation and its event must not spend rounds it does not have).</summary>
+    protected bool CanFire => BulletAmount > 0 && ReloadTime <= 0f;
+
+    /// <summary>The projectile template the data names.</summary>
+    protected BulletView ProjectileTemplate(PlayerView view) => view.World.GetSystem<ProjectileLibrary>().Get(_data._bulletView);
+
+    /// <summary>A pooled projectile at a muzzle, initialised with this weapon's kind and damage.</summary>
+    protected BulletView SpawnProjectile(BulletView template, Node at)
+    {
+        var bullet = template.CreatePoolAndSpawn(null, at.Position, at.Rotation);
+        bullet.Initialize(WeaponType, Damage);
+        return bullet;
+    }
+
+    /// <summary>The bullet kinds: one bullet from each hand at its target; the right one is reported first.</summary>
+    protected void FireTwoBullets(PlayerView view, Node? leftTarget, Node? rightTarget)
+    {
+        var template = ProjectileTemplate(view);
+        var left = SpawnProjectile(template, view.LeftHand);
+        var right = SpawnProjectile(template, view.RightHand);
+        left.Shot(AimOf(leftTarget, view));
+        right.Shot(AimOf(rightTarget, view));
+        OnBulletShotInvoke(right);
+        OnBulletShotInvoke(left);
+    }
+
+    /// <summary>Where a shot at this target goes; straight ahead when there is none.</summary>
+    protected Vector3 AimOf(Node? target, PlayerView view) =>
+        target is { IsDestroyed: false } ? target.Position : view.MeshRotate.Position + view.MeshRotate.Forward * GetAttackRange();
+
+    /// <summary>The common end of every attack: one round spent, shot effects, and when the magazine is empty
+    /// the reload starts and the inventory is told.</summary>
+    protected void BaseAttack(PlayerView? view)
     {
         BulletAmount = Math.Max(0, BulletAmount - 1);
+        view ??= DevHelper.Instance?.playerView;
+        if (view is not null)
+        {
+            if (IsPremium && WeaponType == WeaponType.ShotGun) view.PlayFlame(true);
+            else if (WeaponType != WeaponType.Grenade)
+            {
+                view.PlayParticles();
+                if (IsPremium && WeaponType == WeaponType.MachineGun) view.PlayMinigunAnimation(true);
+            }
+        }
         if (BulletAmount > 0) return;
         ReloadTime = _data._reloadTime - _reloadReduction / 100f;
+        if (view is not null && IsPremium)
+        {
+            if (WeaponType == WeaponType.ShotGun) view.PlayFlame(false);
+            else if (WeaponType == WeaponType.MachineGun) view.PlayMinigunAnimation(false);
+        }
+        if (WeaponType != WeaponType.Grenade) DevHelper.Instance?.animatorNoAmmo?.SetTrigger("Show");
         OnMagazineEmpty();
         OnBulletsOverInvoke();
     }
+
+    /// <summary>The common end of every attack, without a view.</summary>
+    protected void BaseAttack() => BaseAttack(null);
 
     /// <summary>Spends one round as an attack would, without projectiles (tests and headless checks).</summary>
     internal void FireForTest()
     {
         CheckCritBoost();
-        BaseAttack();
+        BaseAttack(null);
     }
 
     /// <summary>Hook for the view effects that follow an empty magazine.</summary>

@@ -1,10 +1,158 @@
 using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Navigation;
+using Morvath.Engine.Scheduling;
+using Morvath.Game.Battle.Monsters;
+using Morvath.Game.Economy.Bank;
+using Morvath.Game.Levels.Level;
+using Tavrix;
 
 namespace Morvath.Game.Levels.Drops;
 
-/// <summary>Creates, releases and credits the currency drops.</summary>
+/// <summary>Creates and releases the currency drops, keeps those still lying or flying, and credits each picked-up
+/// drop to the bank.</summary>
 public class DropController
 {
-    /// <summary>A drop at a position (opened chests).</summary>
-    public virtual void DropItem(DropItemType type, Vector3 position, int value) { }
+    private const float ReleaseGap = 0.03f;
+    private const float ScatterMin = 0.5f, ScatterMax = 1f, PlatformSampleDistance = 1f;
+
+    private readonly AllDropItemsConfig _allDropItemsConfig;
+    private readonly DropFactory _dropFactory;
+    private readonly SceneObjectContainer? _objectContainer;
+    private readonly RandomPointsProvider _randomPointsProvider;
+    private readonly MainNavMesh? _mainNavMesh;
+    private BankController? _bankController;
+    private readonly List<IDropItem> _allDroppedItems = new();
+    private IPlayerTarget? _playerController;
+    private MonstersController? _monstersController;
+    private Node? _playerPosition;
+    private Node? _dropParent;
+    private readonly Action<IDropItem> _dropPicked;
+
+    public DropController(AllDropItemsConfig allDropItemsConfig, DropFactory dropFactory, SceneObjectContainer? objectContainer,
+        RandomPointsProvider randomPointsProvider, MainNavMesh? mainNavMesh)
+    {
+        _allDropItemsConfig = allDropItemsConfig;
+        _dropFactory = dropFactory;
+        _objectContainer = objectContainer;
+        _randomPointsProvider = randomPointsProvider;
+        _mainNavMesh = mainNavMesh;
+        _dropPicked = DropPicked;
+    }
+
+    /// <summary>Drops not yet picked up.</summary>
+    public IReadOnlyList<IDropItem> AllDroppedItems => _allDroppedItems;
+
+    /// <summary>Takes the hero (the fly-to target and the pick-up effect), the monsters and the bank; the scene's
+    /// drop parent, when registered, parents the views.</summary>
+    public void Initialize(IPlayerTarget playerController, MonstersController? monstersController, BankController bankController)
+    {
+        _playerController = playerController;
+        _monstersController = monstersController;
+        _bankController = bankController;
+        _playerPosition = playerController.GetPlayerPosition();
+        if (_objectContainer is not null && _objectContainer.TryGetObject<DropParentView>(out var parent)) _dropParent = parent.Node;
+    }
+
+    /// <summary>A drop at a position (opened chests): value div 20 coins or value div 5 emeralds, all at once; each
+    /// piece lies where it lands on the platform and waits for the hero.</summary>
+    public virtual void DropItem(DropItemType type, Vector3 position, int value)
+    {
+        var config = ConfigOf(type);
+        if (config is null) return;
+        int count = type switch
+        {
+            DropItemType.Dollar => value / 20,
+            DropItemType.HardCurrency => value / 5,
+            _ => 1,
+        };
+        if (count <= 0) return;
+        int piece = value / count;
+        var surface = World.Current.GetSystem<NavSurface>();
+        for (int i = 0; i < count; i++)
+        {
+            var scatter = _randomPointsProvider.GetRandomPosition(position, ScatterMin, ScatterMax);
+            bool onPlatform = surface.SamplePosition(scatter, PlatformSampleDistance, out var hit) && RandomPointsProvider.IsReal(hit);
+            var item = Create(config, piece, position);
+            if (item is null) return;
+            item.Drop(_dropParent, scatter, onPlatform);
+            _allDroppedItems.Add(item);
+        }
+    }
+
+    /// <summary>The monster drop: 2 to 4 coins for Dollar, else min(value, 5) pieces; the first piece carries the
+    /// whole amount and is released last.</summary>
+    internal async Task DropFromMonster(DropItemType type, Vector3 position, int value)
+    {
+        var config = ConfigOf(type);
+        if (config is null) return;
+        int count = type == DropItemType.Dollar ? EngineRandom.Range(2, 5) : Math.Min(value, 5);
+        if (count <= 0) return;
+        var scatter = _randomPointsProvider.GetRandomPosition(position, ScatterMin, ScatterMax);
+        var pieces = new List<IDropItem>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var item = Create(config, i == 0 ? value : 0, position);
+            if (item is null) return;
+            pieces.Add(item);
+            _allDroppedItems.Add(item);
+        }
+        var scheduler = World.Current.Scheduler();
+        for (int i = pieces.Count - 1; i >= 0; i--)
+        {
+            pieces[i].Drop(_dropParent, scatter, false);
+            await scheduler.Delay(ReleaseGap);
+        }
+    }
+
+    /// <summary>Sends every drop still lying or flying to the hero.</summary>
+    public void PickUpAllDrop()
+    {
+        for (int i = _allDroppedItems.Count - 1; i >= 0; i--)
+            if (i < _allDroppedItems.Count) _allDroppedItems[i].PlayAnimation();
+    }
+
+    // Experience drops are never created, so there is nothing to release or pull in.
+    public void QuitBattle() { }
+
+    public void ApplyMagnet() { }
+
+    private DropItemConfig? ConfigOf(DropItemType type)
+    {
+        if (_allDropItemsConfig.AllDropItemsConfigsMap.TryGetValue(type, out var config)) return config;
+        Log.Warning($"[Drops] No drop configuration for {type}; nothing dropped");
+        return null;
+    }
+
+    private IDropItem? Create(DropItemConfig config, int amount, Vector3 position)
+    {
+        var item = _dropFactory.CreateDropItem(config);
+        if (item is null)
+        {
+            Log.Warning($"[Drops] {config.DropItemType} makes no drop item; nothing dropped");
+            return null;
+        }
+        item.Initialize(_playerPosition);
+        switch (item)
+        {
+            case DollarDropItem coin: coin.SetDollarData(amount, position); break;
+            case HardCurrencyDropItem emerald: emerald.SetHardCurrencyDataData(amount, position); break;
+        }
+        item.OnPickedUp -= _dropPicked;
+        item.OnPickedUp += _dropPicked;
+        return item;
+    }
+
+    private void DropPicked(IDropItem item)
+    {
+        switch (item)
+        {
+            case DollarDropItem coin: _bankController?.RecieveGold(coin.Amount); break;
+            case HardCurrencyDropItem emerald: _bankController?.RecieveEmeralds(emerald.Amount); break;
+        }
+        _playerController?.PlayCurrencyEffect(item.DropItemType);
+        item.OnPickedUp -= _dropPicked;
+        _allDroppedItems.Remove(item);
+    }
 }

@@ -20,11 +20,11 @@ public static class BiomLook
     };
 
     // Room floors are light, their edges darker, gates visible bars.
-    public static readonly Color Floor = Color.FromHex("#D9D2C3");
-    public static readonly Color FloorEdge = Color.FromHex("#8E8272");
+    public static readonly Color Floor = Color.FromHex("#D8CBB0");
+    public static readonly Color FloorEdge = Color.FromHex("#6F6456");
     public static readonly Color Wall = Color.FromHex("#7A6E61");
     public static readonly Color Gate = Color.FromHex("#4B3A2E");
-    public static readonly Color PlatformSide = Color.FromHex("#A99A86");
+    public static readonly Color PlatformSide = Color.FromHex("#8C7E6C");
 
     /// <summary>Sets sky, fog and ambient light for a biome.</summary>
     public static void Apply(World world, BiomType biom)

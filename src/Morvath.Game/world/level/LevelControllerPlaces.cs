@@ -48,6 +48,16 @@ public partial class LevelController
 
     private void SubscribePlace(SpecialPlace place)
     {
+        SubscribeGiving(place);
+        place.OnOpenGuardian -= EnterInGuardian;
+        place.OnOpenGuardian += EnterInGuardian;
+        place.OnOpenRope -= EnterInRope;
+        place.OnOpenRope += EnterInRope;
+    }
+
+    // The four events of places that give something (the rare chest has only these).
+    private void SubscribeGiving(SpecialPlace place)
+    {
         place.OnPlayerEnterInPlace -= EnterInPLace;
         place.OnPlayerEnterInPlace += EnterInPLace;
         place.OnPlayerEnterInPlaceWeapon -= EnterInPLaceWeapon;
@@ -56,10 +66,6 @@ public partial class LevelController
         place.OnOpenChest += OpenChest;
         place.OnPlayerExit -= PlayerExit;
         place.OnPlayerExit += PlayerExit;
-        place.OnOpenGuardian -= EnterInGuardian;
-        place.OnOpenGuardian += EnterInGuardian;
-        place.OnOpenRope -= EnterInRope;
-        place.OnOpenRope += EnterInRope;
     }
 
     private void UnsubscribePlaces(LevelView level)
@@ -75,17 +81,7 @@ public partial class LevelController
         }
     }
 
-    private void SubscribeRareChest(SpecialPlace chest)
-    {
-        chest.OnPlayerEnterInPlace -= EnterInPLace;
-        chest.OnPlayerEnterInPlace += EnterInPLace;
-        chest.OnPlayerEnterInPlaceWeapon -= EnterInPLaceWeapon;
-        chest.OnPlayerEnterInPlaceWeapon += EnterInPLaceWeapon;
-        chest.OnOpenChest -= OpenChest;
-        chest.OnOpenChest += OpenChest;
-        chest.OnPlayerExit -= PlayerExit;
-        chest.OnPlayerExit += PlayerExit;
-    }
+    private void SubscribeRareChest(SpecialPlace chest) => SubscribeGiving(chest);
 
     /// <summary>True while a fight runs: enchanters, pedestals and chests are not used then.</summary>
     public bool InBattle { get; set; }

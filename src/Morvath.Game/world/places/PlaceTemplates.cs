@@ -31,7 +31,11 @@ public static class PlaceTemplates
     {
         var node = world.CreateNode(type.ToString(), parent);
         node.Position = position;
-        return Fill(world, node, type);
+        // Filled while inactive, so the place wakes up knowing its kind.
+        node.SetActive(false);
+        var place = Fill(world, node, type);
+        node.SetActive(true);
+        return place;
     }
 
     private static SpecialPlace Fill(World world, Node node, SpecialPlaceType type)

@@ -132,7 +132,12 @@ public sealed class SpecialPlace : Component, ITriggerListener
         GameDelays.Real(2f, RecycleSelf, this);
     }
 
-    private void RecycleSelf() => this.Recycle();
+    // Back to the pool, which destroys a place it did not make (the chests of the layout).
+    private void RecycleSelf()
+    {
+        if (ObjectPool.HasInstance()) this.Recycle();
+        else World.Destroy(Node);
+    }
 
     public void ActivateTower()
     {

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Animation;
+using Morvath.Engine.Effects;
+using Morvath.Engine.Physics;
+using Morvath.Engine.Rendering;
+using Morvath.Engine.Rigs;
+using Morvath.Game.Core.Util;
+using Morvath.Game.Economy.Items;
+
+namespace Morvath.Game.Battle.Hero;
+
+/// <summary>Builds the hero view template: body and rig, animator, sensors, rope parts, camera anchor, weapon
+/// models with muzzles, effects.</summary>
+public static class HeroTemplateBuilder
+{
+    public const float BodyRadius = 0.4f;
+    public const float BodyHeight = 1.8f;
+    public const float NearSensorHeight = 3f;
+    public const float ExtendedSensorHeight = 30f;
+    public const float ExtendedSensorDrop = 10f;
+
+    /// <summary>A template (out of the scene) of the hero view.</summary>
+    public static PlayerView Build(World world, bool visuals = true)
+    {
+        var root = world.CreateTemplate("Hero");
+        root.Layer = GameLayers.Hero;
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = BodyRadius;
+        mover.Height = BodyHeight;
+        mover.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+        mover.StepOffset = 0.3f;
+        mover.SlopeLimit = 45f;
+        mover.CollisionMask = (1 << GameLayers.Ground) | (1 << GameLayers.Default);
+        var body = root.AddComponent<CapsuleCollider>();
+        body.IsTrigger = true;
+        body.Radius = BodyRadius;
+        body.Height = BodyHeight;
+        body.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+
+        var view = root.AddComponent<PlayerView>();
+        view._characterController = mover;
+        view._ropeConnector = root;
+        view._fieldOfViewStandart = HeroLook.FieldOfView;
+        view._fieldOfViewZoom = HeroLook.FieldOfViewZoom;
+
+        var mesh = world.CreateNode("MeshRotate", root);
+        view._meshRotate = mesh;
+        var rig = HumanoidRigBuilder.BuildOn(mesh, HumanoidRigOptions.Hero with { WithVisuals = visuals });
+        rig.MeasureSpeed = true;
+        if (visuals) EnsureVisuals(mesh);
+        view._rig = rig;
+        var animator = mesh.GetComponent<Animator>() ?? mesh.AddComponent<Animator>();
+        animator.Controller = HeroAnimator.Controller;
+        rig.Animator = animator;
+        view._animator = animator;
+        mesh.AddComponent<AnimationTriggers>()._playerView = view;
+
+        var drop = world.CreateNode("ParentForDropItem", mesh);
+        drop.LocalPosition = new Vector3(0f, 1.3f, 0.45f);
+        view._parentForDropItem = drop;
+
+        view._nearColliderView = AddSensor(world, root, "NearSensor", NearSensorHeight, Vector3.Zero);
+        view._extendedColliderView = AddSensor(world, root, "ExtendedSensor", ExtendedSensorHeight, new Vector3(0f, -ExtendedSensorDrop, 0f));
+
+        var ropeNode = world.CreateNode("RopeDetector", root);
+        ropeNode.Layer = GameLayers.RopeDetector;
+        ropeNode.LocalPosition = new Vector3(0f, 1f, 0f);
+        var ropeSphere = ropeNode.AddComponent<SphereCollider>();
+        ropeSphere.IsTrigger = true;
+        ropeSphere.Radius = 0.5f;
+        view._ropeDetector = ropeNode.AddComponent<RopeDetector>();
+
+        var anchor = world.CreateNode("CameraAnchor", root);
+        anchor.LocalPosition = HeroLook.CameraOffset;
+        view._forCamera = anchor;
+
+        if (visuals)
+        {
+            var ring = Primitive.Create(world, PrimitiveKind.Disc, HeroLook.FootRing, root, "FootRing");
+            ring.LocalPosition = new Vector3(0f, 0.03f, 0f);
+            ring.LocalScale = new Vector3(1.3f, 1f, 1.3f);
+            var circle = Primitive.Create(world, PrimitiveKind.Disc, HeroLook.RangeCircle, root, "RangeCircle");
+            circle.LocalPosition = new Vector3(0f, 0.02f, 0f);
+            var circleMat = circle.GetComponent<MeshRenderer>()!.Material;
+            circleMat.Lit = false;
+            view._radiusCircle = circle;
+        }
+
+        BuildWeapons(world, view, rig, visuals);
+        BuildEffects(world, view, root);
+        return view;
+    }
+
+    private static NearColliderView AddSensor(World world, Node root, string name, float height, Vector3 center)
+    {
+        var node = world.CreateNode(name, root);
+        node.Layer = GameLayers.HeroSensor;
+        node.LocalPosition = new Vector3(0f, 1f, 0f);
+        var capsule = node.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = 8f;
+        capsule.Height = height;
+        capsule.Center = center;
+        return node.AddComponent<NearColliderView>();
+    }
+
+    // Rig parts without a renderer get one in the hero's colours.
+    private static void EnsureVisuals(Node node)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.ChildCount == 0 && child.Name.Contains('.') && child.GetComponent<MeshRenderer>() is null)
+            {
+                var kind = child.Name.StartsWith("Cap.Crown", StringComparison.Ordinal) ? PrimitiveKind.Cylinder : PrimitiveKind.Box;
+                var r = child.AddComponent<MeshRenderer>();
+                r.Mesh = Meshes.Get(kind);
+                r.Material = new Material(HeroLook.PartColor(child.Name));
+            }
+            EnsureVisuals(child);
+        }
+    }
+
+    private static void BuildWeapons(World world, PlayerView view, HumanoidRig rig, bool visuals)
+    {
+        var handL = rig.GetAttachPoint(RigAttachPoint.HandLeft);
+        var handR = rig.GetAttachPoint(RigAttachPoint.HandRight);
+        foreach (var type in new[] { WeaponType.Gun, WeaponType.MachineGun, WeaponType.ShotGun, WeaponType.Grenade })
+        {
+            int i = (int)type;
+            if (type != WeaponType.Grenade)
+                view._weaponLeft[i] = WeaponModel(world, handL, type, "L", visuals, out view._muzzleLeft[i], out view._flashLeft[i]);
+            view._weaponRight[i] = WeaponModel(world, handR, type, "R", visuals, out view._muzzleRight[i], out view._flashRight[i]);
+        }
+    }
+
+    private static Node WeaponModel(World world, Node hand, WeaponType type, string side, bool visuals,
+        out Node? muzzle, out ParticleEmitter? flash)
+    {
+        var model = world.CreateNode(type + "." + side, hand);
+        float length = type switch { WeaponType.MachineGun => 0.7f, WeaponType.ShotGun => 0.6f, WeaponType.Gun => 0.35f, _ => 0f };
+        if (visuals)
+        {
+            if (type == WeaponType.Grenade)
+            {
+                var g = Primitive.Create(world, PrimitiveKind.Sphere, HeroLook.GrenadeGreen, model, "Body");
+                g.LocalScale = new Vector3(0.2f);
+            }
+            else
+            {
+                var barrel = Primitive.Create(world, PrimitiveKind.Box, HeroLook.GunMetal, model, "Barrel");
+                float thick = type == WeaponType.ShotGun ? 0.12f : type == WeaponType.MachineGun ? 0.11f : 0.08f;
+                barrel.LocalScale = new Vector3(thick, thick, length);
+                barrel.LocalPosition = new Vector3(0f, 0.02f, length * 0.5f);
+                var grip = Primitive.Create(world, PrimitiveKind.Box, type == WeaponType.Gun ? HeroLook.GunMetal : HeroLook.GunWood, model, "Grip");
+                grip.LocalScale = new Vector3(0.07f, 0.14f, 0.1f);
+                grip.LocalPosition = new Vector3(0f, -0.07f, 0.02f);
+            }
+        }
+        model.SetActive(false);
+        muzzle = null;
+        flash = null;
+        if (type == WeaponType.Grenade) return model;
+        muzzle = world.CreateNode("Muzzle", model);
+        muzzle.LocalPosition = new Vector3(0f, 0.02f, length + 0.05f);
+        flash = muzzle.AddComponent<ParticleEmitter>();
+        flash.Looping = false;
+        flash.Duration = 0.1f;
+        flash.AddBurst(0f, 6);
+        flash.LifetimeMin = 0.05f;
+        flash.LifetimeMax = 0.09f;
+        flash.SpeedMin = 1f;
+        flash.SpeedMax = 3f;
+        flash.SizeMin = 0.12f;
+        flash.SizeMax = 0.22f;
+        flash.SizeOverLifeEnd = 0.2f;
+        flash.ColorStart = HeroLook.MuzzleFlash;
+        flash.ColorEnd = new Color(1f, 0.5f, 0.1f, 0f);
+        flash.Shape = EmitterShape.Cone;
+        flash.ConeAngle = 20f;
+        flash.Direction = Vector3.UnitZ;
+        flash.Space = ParticleSpace.Local;
+        flash.Capacity = 16;
+        return model;
+    }
+
+    private static void BuildEffects(World world, PlayerView view, Node root)
+    {
+        view._runner = Burst(world, root, "Runner", HeroLook.Dust, 14, new Vector3(0f, 0.1f, 0f), 0.6f, 1.5f);
+        view._bloodsHit = new[]
+        {
+            Burst(world, root, "BloodHit0", HeroLook.Blood, 10, new Vector3(0f, 1.2f, 0f), 0.4f, 3f),
+            Burst(world, root, "BloodHit1", HeroLook.Blood, 14, new Vector3(0f, 1.0f, 0f), 0.5f, 2.5f),
+        };
+        view._bloods = new[]
+        {
+            Burst(world, root, "Blood0", HeroLook.Blood, 8, new Vector3(0f, 0.3f, 0f), 0.6f, 1.2f),
+            Burst(world, root, "Blood1", HeroLook.Blood, 6, new Vector3(0.2f, 0.3f, -0.3f), 0.6f, 1f),
+        };
+        view._dollarStars = Burst(world, root, "DollarStars", HeroLook.Dollar, 12, new Vector3(0f, 1.8f, 0f), 0.7f, 2f);
+        view._goldStars = Burst(world, root, "GoldStars", HeroLook.Gold, 12, new Vector3(0f, 1.8f, 0f), 0.7f, 2f);
+        view._emeraldsStars = Burst(world, root, "EmeraldStars", HeroLook.Emerald, 12, new Vector3(0f, 1.8f, 0f), 0.7f, 2f);
+    }
+
+    private static ParticleEmitter Burst(World world, Node parent, string name, Color color, int count, Vector3 at, float life, float speed)
+    {
+        var node = world.CreateNode(name, parent);
+        node.LocalPosition = at;
+        var e = node.AddComponent<ParticleEmitter>();
+        e.Looping = false;
+        e.Duration = life;
+        e.AddBurst(0f, count);
+        e.LifetimeMin = life * 0.6f;
+        e.LifetimeMax = life;
+        e.SpeedMin = speed * 0.5f;
+        e.SpeedMax = speed;
+        e.SizeMin = 0.08f;
+        e.SizeMax = 0.16f;
+        e.SizeOverLifeEnd = 0.3f;
+        e.ColorStart = color;
+        e.ColorEnd = color with { A = 0f };
+        e.GravityScale = 1f;
+        e.Shape = EmitterShape.Sphere;
+        e.Capacity = count + 4;
+        return e;
+    }
+}

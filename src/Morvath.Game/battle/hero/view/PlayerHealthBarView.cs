@@ -1,0 +1,87 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Tweens;
+
+namespace Morvath.Game.Battle.Hero;
+
+/// <summary>The hero's health bar: a red bar with the health, and a yellow one that catches up after a pause.</summary>
+public sealed class PlayerHealthBarView : Component
+{
+    public const float CatchUpDelay = 1.5f;
+    public const float CatchUpSeconds = 0.5f;
+    public const float GapForInstantCatchUp = 0.4f;
+
+    private float _redValue;
+    private float _yellowValue;
+    private float _max = 1f;
+    private bool _isDamageTaken;
+    private float _elapsedTime;
+    private int _health;
+    private Tween _yellowTween;
+    private Action<float>? _setYellow;
+
+    /// <summary>The bar's root; hiding it hides both bars and the label.</summary>
+    internal Node? _root;
+    internal Node? _redFill;
+    internal Node? _yellowFill;
+
+    public float RedValue => _redValue;
+    public float YellowValue => _yellowValue;
+    public float MaxValue => _max;
+    public string Text { get; private set; } = "";
+    public bool IsShown => (_root ?? Node).ActiveSelf;
+
+    public void InitializePlayerHealthBar(int max)
+    {
+        (_root ?? Node).SetActive(true);
+        _max = Math.Max(1, max);
+        _redValue = _yellowValue = _max;
+        _health = max;
+        _isDamageTaken = false;
+        Text = max.ToString();
+        Refresh();
+    }
+
+    public void UpdatePlayerRedHealthBar(int health)
+    {
+        _isDamageTaken = true;
+        _elapsedTime = CatchUpDelay;
+        _health = health;
+        _redValue = Math.Clamp(health, 0, _max);
+        Text = health.ToString();
+        Refresh();
+    }
+
+    /// <summary>Every frame: the yellow bar catches up after the pause, at once when the gap is too wide.</summary>
+    public void CheckDamageCooldown()
+    {
+        if (_yellowValue - _redValue > GapForInstantCatchUp * _max || _elapsedTime <= 0f)
+        {
+            UpdateYellowSlider();
+            _isDamageTaken = false;
+            return;
+        }
+        _elapsedTime -= Time.DeltaTime;
+    }
+
+    public void UpdateYellowSlider()
+    {
+        if (!_isDamageTaken) return;
+        _yellowTween.Kill();
+        _setYellow ??= v =>
+        {
+            _yellowValue = v;
+            Refresh();
+        };
+        _yellowTween = World.Tweens().Float(_yellowValue, Math.Clamp(_health, 0, _max), CatchUpSeconds, _setYellow).SetEase(Ease.Linear).SetLink(Node);
+    }
+
+    /// <summary>Hides the whole bar.</summary>
+    public void DeactivateHealthBar() => (_root ?? Node).SetActive(false);
+
+    private void Refresh()
+    {
+        if (_redFill is not null) _redFill.LocalScale = new Vector3(MathF.Max(1e-3f, _redValue / _max), 1f, 1f);
+        if (_yellowFill is not null) _yellowFill.LocalScale = new Vector3(MathF.Max(1e-3f, _yellowValue / _max), 1f, 1f);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Physics;
+using Morvath.Engine.Scheduling;
+using Morvath.Engine.Tweens;
+
+namespace Morvath.Game.Battle.Monsters;
+
+/// <summary>A helmet or breastplate built from a few pieces; knocked off, the pieces fly, then sink and vanish.</summary>
+public class OutfitInstrument : Component
+{
+    private const float SinkDelay = 4f;
+    private const float SinkTime = 3f;
+
+    internal Node? _instrument;
+    private readonly List<RigidBody> _elements = new();
+    private Node? _go;
+    private bool _sinkDone;
+
+    /// <summary>The piece shown on the monster (null until the component was enabled, or after it flew off).</summary>
+    public Node? Piece => _go;
+
+    protected override void OnEnabled()
+    {
+        // Once per life: a view shown again does not grow a second helmet.
+        if (_go is not null || _instrument is null) return;
+        _go = World.Instantiate(_instrument, Node);
+        _go.LocalPosition = Vector3.Zero;
+        _go.LocalRotation = Quaternion.Identity;
+        _go.SetActive(true);
+        _elements.Clear();
+        _go.GetComponentsInChildren(_elements);
+    }
+
+    public void AddImpulse()
+    {
+        if (_go is null) return;
+        var piece = _go;
+        _go = null;
+        piece.SetParent(null, true);
+        for (int i = 0; i < _elements.Count; i++)
+        {
+            var body = _elements[i];
+            body.IsKinematic = false;
+            body.UseGravity = true;
+            body.AddForce(new Vector3(EngineRandom.Range(-2, 3), EngineRandom.Range(4, 6), EngineRandom.Range(-2, 3)), ForceMode.Impulse);
+        }
+        var bodies = _elements.ToArray();
+        _elements.Clear();
+        World.Scheduler().AfterReal(SinkDelay, () => Sink(piece, bodies), piece);
+    }
+
+    public void DestroyGO() => AddImpulse();
+
+    private void Sink(Node piece, RigidBody[] bodies)
+    {
+        _sinkDone = false;
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            if (bodies[i].IsDestroyed) continue;
+            bodies[i].IsKinematic = true;
+            bodies[i].Node.TweenMoveY(-1f, SinkTime).SetEase(Ease.Linear).SetLink(piece).OnComplete(() =>
+            {
+                if (_sinkDone) return;
+                _sinkDone = true;
+                if (!piece.IsDestroyed) World.Destroy(piece);
+            });
+        }
+        if (bodies.Length == 0) World.Destroy(piece);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Rendering;
+using Morvath.Engine.UI;
+using Morvath.Game.Core.Pool;
+using Tavrix;
+
+namespace Morvath.Game.Battle.Monsters;
+
+/// <summary>Keeps an arrow at the screen edge for every monster outside the camera's view, refreshed every 0.05 s.</summary>
+public class EnemyPointerController
+{
+    private const float PassInterval = 0.05f;
+    private const float RadToDeg = 57.29578f;
+
+    private readonly SceneObjectContainer _sceneObjectContainer;
+    private readonly MonstersController _monstersController;
+    private readonly MonstersInstrumentsConfig _monstersInstrumentsConfig;
+    private Camera? _camera;
+    private EnemyPointerView? _enemyPointerView;
+    private float _elapsedTime;
+    private readonly Dictionary<int, EnemyPointerView> _pointers = new(128);
+    private readonly List<int> _stale = new(32);
+    private EnemyPointerLayer? _mainCanvas;
+    private readonly Action<int> _monsterDead;
+
+    public EnemyPointerController(SceneObjectContainer sceneObjectContainer, MonstersController monstersController,
+        MonstersInstrumentsConfig monstersInstrumentsConfig)
+    {
+        _sceneObjectContainer = sceneObjectContainer;
+        _monstersController = monstersController;
+        _monstersInstrumentsConfig = monstersInstrumentsConfig;
+        _monsterDead = MonsterDead;
+    }
+
+    /// <summary>Arrows by monster id.</summary>
+    public IReadOnlyDictionary<int, EnemyPointerView> Pointers => _pointers;
+    public bool IsInitialized => _mainCanvas is not null;
+
+    public void Initialize()
+    {
+        if (!_sceneObjectContainer.TryGetObject<EnemyPointerLayer>(out var canvas) || canvas.IsDestroyed) return;
+        _mainCanvas = canvas;
+        _camera = Camera.Main(canvas.World);
+        _enemyPointerView = _monstersInstrumentsConfig.Prepare(canvas.World).EnemyPointerView;
+        _monstersController.OnMonsterDeath -= _monsterDead;
+        _monstersController.OnMonsterDeath += _monsterDead;
+    }
+
+    public void Unsubscribe() => _monstersController.OnMonsterDeath -= _monsterDead;
+
+    /// <summary>The timed pass; does nothing until initialised with a canvas.</summary>
+    public void PlacePointers()
+    {
+        if (_elapsedTime > 0f)
+        {
+            _elapsedTime -= _mainCanvas?.Time.DeltaTime ?? 0f;
+            return;
+        }
+        if (_mainCanvas is null || _mainCanvas.IsDestroyed || _enemyPointerView is null) return;
+        _camera ??= Camera.Main(_mainCanvas.World);
+        if (_camera is null) return;
+        _elapsedTime = PassInterval;
+
+        foreach (var monster in _monstersController.SpawnedMonstersBase.Values)
+        {
+            // A corpse gets no arrow, and any arrow it had goes back.
+            if (monster.IsDead || monster.MonsterView is not { IsDestroyed: false } view)
+            {
+                _stale.Add(monster.MonsterID);
+                continue;
+            }
+            var v = _camera.WorldToViewportPoint(view.Node.Position);
+            if (v.Z < 0f) v = new Vector3(1f - v.X, 1f - v.Y, v.Z);
+            bool off = v.Y > 1f || v.Y < 0f || v.X < 0f || v.X > 1f;
+            _pointers.TryGetValue(monster.MonsterID, out var pointer);
+            if (!off)
+            {
+                if (pointer is not null) pointer.Pointer.Enabled = false;
+                continue;
+            }
+            if (pointer is null || pointer.IsDestroyed)
+            {
+                pointer = _enemyPointerView.CreatePoolAndSpawn(_mainCanvas.ParentForEnemyPointer, Vector3.Zero, Quaternion.Identity);
+                _pointers[monster.MonsterID] = pointer;
+            }
+            pointer.Pointer.Enabled = true;
+            var e = EdgePoint(new Vector2(v.X, v.Y));
+            float angle = MathF.Atan2(e.Y - v.Y, e.X - v.X) * RadToDeg;
+            var node = pointer.Transform;
+            node.LocalRotation = MathX.Euler(0f, 0f, angle);
+            Place(pointer, _camera.ViewportToScreenPoint(new Vector3(e.X, e.Y, 0f)));
+        }
+        // Arrows of monsters that died or left the registry are returned.
+        foreach (var id in _pointers.Keys)
+            if (!_monstersController.SpawnedMonstersBase.ContainsKey(id)) _stale.Add(id);
+        for (int i = 0; i < _stale.Count; i++) MonsterDead(_stale[i]);
+        _stale.Clear();
+    }
+
+    /// <summary>Where the line from the viewport centre towards the point meets the viewport border.</summary>
+    public static Vector2 EdgePoint(Vector2 viewport)
+    {
+        var t = new Vector2((viewport.X - 0.5f) * 2f, (viewport.Y - 0.5f) * 2f);
+        float m = MathF.Max(MathF.Abs(t.X), MathF.Abs(t.Y));
+        if (m <= 0f) return new Vector2(0.5f, 0.5f);
+        return t / (2f * m) + new Vector2(0.5f);
+    }
+
+    // Screen pixels (y up, as canvas space) to anchors of the arrows' full-screen parent.
+    private void Place(EnemyPointerView pointer, Vector3 screen)
+    {
+        var rect = pointer.Node.GetComponent<RectTransform>();
+        if (rect is null || _camera is null) return;
+        var viewport = _camera.ViewportSize;
+        float x = viewport.X > 0 ? screen.X / viewport.X : 0f, y = viewport.Y > 0 ? screen.Y / viewport.Y : 0f;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(x, y);
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void MonsterDead(int monsterId)
+    {
+        if (!_pointers.Remove(monsterId, out var pointer)) return;
+        if (pointer.IsDestroyed) return;
+        pointer.Pointer.Enabled = false;
+        pointer.Recycle();
+    }
+
+    public void ClearPointers()
+    {
+        foreach (var pointer in _pointers.Values)
+        {
+            if (pointer.IsDestroyed) continue;
+            pointer.Pointer.Enabled = false;
+            pointer.Recycle();
+        }
+        _pointers.Clear();
+    }
+}

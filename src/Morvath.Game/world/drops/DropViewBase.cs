@@ -1,0 +1,236 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Physics;
+using Morvath.Engine.Scheduling;
+using Morvath.Engine.Tweens;
+using Morvath.Game.Core.Pool;
+
+namespace Morvath.Game.Levels.Drops;
+
+/// <summary>A dropped coin or emerald on the ground: it scatters with a jump and a small hop, waits for the hero,
+/// pops up and flies to the hero with growing speed, and reports the pick-up.</summary>
+public abstract class DropViewBase : Component, ITriggerListener
+{
+    private const float StartSpeed = 8f;
+    private const float SpeedGain = 0.02f;
+    private const float RetargetSquared = 0.3f;
+    private const float TargetHeight = 1.5f;
+
+    /// <summary>The drop is picked up (the item credits it).</summary>
+    public event Action? OnDropPicked;
+    /// <summary>The hero touched a lying drop: start the flight.</summary>
+    public event Action? OnPlayAnimation;
+
+    internal SphereCollider _collider = null!;
+    private Tween _pickUpTween;
+    private DelayedCall? _delayTween;
+    private Tween _rotateTween;
+    private Tween _hopTween;
+    private DelayedCall? _colliderCall;
+    private bool _isPicked;
+    private bool _isAnimationPlaying;
+    private bool _isMovingToPlayer;
+    private bool _removed;
+    private CancellationTokenSource? _cancellation;
+    private Node _myTransform = null!;
+    private Node? _playerTransform;
+    private float _speed;
+    private Vector3 _flightTarget;
+    private float _flightScale = 1f;
+    private Action? _secondHop, _hopLanded, _enableCollider, _flightStep;
+    private Func<Vector3>? _offsetGetter;
+    private Action<Vector3>? _offsetSetter;
+    private Func<Task>? _pickUpRoutine;
+
+    /// <summary>How far below its landing height the second hop ends.</summary>
+    protected virtual float HopDrop => 0f;
+
+    public bool IsPicked => _isPicked;
+    public bool IsAnimationPlaying => _isAnimationPlaying;
+    public bool IsMovingToPlayer => _isMovingToPlayer;
+    public bool IsRemoved => _removed;
+    public float Speed => _speed;
+    public bool CanBeTouched => _collider.Enabled;
+
+    public void Initialize()
+    {
+        _isMovingToPlayer = false;
+        _isPicked = false;
+        _isAnimationPlaying = false;
+        _removed = false;
+        _myTransform = Node;
+        _playerTransform = null;
+        _collider.Enabled = false;
+    }
+
+    /// <summary>Scatters to the point; the drop can be touched 1 s after its second hop lands.</summary>
+    public void JumpAnimation(Vector3 dropPosition)
+    {
+        _rotateTween.Kill();
+        _delayTween?.Kill();
+        int angle = EngineRandom.Range(0, 360);
+        float duration = EngineRandom.Range(0.5f, 0.8f);
+        var sequence = World.Tweens().Sequence();
+        sequence.Append(Node.TweenJump(dropPosition, EngineRandom.Range(0.5f, 2f), 1, duration).SetEase(Ease.Linear));
+        sequence.Join(Node.TweenRotate(new Vector3(0, angle, 0), 1f, RotateMode.Beyond360).SetEase(Ease.Linear));
+        sequence.SetLink(Node);
+        _rotateTween = sequence;
+        _delayTween = World.AfterReal(duration, _secondHop ??= SecondHop, this);
+    }
+
+    private void SecondHop()
+    {
+        var p = _myTransform.Position;
+        var to = new Vector3(p.X + EngineRandom.Range(-0.5f, 0.5f), p.Y - HopDrop, p.Z + EngineRandom.Range(-0.5f, 0.5f));
+        _hopTween = Node.TweenJump(to, EngineRandom.Range(0.2f, 0.5f), 1, EngineRandom.Range(0.2f, 0.4f))
+            .SetEase(Ease.Linear).OnComplete(_hopLanded ??= HopLanded);
+    }
+
+    private void HopLanded() => _colliderCall = World.AfterReal(1f, _enableCollider ??= EnableCollider, this);
+
+    private void EnableCollider()
+    {
+        if (!_removed) _collider.Enabled = true;
+    }
+
+    /// <summary>Starts the pop and the flight to the hero; ignored while a flight already runs.</summary>
+    public void PickUpAnimation(Node? player)
+    {
+        if (_isAnimationPlaying || _removed || player is null) return;
+        _playerTransform = player;
+        _ = World.Scheduler().Run(_pickUpRoutine ??= PickUpRoutine);
+    }
+
+    private async Task PickUpRoutine()
+    {
+        _cancellation?.Dispose();
+        _cancellation = new CancellationTokenSource();
+        var token = _cancellation.Token;
+        _isAnimationPlaying = true;
+        // The scatter must not pull the drop back while it flies.
+        StopScatter();
+        try
+        {
+            if (!_collider.Enabled)
+            {
+                _collider.Enabled = true;
+                _speed = StartSpeed;
+                var p = Node.Position;
+                float u = EngineRandom.Range(-1.5f, 1.5f), v = EngineRandom.Range(-1.5f, 1.5f);
+                int c = EngineRandom.Range(150, 360);
+                var pop = Node.TweenJump(new Vector3(p.X + u, p.Y + 1f, p.Z + v), 2f, 1, 0.5f).SetEase(Ease.Linear);
+                var turn = Node.TweenRotate(new Vector3(0, c, c), 0.5f, RotateMode.Beyond360).SetEase(Ease.Linear);
+                await Task.WhenAll(pop.AsTask(token), turn.AsTask(token));
+            }
+            await Fly(token);
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            Log.Info("canceled");
+        }
+        catch (OperationCanceledException)
+        {
+            // Another tween took the drop over: the routine ends quietly.
+        }
+    }
+
+    private async Task Fly(CancellationToken token)
+    {
+        _speed = StartSpeed;
+        _isMovingToPlayer = true;
+        _flightTarget = TargetPoint();
+        _flightScale = 1f;
+        // The move runs in target-relative space, so re-aiming only needs a restart from the current position.
+        _pickUpTween = World.Tweens().To(_offsetGetter ??= GetOffset, _offsetSetter ??= SetOffset, Vector3.Zero, StartSpeed)
+            .SetSpeedBased().SetEase(Ease.OutCubic).SetLink(Node).OnUpdate(_flightStep ??= FlightStep);
+        await _pickUpTween.AsTask(token);
+        _isMovingToPlayer = false;
+        // It reached the hero: credit it even when the hero's colliders reported only one contact.
+        if (!_removed) Picked();
+    }
+
+    private Vector3 GetOffset() => (_myTransform.Position - _flightTarget) * _flightScale;
+
+    private void SetOffset(Vector3 offset) => _myTransform.Position = _flightTarget + offset / _flightScale;
+
+    private void FlightStep()
+    {
+        _speed += SpeedGain;
+        var target = TargetPoint();
+        if (Vector3.DistanceSquared(_myTransform.Position, target) <= RetargetSquared) return;
+        _flightTarget = target;
+        _flightScale = StartSpeed / _speed;
+        _pickUpTween.Restart();
+    }
+
+    private Vector3 TargetPoint() =>
+        _playerTransform is { IsDestroyed: false } hero ? hero.Position + new Vector3(0, TargetHeight, 0) : _flightTarget;
+
+    public void OnTriggerEnter(Contact contact)
+    {
+        if (_removed || !IsActiveAndEnabled) return;
+        if (_isPicked)
+        {
+            Picked();
+            return;
+        }
+        _isPicked = true;
+        if (!_isAnimationPlaying) OnPlayAnimation?.Invoke();
+    }
+
+    public void OnTriggerStay(Contact contact) { }
+
+    public void OnTriggerExit(Contact contact) { }
+
+    private void Picked()
+    {
+        if (_removed) return;
+        OnDropPicked?.Invoke();
+        DestroyView();
+    }
+
+    /// <summary>Stops every movement and returns the view to the pool.</summary>
+    public void DestroyView()
+    {
+        _removed = true;
+        _isMovingToPlayer = false;
+        StopScatter();
+        _cancellation?.Cancel();
+        this.Recycle();
+    }
+
+    private void StopScatter()
+    {
+        _rotateTween.Kill();
+        _delayTween?.Kill();
+        _hopTween.Kill();
+        _colliderCall?.Kill();
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        // Handles and callbacks belong to the original; a copy makes its own.
+        _pickUpTween = default;
+        _rotateTween = default;
+        _hopTween = default;
+        _delayTween = null;
+        _colliderCall = null;
+        _cancellation = null;
+        _secondHop = _hopLanded = _enableCollider = _flightStep = null;
+        _offsetGetter = null;
+        _offsetSetter = null;
+        _pickUpRoutine = null;
+        OnDropPicked = null;
+        OnPlayAnimation = null;
+    }
+}
+
+/// <summary>The view of a dropped coin (kinds Dollar and Gold).</summary>
+public sealed class DropDollarView : DropViewBase, IDropView { }
+
+/// <summary>The view of a dropped emerald; its second hop lands a little lower.</summary>
+public sealed class DropHardCurrencyView : DropViewBase
+{
+    protected override float HopDrop => 0.4f;
+}

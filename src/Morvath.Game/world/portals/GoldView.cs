@@ -1,0 +1,46 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Tweens;
+using Morvath.Game.Core.Pool;
+
+namespace Morvath.Game.Levels.Portals;
+
+/// <summary>A coin flying from the hero into a portal; it carries its amount and the portal it was paid into.</summary>
+public sealed class GoldView : Component
+{
+    public event Action<GoldView>? OnFlyComplete;
+
+    internal Node _model = null!;
+    private Tween _sequence;
+    private int _debit;
+    private PortalView? _portal;
+
+    public int Debit => _debit;
+    /// <summary>The portal this coin was paid into.</summary>
+    public PortalView? Portal => _portal;
+    public bool IsFlying => _sequence.IsActive;
+
+    public void Jump(Vector3 end, int debit, PortalView? portal = null)
+    {
+        _model.LocalRotation = MathX.Euler(EngineRandom.Range(0, 361), EngineRandom.Range(0, 361), EngineRandom.Range(0, 361));
+        _debit = debit;
+        _portal = portal;
+        _sequence.Kill();
+        _sequence = Node.TweenJump(end, 1.5f, 1, 0.65f).SetEase(Ease.Linear).OnComplete(Landed);
+    }
+
+    /// <summary>Stops the flight without landing and returns the coin to the pool.</summary>
+    public void DestroyGold()
+    {
+        _sequence.Kill();
+        _portal = null;
+        this.Recycle();
+    }
+
+    private void Landed()
+    {
+        OnFlyComplete?.Invoke(this);
+        _portal = null;
+        this.Recycle();
+    }
+}
