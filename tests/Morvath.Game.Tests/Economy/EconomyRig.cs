@@ -76,7 +76,14 @@ public sealed class EconomyRig : IDisposable
         Container.BindInstance(Container);
         Items = ItemContent.Load();
         if (_withWorld) BindWorld(scene);
-        else Chapters = new ChapterProgressController { CurrentChapterNumber = level };
+        else
+        {
+            Chapters = new ChapterProgressController { CurrentChapterNumber = level };
+            // The bank's monster registry reaches the level and drop controllers, which need these.
+            Container.BindInstance(World.CreateNode("MainNavMesh").AddComponent<Morvath.Game.Levels.Level.MainNavMesh>());
+            Container.BindInstance(new Morvath.Game.Levels.Level.GuardianSettingsConfig());
+            Container.BindInstance(new Morvath.Game.Levels.Level.RopeSettingsConfig());
+        }
         Container.BindInstance(SaveFieldData.Load(SaveFieldData.DefaultFile));
         Container.BindInstance(new DataBaseConfig());
         Container.BindInstance(Items);

@@ -48,7 +48,7 @@ public sealed class HeroFightRig : IDisposable
 
         var chance = new ChanceCalculator(() => Roll, static (a, b) => a);
         Controller = new PlayerController(new PlayerSpawnConfig { Headless = true }, Joystick, new UnitFactory(Economy.Stats, null!, Economy.Chapters, null!, null!), Targets,
-            Economy.Timer, Economy.Stats, Economy.Container.SceneObjects, Economy.Stats.PlayerBuffsController, chance, Bullets, new Morvath.Game.Levels.Drops.DropController());
+            Economy.Timer, Economy.Stats, Economy.Container.SceneObjects, Economy.Stats.PlayerBuffsController, chance, Bullets, new Morvath.Game.Levels.Drops.DropController(new Morvath.Game.Levels.Drops.AllDropItemsConfig(), new Morvath.Game.Levels.Drops.DropFactory(null), null, new Morvath.Game.Levels.Drops.RandomPointsProvider(chance), null));
         Controller.SetInventory(Economy.Inventory);
         Bullets.Initialize(Controller);
         Controller.ApplyDamageToMonster = Hit;
