@@ -27,6 +27,8 @@ public sealed class FlowRig : IDisposable
     public FakePlaySystems Play { get; private set; } = null!;
     public MemoryPreferenceStore Store { get; }
     public readonly List<string> Errors = new();
+    // Start-up switches the log's stack traces for plain messages; other tests expect the default back.
+    private readonly StackTraceMode _infoTraces = Log.InfoStackTrace;
 
     public FlowRig(MemoryPreferenceStore? store = null, Action<MemoryPreferenceStore>? seed = null)
     {
@@ -103,5 +105,6 @@ public sealed class FlowRig : IDisposable
     {
         Log.Written -= Capture;
         Stop();
+        Log.InfoStackTrace = _infoTraces;
     }
 }
