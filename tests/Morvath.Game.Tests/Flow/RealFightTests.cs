@@ -12,6 +12,31 @@ namespace Morvath.Game.Tests.Flow;
 public sealed class RealFightTests
 {
     [Fact]
+    public void A_standing_hero_wins_the_real_first_wave_and_the_lobby_returns_on_the_next_level()
+    {
+        using var rig = new FlowRig(realPlay: true);
+        rig.Seconds(1f);
+        var hero = rig.Resolve<PlayerController>();
+        var monsters = rig.Resolve<MonstersController>();
+        rig.StartWave();
+        hero.Player!.SetImortal(true);
+        var victory = rig.Window<VictoryWindow>();
+        bool bannerSeen = false;
+        for (int i = 0; i < 400 && rig.Meta.IsActiveState<BattleState>(); i++)
+        {
+            rig.Seconds(0.5f);
+            if (victory.Node.ActiveInHierarchy && victory._waveText!.Text == "Wave 1") bannerSeen = true;
+        }
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        Assert.True(bannerSeen);
+        Assert.True(monsters.IsChapterCleared);
+        Assert.Equal(monsters.MonstersCount, monsters.KilledCount);
+        Assert.Equal(2, rig.Chapters.CurrentChapterNumber);
+        Assert.False(hero.IsPlayerDead());
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void The_real_scene_boots_fights_and_revives_the_fallen_hero_in_the_lobby()
     {
         using var rig = new FlowRig(realPlay: true);
