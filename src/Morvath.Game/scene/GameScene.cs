@@ -52,6 +52,7 @@ public static class GameScene
         GameLayers.Configure(physics);
         MonsterLayers.Apply(physics);
         BuildLight(world);
+        // The level parent, the biome lands with their props, the sun and the weather.
         var worldParts = WorldSceneBuilder.Build(world);
         var navMesh = worldParts.MainNavMesh;
         var biomChanger = worldParts.BiomChanger;
