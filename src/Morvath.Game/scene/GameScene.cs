@@ -97,7 +97,6 @@ public static class GameScene
         entry._battleHUD = BattleLayout.BuildHud(battle);
         var waveSlider = BattleLayout.BuildWaveSlider(battle);
         dev.waveSliderView = waveSlider;
-        dev.waveSlider = waveSlider._slider;
         BattleLayout.BuildFpsLabel(battle);
         entry._mainCanvas = OverlayLayout.BuildMainCanvas(overlay);
         var pointers = overlay.AddComponent<EnemyPointerLayer>();

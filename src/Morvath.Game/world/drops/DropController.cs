@@ -94,7 +94,7 @@ public class DropController
 
     /// <summary>A dead monster's drop of one currency entry: released one piece every 30 ms of game time, each
     /// flying to the hero at once.</summary>
-    public void DropItem(DropItemType type, IMonster monster, int value)
+    public virtual void DropItem(DropItemType type, IMonster monster, int value)
     {
         var view = monster.MonsterView;
         if (view is null || view.IsDestroyed) return;
