@@ -4,8 +4,7 @@ using Morvath.Game.Core.Dev;
 
 namespace Morvath.Game.Scene;
 
-/// <summary>Keeps the camera above and behind the hero (or the level's spawn point before the hero exists),
-/// following smoothly.</summary>
+/// <summary>Keeps the camera above and behind the level's spawn point until the hero's view takes it over.</summary>
 public sealed class CameraFollow : Component
 {
     public Vector3 Offset = SceneLook.CameraOffset;
@@ -30,7 +29,8 @@ public sealed class CameraFollow : Component
     private static Vector3? Target()
     {
         var dev = DevHelper.Instance;
-        if (dev?.playerView is { } view && !view.IsDestroyed) return view.Node.Position;
+        // Once the hero exists its view drives the camera.
+        if (dev?.playerView is { } view && !view.IsDestroyed) return null;
         return dev?.levelController?.PlayerSpawnPoint?.Position;
     }
 }

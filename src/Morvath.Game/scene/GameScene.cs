@@ -1,6 +1,9 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Physics;
 using Morvath.Engine.Rendering;
+using Morvath.Game.Battle.Hero;
+using Morvath.Game.Battle.Monsters;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Flow;
@@ -11,7 +14,9 @@ using Morvath.Game.Economy.Items;
 using Morvath.Game.Economy.Services;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Chapters;
+using Morvath.Game.Levels.Drops;
 using Morvath.Game.Levels.Level;
+using Morvath.Game.Levels.Portals;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Lobby;
@@ -42,12 +47,18 @@ public static class GameScene
         var dev = singletons.AddComponent<DevHelper>();
         dev.Apply(DevHelperConfig.LoadDefault());
         singletons.AddComponent<CurrencyValidator>();
+
+        var physics = world.GetSystem<PhysicsWorld>();
+        GameLayers.Configure(physics);
+        MonsterLayers.Apply(physics);
         BuildLight(world);
         // The level parent, the biome lands with their props, the sun and the weather.
         var worldParts = WorldSceneBuilder.Build(world);
-        var biomChanger = worldParts.BiomChanger;
         var navMesh = worldParts.MainNavMesh;
+        var biomChanger = worldParts.BiomChanger;
         BuildCamera(world);
+        var monsterParent = world.CreateNode("Monsters").AddComponent<MonsterParentView>();
+        var dropParent = world.CreateNode("Drops").AddComponent<DropParentView>();
 
         var joystickCanvas = RootCanvas(world, "JoystickCanvas", JoystickOrder);
         var joystick = BuildJoystick(joystickCanvas);
@@ -61,7 +72,13 @@ public static class GameScene
         var entryNode = world.CreateNode("EntryPoint");
         var entry = entryNode.AddComponent<EntryPoint>();
         entry._saveFieldData = SaveFieldData.Load(SaveFieldData.DefaultFile);
-        entry._joystick = joystick;
+        entry._playerSpawnConfig = new PlayerSpawnConfig();
+        entry._joystick = new HeroJoystick { Widget = joystick };
+        entry._allDropItemsConfig = AllDropItemsConfig.Build(world);
+        entry._globalModelsConfig = GlobalModelsConfig.Build(world);
+        entry._monstersInstrumentsConfig = InstrumentTemplates.Build(world);
+        entry._monsterParentView = monsterParent;
+        entry._dropParentView = dropParent;
         entry._adsConfig = new AdsConfig { UseTestId = true };
         entry._allChaptersConfig = chapters;
         entry._dataBaseConfig = new DataBaseConfig();
@@ -78,9 +95,14 @@ public static class GameScene
         entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, out var strip);
         dev.chapterInformationLobby = strip;
         entry._battleHUD = BattleLayout.BuildHud(battle);
-        dev.waveSlider = BattleLayout.BuildWaveSlider(battle);
+        var waveSlider = BattleLayout.BuildWaveSlider(battle);
+        dev.waveSliderView = waveSlider;
         BattleLayout.BuildFpsLabel(battle);
         entry._mainCanvas = OverlayLayout.BuildMainCanvas(overlay);
+        var pointers = overlay.AddComponent<EnemyPointerLayer>();
+        pointers._parentForEnemyPointer = entry._mainCanvas.ParentForEnemyPointer;
+        entry._enemyPointerLayer = pointers;
+        entry._playerHealthBarView = BattleLayout.BuildHealthBar(battle);
         BattleLayout.BuildChapterHelper(overlay);
         entry._attentionMessageWindow = BattleLayout.BuildAttention(overlay);
         entry._victoryWindow = BattleLayout.BuildVictory(windows);
@@ -132,6 +154,7 @@ public static class GameScene
         return stick;
     }
 
+    // The sun and the weather come with the world's lands; the ambient light and the fog are set here.
     private static void BuildLight(World world)
     {
         var settings = world.GetSystem<RenderSettings>();

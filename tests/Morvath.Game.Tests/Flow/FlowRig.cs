@@ -27,9 +27,14 @@ public sealed class FlowRig : IDisposable
     public FakePlaySystems Play { get; private set; } = null!;
     public MemoryPreferenceStore Store { get; }
     public readonly List<string> Errors = new();
+    private readonly bool _realPlay;
+    // Start-up switches the log's stack traces for plain messages; other tests expect the default back.
+    private readonly StackTraceMode _infoTraces = Log.InfoStackTrace;
 
-    public FlowRig(MemoryPreferenceStore? store = null, Action<MemoryPreferenceStore>? seed = null)
+    /// <summary>With realPlay the scene drives the real hero, spawner and drops instead of the recording stand-in.</summary>
+    public FlowRig(MemoryPreferenceStore? store = null, Action<MemoryPreferenceStore>? seed = null, bool realPlay = false)
     {
+        _realPlay = realPlay;
         Store = store ?? new MemoryPreferenceStore();
         Log.Written += Capture;
         Start(seed);
@@ -48,7 +53,7 @@ public sealed class FlowRig : IDisposable
         seed?.Invoke(Store);
         Play = new FakePlaySystems();
         Entry = GameScene.Build(World);
-        Entry.PlaySystemsOverride = Play;
+        if (!_realPlay) Entry.PlaySystemsOverride = Play;
         World.Step(Frame);
     }
 
@@ -97,11 +102,13 @@ public sealed class FlowRig : IDisposable
     {
         Entry.Container?.Dispose();
         World.Dispose();
+        Morvath.Game.Core.Pool.ObjectPoolController.Clear(true);
     }
 
     public void Dispose()
     {
         Log.Written -= Capture;
         Stop();
+        Log.InfoStackTrace = _infoTraces;
     }
 }

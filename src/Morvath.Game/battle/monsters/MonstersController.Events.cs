@@ -81,10 +81,8 @@ public partial class MonstersController
         _targetProvider.RemoveDeadMonster(monster);
         OnMonsterDeath?.Invoke(monster.MonsterID);
         if (monster.IsMinion) return;
-        var position = monster.MonsterView.Node.Position;
-        // The monster drop: a few pieces spread from where it fell.
         foreach (var (type, amount) in monster.CurrencyDropMap)
-            _ = _dropController.DropFromMonster(type, position, amount);
+            _dropController.DropItem(type, monster, amount);
     }
 
     /// <summary>A monster's blow lands on the hero.</summary>

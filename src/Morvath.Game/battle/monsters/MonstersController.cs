@@ -232,7 +232,7 @@ public partial class MonstersController
 
     private void SetWaveSlider(int value)
     {
-        if (DevHelper.Instance?.waveSlider is not { } slider) return;
+        if (DevHelper.Instance?.waveSliderView is not { } slider) return;
         if (value == 0) slider.Initialize(_monstersCount);
         // Minions can push the count past the wave size; the slider stays full.
         else slider.SetCountMonsters(Math.Min(value, _monstersCount));

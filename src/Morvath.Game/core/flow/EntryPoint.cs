@@ -2,6 +2,8 @@ using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
 using Morvath.Engine.Tweens;
 using Morvath.Engine.UI;
+using Morvath.Game.Battle.Hero;
+using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Core.Save;
@@ -11,7 +13,9 @@ using Morvath.Game.Economy.Services;
 using Morvath.Game.Economy.Stats;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Chapters;
+using Morvath.Game.Levels.Drops;
 using Morvath.Game.Levels.Level;
+using Morvath.Game.Levels.Portals;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Lobby;
@@ -26,7 +30,15 @@ namespace Morvath.Game.Core.Flow;
 public sealed class EntryPoint : SceneContext
 {
     public SaveFieldData? _saveFieldData;
-    public Joystick? _joystick;
+    public PlayerSpawnConfig? _playerSpawnConfig;
+    public HeroJoystick? _joystick;
+    public AllDropItemsConfig? _allDropItemsConfig;
+    public GlobalModelsConfig? _globalModelsConfig;
+    public MonstersInstrumentsConfig? _monstersInstrumentsConfig;
+    public MonsterParentView? _monsterParentView;
+    public DropParentView? _dropParentView;
+    public EnemyPointerLayer? _enemyPointerLayer;
+    public PlayerHealthBarView? _playerHealthBarView;
     public AdsConfig? _adsConfig;
     public AllChaptersConfig? _allChaptersConfig;
     public DataBaseConfig? _dataBaseConfig;
@@ -70,12 +82,12 @@ public sealed class EntryPoint : SceneContext
         // In the scene's list order; empty entries are left out.
         object?[] all =
         {
-            _saveFieldData, null /* GlobalModelsConfig */, null /* SpecialPlaceConfig */, null /* EnchanterWindow */,
-            null /* MonstersInstrumentsConfig */, _mainScreenUI, _abovePanel, _backMenuAbovePanel, null /* DailyRewardWindow */,
+            _saveFieldData, _globalModelsConfig, null /* SpecialPlaceConfig */, null /* EnchanterWindow */,
+            _monstersInstrumentsConfig, _mainScreenUI, _abovePanel, _backMenuAbovePanel, null /* DailyRewardWindow */,
             _inventoryWindow, null /* SettingsWindow */, null /* LanguageWindow */, null /* DailyRewardDatas */,
-            null /* PlayerSpawnConfig */, _joystick, _battleHUD, null /* Audio */, _adsConfig, null /* AudioController */,
-            _lobbyScene, null /* PlayerHealthBarView */, null /* InventorySlotView */, _allChaptersConfig,
-            null /* AllDropItemsConfig */, null /* MonsterParentView */, null /* DropParentView */, null /* UpgradeInfoWindow */,
+            _playerSpawnConfig, _joystick, _battleHUD, null /* Audio */, _adsConfig, null /* AudioController */,
+            _lobbyScene, _playerHealthBarView, null /* InventorySlotView */, _allChaptersConfig,
+            _allDropItemsConfig, _monsterParentView, _dropParentView, null /* UpgradeInfoWindow */,
             null /* AllChestsConfigs */, null /* RaitingWindow */, null /* MainPatrolWindow */, null /* EnergyConfig */,
             _dataBaseConfig, null /* PauseWindow */, null /* LevelUpWindow */, _damageNumber, _mainNavMesh,
             _allItemsConfigs, _basePlayerStatsConfig, _equipmentUiConfig, null /* MainDungeonsWindow */,
@@ -87,6 +99,8 @@ public sealed class EntryPoint : SceneContext
             _biomChanger, _weaponForLevelConfig, _weaponTypeSkillDescriptionConfig, _transitionScreen,
             _inventoryAnimationHero, _guardianSettingsConfig, _ropeSettingsConfig, null /* RariryCongratulationWindow */,
             _mainCanvas, _pickUpEquipmentWindow, _changeBiomWindow, _roundMaskTransition,
+            // The off-screen pointers' layer of the battle overlay canvas.
+            _enemyPointerLayer,
         };
         foreach (var o in all)
             if (o is not null) yield return o;
@@ -118,14 +132,18 @@ public sealed class EntryPoint : SceneContext
     {
         // In the table's order; what is not built yet stays unbound.
         Bind(container, _saveFieldData);
+        Bind(container, _playerSpawnConfig);
         Bind(container, _joystick);
         Bind(container, _adsConfig);
         Bind(container, _allChaptersConfig);
+        Bind(container, _allDropItemsConfig);
         Bind(container, _dataBaseConfig);
         Bind(container, _mainNavMesh);
         Bind(container, _allItemsConfigs);
         Bind(container, _basePlayerStatsConfig);
         Bind(container, _equipmentUiConfig);
+        Bind(container, _globalModelsConfig);
+        Bind(container, _monstersInstrumentsConfig);
         Bind(container, _premiumSlotView);
         Bind(container, _weaponForLevelConfig);
         Bind(container, _weaponTypeSkillDescriptionConfig);

@@ -1,66 +1,109 @@
 using System.Numerics;
+using Morvath.Engine;
 using Morvath.Game.Battle.Guardians;
+using Morvath.Game.Battle.Hero;
+using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Economy.Bank;
 using Morvath.Game.Economy.Inventory;
 using Morvath.Game.Levels.Chapters;
+using Morvath.Game.Levels.Drops;
 using Morvath.Game.Levels.Level;
+using Morvath.Game.Levels.Portals;
 
 namespace Morvath.Game.Core.Flow;
 
-/// <summary>Forwards the flow's calls to the battle and world controllers. Calls whose controller has no such
-/// operation yet do nothing: the hero, the spawner, the pointers, the instruments, the portals, ropes and
-/// drops join here as they are built.</summary>
+/// <summary>Forwards the flow's calls to the hero, the spawner, the off-screen pointers, the siege instruments,
+/// the portals and the drops. The guardians and ropes have no fight operations yet: their calls do nothing.</summary>
 public sealed class PlaySystems : IPlaySystems
 {
-    private readonly GuardianController _guardianController;
+    private readonly PlayerController _player;
+    private readonly MonstersController _monsters;
+    private readonly EnemyPointerController _pointers;
+    private readonly MonsterInstrumentController _instruments;
+    private readonly GuardianController _guardians;
+    private readonly PortalController _portals;
+    private readonly DropController _drops;
+    private readonly HeroTarget _heroTarget;
 
-    public PlaySystems(GuardianController guardianController) => _guardianController = guardianController;
+    public PlaySystems(PlayerController player, MonstersController monsters, EnemyPointerController pointers,
+        MonsterInstrumentController instruments, GuardianController guardians, PortalController portals, DropController drops)
+    {
+        _player = player;
+        _monsters = monsters;
+        _pointers = pointers;
+        _instruments = instruments;
+        _guardians = guardians;
+        _portals = portals;
+        _drops = drops;
+        _heroTarget = new HeroTarget(player);
+    }
 
-#pragma warning disable CS0067 // raised once the hero and the spawner are wired in
-    public event Action? OnPlayerDeath;
-    public event Action<bool>? OnAttention;
-    public event Action? OnChapterClear;
-#pragma warning restore CS0067
+    public event Action? OnPlayerDeath
+    {
+        add => _player.OnPlayerDeath += value;
+        remove => _player.OnPlayerDeath -= value;
+    }
 
-    public void SetHeroInventory(InventoryController inventory) { }
+    public event Action<bool>? OnAttention
+    {
+        add => _monsters.OnAttention += value;
+        remove => _monsters.OnAttention -= value;
+    }
+
+    public event Action? OnChapterClear
+    {
+        add => _monsters.OnChapterClear += value;
+        remove => _monsters.OnChapterClear -= value;
+    }
+
+    public void SetHeroInventory(InventoryController inventory) => _player.SetInventory(inventory);
     public void InitializeChests(BankController bank) { }
-    public void InitializePortals(LevelController level, BankController bank) { }
+    public void InitializePortals(LevelController level, BankController bank) => _portals.Initialize(level, _heroTarget, bank);
     public void InitializeRopes(LevelController level) { }
-    public void InitializeHero() { }
-
-    public void SpawnPlayer(Vector3 at) => MoveHeroView(at);
-
-    public void InitializeDrops(BankController bank) { }
-    public void PlayerUpdate() { }
-    public void RestoreHealth() { }
-    public void EnableHealthBar() { }
-    public void InitializePointers() { }
-    public void SetInstrumentsSpawner() { }
-    public void StartSpawnMonsters(Chapter chapter, LevelView levelView) { }
+    public void InitializeHero() => _player.Initialize(_monsters);
+    public void SpawnPlayer(Vector3 at) => _player.SpawnPlayer(at);
+    public void InitializeDrops(BankController bank) => _drops.Initialize(_heroTarget, _monsters, bank);
+    public void PlayerUpdate() => _player.PlayerUpdate();
+    public void RestoreHealth() => _player.RestoreHealth();
+    public void EnableHealthBar() => _player.EnableHealthBar();
+    public void InitializePointers() => _pointers.Initialize();
+    public void SetInstrumentsSpawner() => _instruments.Initialize(_monsters);
+    public void StartSpawnMonsters(Chapter chapter, LevelView levelView) => _monsters.StartSpawnMonsters(chapter, levelView);
     public void StartAttack() { }
     public void SetAimAnimationState(bool state) { }
-    public void SetImmortal(bool state) { }
-    public void ActivateMonsters() { }
-    public void Attack() { }
-    public void PlacePointers() { }
+    public void SetImmortal(bool state) => _player.SetImmortal(state);
+    public void ActivateMonsters() => _monsters.ActivateMonsters();
+    public void Attack() => _player.Attack();
+    public void PlacePointers() => _pointers.PlacePointers();
     public void GuardiansAttack() { }
-    public void SpawnBoss() { }
+    public void SpawnBoss() => _monsters.SpawnBoss();
     public void StopAttack() { }
-    public void SetNullTarget() { }
-    public void DeactivateHealthBar() { }
-    public void DeactivateAimingLayer() { }
+    public void SetNullTarget() => _player.SetNullTarget();
+    public void DeactivateHealthBar() => _player.DeactivateHealthBar();
+    public void DeactivateAimingLayer() => _player.DeactivateAimingLayer();
     public void ClearAllGuardiansTargets() { }
-    public void QuitBattle() { }
-    public void ClearPointers() { }
-    public void ClearAllBarrels() { }
-    public void ResurectPlayer() { }
-
+    public void QuitBattle() => _monsters.QuitBattle();
+    public void ClearPointers() => _pointers.ClearPointers();
+    public void ClearAllBarrels() => _instruments.ClearAllBarrels();
+    public void ResurectPlayer() => _player.ResurectPlayer();
     public void RecycleLadders() => DevHelper.Instance?.RecycleLadders();
 
     public void MoveHeroView(Vector3 to)
     {
-        var view = DevHelper.Instance?.playerView;
-        if (view is not null) view.Node.Position = to;
+        var view = _player.PlayerView ?? DevHelper.Instance?.playerView;
+        if (view is not null && !view.IsDestroyed) view.Node.Position = to;
+    }
+
+    /// <summary>The hero as drops and portal coins see it.</summary>
+    private sealed class HeroTarget : IPlayerTarget
+    {
+        private readonly PlayerController _player;
+
+        public HeroTarget(PlayerController player) => _player = player;
+
+        public Node? GetPlayerPosition() => _player.GetPlayerPosition();
+
+        public void PlayCurrencyEffect(DropItemType type) => _player.PlayCurrencyEffect(type);
     }
 }

@@ -34,6 +34,7 @@ public sealed class SwitchSlotWeapon : Component
     private int _prevCountBullet;
     private bool _isEnabled;
     private bool _selected;
+    private int _shownTenths = int.MinValue;
 
     public bool IsReload => _isReload;
     public IWeapon? Weapon => _weapon;
@@ -113,7 +114,13 @@ public sealed class SwitchSlotWeapon : Component
 
     public void UpdateBarReload(float sec)
     {
-        if (_barReloadText is not null) _barReloadText.Text = sec.ToString("N1", CultureInfo.InvariantCulture);
+        // The label changes ten times a second at most: the text is rebuilt only then, not every frame.
+        int tenths = (int)MathF.Round(sec * 10f);
+        if (_barReloadText is not null && tenths != _shownTenths)
+        {
+            _shownTenths = tenths;
+            _barReloadText.Text = sec.ToString("N1", CultureInfo.InvariantCulture);
+        }
         if (_barReload is not null) _barReload.FillAmount = _timeReload > 0f ? sec / _timeReload : 0f;
     }
 }

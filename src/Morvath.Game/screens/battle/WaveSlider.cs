@@ -22,6 +22,12 @@ public sealed class WaveSlider : Component
             _slider.MaxValue = maxCountMonsters;
             _slider.Value = 0;
         }
+        ShowLevels();
+    }
+
+    /// <summary>Shows the current and the next level number.</summary>
+    public void ShowLevels()
+    {
         int level = DevHelper.Instance?.CurrentLevelNumber ?? 1;
         if (_currentLevel is not null) _currentLevel.Text = level.ToString(CultureInfo.InvariantCulture);
         if (_nextLevel is not null) _nextLevel.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
@@ -37,6 +43,8 @@ public sealed class WaveSlider : Component
 
     public void ShowHideSlider(bool show)
     {
+        // The spawner sets the slider's range itself, so the level labels are refreshed when the fight shows it.
+        if (show) ShowLevels();
         var group = _canvasGroup;
         if (group is null) return;
         if (!show && group.Alpha <= 0f) return;

@@ -10,6 +10,19 @@ using Morvath.Game.Tests.Economy;
 
 namespace Morvath.Game.Tests.Battle.Monsters;
 
+/// <summary>Drops as the spawner hands them over.</summary>
+public sealed class RecordingDrops : DropController
+{
+    public readonly List<(DropItemType Type, Vector3 At, int Amount)> Items = new();
+
+    public RecordingDrops() : base(null!, null!, null, null!, null) { }
+
+    public override void DropItem(DropItemType type, Vector3 position, int value) => Items.Add((type, position, value));
+
+    public override void DropItem(DropItemType type, IMonster monster, int value) =>
+        Items.Add((type, monster.MonsterView.Node.Position, value));
+}
+
 /// <summary>A headless fight on the built first level: the real hero, the spawner, pointers and a camera.</summary>
 public sealed class BattleRig : IDisposable
 {
@@ -21,7 +34,7 @@ public sealed class BattleRig : IDisposable
     public PlayerController Hero { get; }
     public EnemyPointerController Pointers { get; }
     public MonsterInstrumentController Instruments { get; }
-    public DropController Drops { get; private set; } = null!;
+    public RecordingDrops Drops { get; } = new();
     public LevelView Level => Economy.Level.CurrentLevelView!;
     public Camera Camera { get; }
     public int Clears { get; private set; }
@@ -33,7 +46,7 @@ public sealed class BattleRig : IDisposable
         Economy = new EconomyRig(tutorialStep: tutorialStep, withWorld: true,
             beforeLoad: save =>
             {
-                Tavrix.Container.Current!.BindInstance(AllDropItemsConfig.Build(World.Current!));
+                Tavrix.Container.Current!.BindInstance<DropController>(Drops);
                 if (tutorialStep >= 0) save.SetValue(Morvath.Game.Core.Save.NameField.TutorialStep, tutorialStep);
             });
         if (level != 1) Economy.Chapters.CurrentChapterNumber = level;
@@ -48,7 +61,6 @@ public sealed class BattleRig : IDisposable
         cam.LookAt(new Vector3(0f, 1.7f, 0f));
         Camera = cam.AddComponent<Camera>();
 
-        Drops = c.Resolve<DropController>();
         Hero = c.Resolve<PlayerController>();
         Monsters = c.Resolve<MonstersController>();
         Instruments = c.Resolve<MonsterInstrumentController>();

@@ -19,19 +19,16 @@ public sealed class WaveOutcomeTests
 
         rig.Monsters.ApplyDamageToMonster(id, monster.MaxHealth * 0.3f, false, null);
         Assert.False(monster.IsDead);
-        Assert.Empty(rig.Drops.AllDroppedItems);
+        Assert.Empty(rig.Drops.Items);
 
         rig.Monsters.ApplyDamageToMonster(id, monster.MaxHealth, false, null);
         Assert.True(monster.IsDead);
         Assert.Equal(new[] { id }, rig.Deaths);
         Assert.Equal(1, rig.Monsters.KilledCount);
-        // Each currency of the kind's table is handed over in full, split in pieces.
-        foreach (var (type, amount) in rig.Config(MonsterClass.Fat).CurrencyDropMap)
-        {
-            var pieces = rig.Drops.AllDroppedItems.Where(d => d.DropItemType == type).ToList();
-            Assert.NotEmpty(pieces);
-            Assert.Equal(amount, pieces.Sum(p => p is DollarDropItem c ? c.Amount : p is HardCurrencyDropItem e ? e.Amount : 0));
-        }
+        // The kind's currency table is handed to the drops in full, from where the monster fell.
+        Assert.Equal(rig.Config(MonsterClass.Fat).CurrencyDropMap.Select(p => (p.Key, p.Value)),
+            rig.Drops.Items.Select(d => (d.Type, d.Amount)));
+        Assert.All(rig.Drops.Items, d => Assert.True((d.At - monster.MonsterView.Node.Position).Length() < 0.01f));
         // Still registered, dead, until the next battle frame; a second blow changes nothing.
         Assert.True(rig.Monsters.SpawnedMonstersBase.ContainsKey(id));
         rig.Monsters.ApplyDamageToMonster(id, 100f, false, null);
