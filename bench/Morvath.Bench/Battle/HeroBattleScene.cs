@@ -76,7 +76,7 @@ public sealed class HeroBattleScene : IDisposable
         c.BindInstance(World.CreateNode("MainNavMesh").AddComponent<MainNavMesh>());
         c.BindInstance(new GuardianSettingsConfig());
         c.BindInstance(new RopeSettingsConfig());
-        c.BindInstance(SaveFieldData.Load(SaveFieldData.DefaultFile));
+        c.BindInstance(SaveFieldData.Load(Path.Combine(Morvath.Game.Core.Util.ContentFile.ContentRoot, "save-fields.json")));
         c.BindInstance(new DataBaseConfig());
         c.BindInstance(ItemContent.Load());
         c.BindInstance(EconomyContent.LoadWeaponForLevel());
