@@ -3,6 +3,11 @@ using Morvath.Engine;
 using Morvath.Engine.Raylib;
 using Morvath.Engine.Raylib.Audio;
 using Morvath.Engine.Storage;
+using Morvath.Game.Core.Dev;
+using Morvath.Game.Core.Save;
+using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Services;
+using Morvath.Game.Scene;
 
 if (!HostOptions.TryParse(args, out var options, out var error))
 {
@@ -12,7 +17,7 @@ if (!HostOptions.TryParse(args, out var options, out var error))
 }
 if (options.Extra.Contains("--help") || options.Extra.Contains("-h"))
 {
-    Console.WriteLine(HostOptions.Usage);
+    Console.WriteLine(HostOptions.Usage + " [--demo] [--ui-sample] [--level-preview N]");
     return 0;
 }
 if (DisplayCheck.Problem() is { } problem)
@@ -24,6 +29,7 @@ if (DisplayCheck.Problem() is { } problem)
 if (options.DataDirectory is not null) DataDirectory.Set(options.DataDirectory);
 else DataDirectory.Resolve(Array.Empty<string>());
 if (options.Seed is int seed) EngineRandom.Seed(seed);
+var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
 RaylibHost.QuietNativeLog();
 // Opened before the world, so the world's audio plays through it; without a sound card the game is silent.
@@ -39,6 +45,30 @@ else if (options.Extra.Contains("--ui-sample"))
 }
 else if (options.Extra.IndexOf("--level-preview") is int at and >= 0)
     LevelPreviewScene.Build(world, at + 1 < options.Extra.Count && int.TryParse(options.Extra[at + 1], out int n) ? n : 1);
-else DemoScene.Build(world);
+else if (options.Extra.Contains("--demo")) DemoScene.Build(world);
+else return RunGame(world);
 
-return RaylibHost.Run(world, options, Path.Combine(AppContext.BaseDirectory, "content"), audio.Update);
+return RaylibHost.Run(world, options, contentDirectory, audio.Update);
+
+int RunGame(World gameWorld)
+{
+    DevMode.ApplyArguments(args);
+    Morvath.Game.Core.Flow.EntryPoint entry;
+    try
+    {
+        SecurePrefs.Initialize(new FilePreferenceStore(DataDirectory.Ensure()), SaveCipherSettings.LoadDefault());
+        Analytics.Sink = new JsonLinesAnalyticsSink(Path.Combine(DataDirectory.Path, "analytics.jsonl"));
+        Analytics.ApplicationId = EconomyContent.LoadAnalytics().ApplicationId;
+        entry = GameScene.Build(gameWorld);
+    }
+    catch (ContentFileException e)
+    {
+        Console.Error.WriteLine("Morvath: " + e.Message);
+        return 1;
+    }
+    gameWorld.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
+    int code = RaylibHost.Run(gameWorld, options, contentDirectory, audio.Update);
+    // The window closed: store the record once more before the end-of-run walk, so the last second is kept.
+    if (entry.Container is { } container && container.Resolve<SaveSystem>() is { } save) save.Save();
+    return code;
+}

@@ -7,7 +7,12 @@ public sealed class LogCapture : IDisposable
 {
     private readonly List<string> _lines = new();
 
-    public LogCapture() => Log.Written += OnLogged;
+    public LogCapture()
+    {
+        // A booted game turns stack traces on for plain messages; captured lines are compared without them.
+        Log.InfoStackTrace = StackTraceMode.None;
+        Log.Written += OnLogged;
+    }
 
     public IReadOnlyList<string> Lines => _lines;
 

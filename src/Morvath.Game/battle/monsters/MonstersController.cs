@@ -230,11 +230,10 @@ public partial class MonstersController
 
     private void SetWaveSlider(int value)
     {
-        if (DevHelper.Instance?.waveSlider is not { } slider) return;
-        slider.MinValue = 0;
-        slider.MaxValue = _monstersCount;
+        if (DevHelper.Instance?.waveSliderView is not { } slider) return;
+        if (value == 0) slider.Initialize(_monstersCount);
         // Minions can push the count past the wave size; the slider stays full.
-        slider.Value = Math.Min(value, _monstersCount);
+        else slider.SetCountMonsters(Math.Min(value, _monstersCount));
     }
 
     private void ClearRegistry()

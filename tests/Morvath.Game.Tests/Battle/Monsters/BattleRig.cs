@@ -18,6 +18,9 @@ public sealed class RecordingDrops : DropController
     public RecordingDrops() : base(null!, null!, null, null!, null) { }
 
     public override void DropItem(DropItemType type, Vector3 position, int value) => Items.Add((type, position, value));
+
+    public override void DropItem(DropItemType type, IMonster monster, int value) =>
+        Items.Add((type, monster.MonsterView.Node.Position, value));
 }
 
 /// <summary>A headless fight on the built first level: the real hero, the spawner, pointers and a camera.</summary>

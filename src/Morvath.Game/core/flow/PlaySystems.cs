@@ -1,0 +1,109 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Game.Battle.Guardians;
+using Morvath.Game.Battle.Hero;
+using Morvath.Game.Battle.Monsters;
+using Morvath.Game.Core.Dev;
+using Morvath.Game.Economy.Bank;
+using Morvath.Game.Economy.Inventory;
+using Morvath.Game.Levels.Chapters;
+using Morvath.Game.Levels.Drops;
+using Morvath.Game.Levels.Level;
+using Morvath.Game.Levels.Portals;
+
+namespace Morvath.Game.Core.Flow;
+
+/// <summary>Forwards the flow's calls to the hero, the spawner, the off-screen pointers, the siege instruments,
+/// the portals and the drops. The guardians and ropes have no fight operations yet: their calls do nothing.</summary>
+public sealed class PlaySystems : IPlaySystems
+{
+    private readonly PlayerController _player;
+    private readonly MonstersController _monsters;
+    private readonly EnemyPointerController _pointers;
+    private readonly MonsterInstrumentController _instruments;
+    private readonly GuardianController _guardians;
+    private readonly PortalController _portals;
+    private readonly DropController _drops;
+    private readonly HeroTarget _heroTarget;
+
+    public PlaySystems(PlayerController player, MonstersController monsters, EnemyPointerController pointers,
+        MonsterInstrumentController instruments, GuardianController guardians, PortalController portals, DropController drops)
+    {
+        _player = player;
+        _monsters = monsters;
+        _pointers = pointers;
+        _instruments = instruments;
+        _guardians = guardians;
+        _portals = portals;
+        _drops = drops;
+        _heroTarget = new HeroTarget(player);
+    }
+
+    public event Action? OnPlayerDeath
+    {
+        add => _player.OnPlayerDeath += value;
+        remove => _player.OnPlayerDeath -= value;
+    }
+
+    public event Action<bool>? OnAttention
+    {
+        add => _monsters.OnAttention += value;
+        remove => _monsters.OnAttention -= value;
+    }
+
+    public event Action? OnChapterClear
+    {
+        add => _monsters.OnChapterClear += value;
+        remove => _monsters.OnChapterClear -= value;
+    }
+
+    public void SetHeroInventory(InventoryController inventory) => _player.SetInventory(inventory);
+    public void InitializeChests(BankController bank) { }
+    public void InitializePortals(LevelController level, BankController bank) => _portals.Initialize(level, _heroTarget, bank);
+    public void InitializeRopes(LevelController level) { }
+    public void InitializeHero() => _player.Initialize(_monsters);
+    public void SpawnPlayer(Vector3 at) => _player.SpawnPlayer(at);
+    public void InitializeDrops(BankController bank) => _drops.Initialize(_heroTarget, _monsters, bank);
+    public void PlayerUpdate() => _player.PlayerUpdate();
+    public void RestoreHealth() => _player.RestoreHealth();
+    public void EnableHealthBar() => _player.EnableHealthBar();
+    public void InitializePointers() => _pointers.Initialize();
+    public void SetInstrumentsSpawner() => _instruments.Initialize(_monsters);
+    public void StartSpawnMonsters(Chapter chapter, LevelView levelView) => _monsters.StartSpawnMonsters(chapter, levelView);
+    public void StartAttack() { }
+    public void SetAimAnimationState(bool state) { }
+    public void SetImmortal(bool state) => _player.SetImmortal(state);
+    public void ActivateMonsters() => _monsters.ActivateMonsters();
+    public void Attack() => _player.Attack();
+    public void PlacePointers() => _pointers.PlacePointers();
+    public void GuardiansAttack() { }
+    public void SpawnBoss() => _monsters.SpawnBoss();
+    public void StopAttack() { }
+    public void SetNullTarget() => _player.SetNullTarget();
+    public void DeactivateHealthBar() => _player.DeactivateHealthBar();
+    public void DeactivateAimingLayer() => _player.DeactivateAimingLayer();
+    public void ClearAllGuardiansTargets() { }
+    public void QuitBattle() => _monsters.QuitBattle();
+    public void ClearPointers() => _pointers.ClearPointers();
+    public void ClearAllBarrels() => _instruments.ClearAllBarrels();
+    public void ResurectPlayer() => _player.ResurectPlayer();
+    public void RecycleLadders() => DevHelper.Instance?.RecycleLadders();
+
+    public void MoveHeroView(Vector3 to)
+    {
+        var view = _player.PlayerView ?? DevHelper.Instance?.playerView;
+        if (view is not null && !view.IsDestroyed) view.Node.Position = to;
+    }
+
+    /// <summary>The hero as drops and portal coins see it.</summary>
+    private sealed class HeroTarget : IPlayerTarget
+    {
+        private readonly PlayerController _player;
+
+        public HeroTarget(PlayerController player) => _player = player;
+
+        public Node? GetPlayerPosition() => _player.GetPlayerPosition();
+
+        public void PlayCurrencyEffect(DropItemType type) => _player.PlayCurrencyEffect(type);
+    }
+}

@@ -1,0 +1,98 @@
+using Morvath.Engine.Diagnostics;
+using Morvath.Game.Battle.Guardians;
+using Morvath.Game.Core.Save;
+using Morvath.Game.Core.States;
+using Morvath.Game.Core.Timing;
+using Morvath.Game.Economy.Bank;
+using Morvath.Game.Economy.Inventory;
+using Morvath.Game.Economy.Services;
+using Morvath.Game.Economy.Stats;
+using Morvath.Game.Economy.Tutorial;
+using Morvath.Game.Levels.Chapters;
+using Morvath.Game.Levels.Level;
+using Morvath.Game.Levels.Ropes;
+using Morvath.Game.Screens.Window;
+using Tavrix;
+using Vornik.States;
+
+namespace Morvath.Game.Core.Flow.States;
+
+/// <summary>Start-up: loads the save record, initialises the controllers in their fixed order, hides the
+/// loading screen and hands over to the level state.</summary>
+public sealed class InitializeGameState : IGameState, IState
+{
+    private readonly SaveSystem _saveSystem;
+    private readonly Analytics _analytics;
+    private readonly SessionManager _sessionManager;
+    private readonly ADS_Manager _adsManager;
+    private readonly GameStateMachine _gameStateMachine;
+    private readonly BankController _bankController;
+    private readonly InventoryController _inventoryController;
+    private readonly IPlaySystems _play;
+    private readonly ChapterProgressController _chapterProgressController;
+    private readonly SceneObjectContainer _sceneObjectContainer;
+    private readonly FpsController _fpsController;
+    private readonly PlayerStatsController _playerStatsController;
+    private readonly LevelController _levelController;
+    private readonly GuardianController _guardianController;
+    private readonly RopeController _ropeController;
+    private readonly GlobalTimer _globalTimer;
+    private readonly MetaStateMachine _metaStateMachine;
+
+    public InitializeGameState(SaveSystem saveSystem, Analytics analytics, SessionManager sessionManager,
+        ADS_Manager adsManager, GameStateMachine gameStateMachine, BankController bankController,
+        InventoryController inventoryController, IPlaySystems play, ChapterProgressController chapterProgressController,
+        SceneObjectContainer sceneObjectContainer, FpsController fpsController, PlayerStatsController playerStatsController,
+        LevelController levelController, GuardianController guardianController, RopeController ropeController,
+        GlobalTimer globalTimer, MetaStateMachine metaStateMachine)
+    {
+        _saveSystem = saveSystem;
+        _analytics = analytics;
+        _sessionManager = sessionManager;
+        _adsManager = adsManager;
+        _gameStateMachine = gameStateMachine;
+        _bankController = bankController;
+        _inventoryController = inventoryController;
+        _play = play;
+        _chapterProgressController = chapterProgressController;
+        _sceneObjectContainer = sceneObjectContainer;
+        _fpsController = fpsController;
+        _playerStatsController = playerStatsController;
+        _levelController = levelController;
+        _guardianController = guardianController;
+        _ropeController = ropeController;
+        _globalTimer = globalTimer;
+        _metaStateMachine = metaStateMachine;
+    }
+
+    public void Enter()
+    {
+        if (!_sceneObjectContainer.TryGetObject(out LoadingScreenToStart loading))
+        {
+            // Start-up cannot finish without its loading screen; say so rather than stop in silence.
+            Log.Error("[Start] The scene has no start loading screen (LoadingScreenToStart); start-up stops here");
+            return;
+        }
+        _saveSystem.Initialize().Then(() => Run(loading));
+    }
+
+    private void Run(LoadingScreenToStart loading)
+    {
+        _sessionManager.Initialize();
+        _chapterProgressController.Initialize(_levelController, _inventoryController, _analytics);
+        _levelController.Initialize(_guardianController, _ropeController);
+        _playerStatsController.Initialize();
+        _inventoryController.Initialize();
+        _play.SetHeroInventory(_inventoryController);
+        TutorialManager.Instance?.Initialize(_saveSystem, _analytics, _globalTimer, _metaStateMachine, _inventoryController);
+        _bankController.Initialize();
+        _analytics.Initialize();
+        _play.InitializeChests(_bankController);
+        _fpsController.Initialize();
+        loading.Hide();
+        Log.InfoStackTrace = StackTraceMode.ScriptOnly;
+        _gameStateMachine.Enter<MetaGameState>();
+    }
+
+    public void Exit() { }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Physics;
+using Morvath.Engine.Rendering;
+using Morvath.Game.Battle.Hero;
+using Morvath.Game.Battle.Monsters;
+using Morvath.Engine.UI;
+using Morvath.Game.Core.Dev;
+using Morvath.Game.Core.Flow;
+using Morvath.Game.Core.Save;
+using Morvath.Game.Core.Util;
+using Morvath.Game.Economy.Bank;
+using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Services;
+using Morvath.Game.Economy.Tutorial;
+using Morvath.Game.Levels.Chapters;
+using Morvath.Game.Levels.Drops;
+using Morvath.Game.Levels.Level;
+using Morvath.Game.Levels.Portals;
+using Morvath.Game.Screens.Battle;
+using Morvath.Game.Screens.Inventory;
+using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Screens.Widgets;
+
+namespace Morvath.Game.Scene;
+
+/// <summary>Builds the game's one scene: the singletons, the configuration assets from content/, the level
+/// parent, the camera and the sun, every canvas and window, and the entry point that starts the game.</summary>
+public static class GameScene
+{
+    /// <summary>Sorting orders of the root canvases, back to front.</summary>
+    public const int JoystickOrder = -10, LobbyOrder = 0, BattleOrder = 5, OverlayOrder = 20, WindowOrder = 25,
+        MaskOrder = 40, LoadingOrder = 100;
+
+    /// <summary>Builds the scene into the world; the entry point starts the game on the first frame.</summary>
+    public static EntryPoint Build(World world)
+    {
+        // Configuration first: a broken file stops here with a message naming the file and the field.
+        var items = ItemContent.Load();
+        var chapters = ChapterContent.Load();
+
+        var singletons = world.CreateNode("Singletons");
+        singletons.AddComponent<DeletePref>();
+        var tutorial = singletons.AddComponent<TutorialManager>();
+        var tutorialFile = ContentFile.Open("tutorial.json").Root;
+        tutorial.Configure(tutorialFile.Bool("enabled", false), tutorialFile.Int("initialStep", TutorialManager.FinishedStep));
+        var dev = singletons.AddComponent<DevHelper>();
+        dev.Apply(DevHelperConfig.LoadDefault());
+        singletons.AddComponent<CurrencyValidator>();
+
+        var physics = world.GetSystem<PhysicsWorld>();
+        GameLayers.Configure(physics);
+        MonsterLayers.Apply(physics);
+        BuildLight(world);
+        // The level parent, the biome lands with their props, the sun and the weather.
+        var worldParts = WorldSceneBuilder.Build(world);
+        var navMesh = worldParts.MainNavMesh;
+        var biomChanger = worldParts.BiomChanger;
+        BuildCamera(world);
+        var monsterParent = world.CreateNode("Monsters").AddComponent<MonsterParentView>();
+        var dropParent = world.CreateNode("Drops").AddComponent<DropParentView>();
+
+        var joystickCanvas = RootCanvas(world, "JoystickCanvas", JoystickOrder);
+        var joystick = BuildJoystick(joystickCanvas);
+        var lobby = RootCanvas(world, "LobbyCanvas", LobbyOrder);
+        var battle = RootCanvas(world, "BattleCanvas", BattleOrder);
+        var overlay = RootCanvas(world, "MainCanvas", OverlayOrder);
+        var windows = RootCanvas(world, "WindowCanvas", WindowOrder);
+        var maskCanvas = RootCanvas(world, "MaskCanvas", MaskOrder);
+        var loading = RootCanvas(world, "LoadingCanvas", LoadingOrder);
+
+        var entryNode = world.CreateNode("EntryPoint");
+        var entry = entryNode.AddComponent<EntryPoint>();
+        entry._saveFieldData = SaveFieldData.Load(SaveFieldData.DefaultFile);
+        entry._playerSpawnConfig = new PlayerSpawnConfig();
+        entry._joystick = new HeroJoystick { Widget = joystick };
+        entry._allDropItemsConfig = AllDropItemsConfig.Build(world);
+        entry._globalModelsConfig = GlobalModelsConfig.Build(world);
+        entry._monstersInstrumentsConfig = InstrumentTemplates.Build(world);
+        entry._monsterParentView = monsterParent;
+        entry._dropParentView = dropParent;
+        entry._adsConfig = new AdsConfig { UseTestId = true };
+        entry._allChaptersConfig = chapters;
+        entry._dataBaseConfig = new DataBaseConfig();
+        entry._mainNavMesh = navMesh;
+        entry._allItemsConfigs = items;
+        entry._basePlayerStatsConfig = EconomyContent.LoadBasePlayerStats();
+        entry._equipmentUiConfig = EconomyContent.LoadEquipmentUi();
+        entry._weaponForLevelConfig = EconomyContent.LoadWeaponForLevel();
+        entry._weaponTypeSkillDescriptionConfig = EconomyContent.LoadWeaponSkills();
+        entry._guardianSettingsConfig = new GuardianSettingsConfig();
+        entry._ropeSettingsConfig = new RopeSettingsConfig();
+
+        entry._abovePanel = LobbyLayout.BuildAbovePanel(lobby);
+        entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, out var strip);
+        dev.chapterInformationLobby = strip;
+        entry._battleHUD = BattleLayout.BuildHud(battle);
+        var waveSlider = BattleLayout.BuildWaveSlider(battle);
+        dev.waveSliderView = waveSlider;
+        BattleLayout.BuildFpsLabel(battle);
+        entry._mainCanvas = OverlayLayout.BuildMainCanvas(overlay);
+        var pointers = overlay.AddComponent<EnemyPointerLayer>();
+        pointers._parentForEnemyPointer = entry._mainCanvas.ParentForEnemyPointer;
+        entry._enemyPointerLayer = pointers;
+        entry._playerHealthBarView = BattleLayout.BuildHealthBar(battle);
+        BattleLayout.BuildChapterHelper(overlay);
+        entry._attentionMessageWindow = BattleLayout.BuildAttention(overlay);
+        entry._victoryWindow = BattleLayout.BuildVictory(windows);
+        entry._pickUpEquipmentWindow = BattleLayout.BuildPickUp(windows);
+        entry._changeBiomWindow = LobbyLayout.BuildChangeBiomWindow(windows);
+        entry._loseWindow = BattleLayout.BuildLose(windows);
+        entry._roundMaskTransition = OverlayLayout.BuildRoundMask(maskCanvas);
+        entry._transitionScreen = OverlayLayout.BuildTransition(maskCanvas);
+        entry._loadingScreen = OverlayLayout.BuildLoadingWindow(loading);
+        entry._loadingScreenToStart = OverlayLayout.BuildStartCover(loading);
+        entry._biomChanger = biomChanger;
+
+        // The inventory screen's pieces come with it; its placeholders keep their place in the list.
+        var inventory = world.CreateNode("Inventory");
+        entry._inventoryWindow = inventory.AddComponent<InventoryWindow>();
+        entry._premiumSlotView = inventory.AddComponent<PremiumSlotView>();
+        entry._inventoryAnimationHero = inventory.AddComponent<InventoryAnimationHero>();
+        return entry;
+    }
+
+    private static Node RootCanvas(World world, string name, int order)
+    {
+        var node = world.CreateNode(name);
+        node.Layer = 5;
+        var canvas = node.AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        return node;
+    }
+
+    private static Joystick BuildJoystick(Node canvas)
+    {
+        // The lower part of the screen takes the thumb; the stick appears where it goes down.
+        var area = Ui.Rect(canvas, "JoystickArea");
+        area.SetAnchors(Vector2.Zero, new Vector2(1f, 0.6f));
+        area.SetOffsets(Vector2.Zero, Vector2.Zero);
+        Ui.Fill(area, Color.Clear);
+        var stick = area.Node.AddComponent<Joystick>();
+        var bg = Ui.Placed(area.Node, "Base", new Vector2(0f, 0f), new Vector2(260f), Vector2.Zero);
+        bg.Pivot = new Vector2(0.5f);
+        var ring = Ui.Fill(bg, new Color(1f, 1f, 1f, 0.15f), 130f);
+        ring.BorderWidth = 6f;
+        ring.BorderColor = new Color(1f, 1f, 1f, 0.5f);
+        ring.RaycastTarget = false;
+        var knob = Ui.Placed(bg.Node, "Knob", new Vector2(0.5f), new Vector2(110f), Vector2.Zero);
+        Ui.Fill(knob, new Color(1f, 1f, 1f, 0.6f), 55f).RaycastTarget = false;
+        stick.Background = bg;
+        stick.Handle = knob;
+        bg.Node.SetActive(false);
+        return stick;
+    }
+
+    // The sun and the weather come with the world's lands; the ambient light and the fog are set here.
+    private static void BuildLight(World world)
+    {
+        var settings = world.GetSystem<RenderSettings>();
+        settings.AmbientColor = SceneLook.Ambient;
+        settings.FogColor = SceneLook.Sky;
+        settings.FogStart = SceneLook.FogStart;
+        settings.FogEnd = SceneLook.FogEnd;
+    }
+
+    private static void BuildCamera(World world)
+    {
+        var node = world.CreateNode("Main Camera");
+        node.Tag = Camera.MainCameraTag;
+        node.Position = SceneLook.CameraOffset;
+        node.EulerAngles = new Vector3(SceneLook.CameraPitch, 0f, 0f);
+        var cam = node.AddComponent<Camera>();
+        cam.FieldOfView = SceneLook.CameraFieldOfView;
+        cam.BackgroundColor = SceneLook.Sky;
+        cam.FarClip = 150f;
+        node.AddComponent<CameraFollow>();
+    }
+}

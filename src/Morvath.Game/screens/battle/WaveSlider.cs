@@ -1,0 +1,54 @@
+using System.Globalization;
+using Morvath.Engine;
+using Morvath.Engine.Tweens;
+using Morvath.Engine.UI;
+using Morvath.Game.Core.Dev;
+
+namespace Morvath.Game.Screens.Battle;
+
+/// <summary>How many of the wave's monsters are down, between the current and the next level number.</summary>
+public sealed class WaveSlider : Component
+{
+    public CanvasGroup? _canvasGroup;
+    public Slider? _slider;
+    public Label? _currentLevel;
+    public Label? _nextLevel;
+
+    public void Initialize(int maxCountMonsters)
+    {
+        if (_slider is not null)
+        {
+            _slider.MinValue = 0;
+            _slider.MaxValue = maxCountMonsters;
+            _slider.Value = 0;
+        }
+        ShowLevels();
+    }
+
+    /// <summary>Shows the current and the next level number.</summary>
+    public void ShowLevels()
+    {
+        int level = DevHelper.Instance?.CurrentLevelNumber ?? 1;
+        if (_currentLevel is not null) _currentLevel.Text = level.ToString(CultureInfo.InvariantCulture);
+        if (_nextLevel is not null) _nextLevel.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetCountMonsters(int countMonsters)
+    {
+        var slider = _slider;
+        if (slider is null) return;
+        World.Tweens().To(() => slider.Value, v => slider.Value = v, countMonsters, 1f)
+            .SetEase(Ease.Linear).SetLink(Node);
+    }
+
+    public void ShowHideSlider(bool show)
+    {
+        // The spawner sets the slider's range itself, so the level labels are refreshed when the fight shows it.
+        if (show) ShowLevels();
+        var group = _canvasGroup;
+        if (group is null) return;
+        if (!show && group.Alpha <= 0f) return;
+        World.Tweens().To(() => group.Alpha, v => group.Alpha = v, show ? 1f : 0f, 1f)
+            .SetEase(Ease.Linear).SetLink(Node);
+    }
+}

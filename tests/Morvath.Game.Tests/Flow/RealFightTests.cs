@@ -1,0 +1,77 @@
+using Morvath.Game.Battle.Hero;
+using Morvath.Game.Battle.Monsters;
+using Morvath.Game.Core.Flow.States;
+using Morvath.Game.Screens.Battle;
+using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Tests.Core;
+
+namespace Morvath.Game.Tests.Flow;
+
+/// <summary>The real scene with the real hero and spawner: boot, fight, die, revive.</summary>
+[Collection(CoreStaticsCollection.Name)]
+public sealed class RealFightTests
+{
+    [Fact]
+    public void A_standing_hero_wins_the_real_first_wave_and_the_lobby_returns_on_the_next_level()
+    {
+        using var rig = new FlowRig(realPlay: true);
+        rig.Seconds(1f);
+        var hero = rig.Resolve<PlayerController>();
+        var monsters = rig.Resolve<MonstersController>();
+        rig.StartWave();
+        hero.Player!.SetImortal(true);
+        var victory = rig.Window<VictoryWindow>();
+        bool bannerSeen = false;
+        for (int i = 0; i < 400 && rig.Meta.IsActiveState<BattleState>(); i++)
+        {
+            rig.Seconds(0.5f);
+            if (victory.Node.ActiveInHierarchy && victory._waveText!.Text == "Wave 1") bannerSeen = true;
+        }
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        Assert.True(bannerSeen);
+        Assert.True(monsters.IsChapterCleared);
+        Assert.Equal(monsters.MonstersCount, monsters.KilledCount);
+        Assert.Equal(2, rig.Chapters.CurrentChapterNumber);
+        Assert.False(hero.IsPlayerDead());
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void The_real_scene_boots_fights_and_revives_the_fallen_hero_in_the_lobby()
+    {
+        using var rig = new FlowRig(realPlay: true);
+        rig.Seconds(1f);
+        Assert.Empty(rig.Errors);
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        var hero = rig.Resolve<PlayerController>();
+        Assert.NotNull(hero.PlayerView);
+
+        rig.StartWave();
+        rig.Seconds(4f);
+        var monsters = rig.Resolve<MonstersController>();
+        Assert.NotEmpty(monsters.SpawnedMonstersBase);
+        Assert.False(hero.IsPlayerDead());
+        Assert.True(rig.Shown<BattleHUD>());
+
+        // A big hit takes at most 45% of the health, and the hero is spared for a moment after each hit.
+        for (int i = 0; i < 20 && !hero.IsPlayerDead(); i++)
+        {
+            hero.RecieveUndodgebleDamage(1_000_000f);
+            rig.Frames(2);
+            if (!hero.IsPlayerDead()) rig.Seconds(Player.DamagePauseSeconds + 0.05f);
+        }
+        Assert.True(hero.IsPlayerDead());
+        Assert.True(rig.Shown<LoseWindow>());
+        Assert.Equal(0.5f, rig.World.Time.TimeScale);
+        rig.Seconds(0.6f);
+        rig.Window<LoseWindow>()._closeButton!.Press();
+        rig.Seconds(3f);
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        Assert.True(rig.Shown<MainScreenUI>());
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.False(hero.IsPlayerDead());
+        Assert.Empty(monsters.SpawnedMonstersBase);
+        Assert.Equal(1, rig.Chapters.CurrentChapterNumber);
+        Assert.Empty(rig.Errors);
+    }
+}
