@@ -71,7 +71,7 @@ public static class GameScene
 
         var entryNode = world.CreateNode("EntryPoint");
         var entry = entryNode.AddComponent<EntryPoint>();
-        entry._saveFieldData = SaveFieldData.Load(SaveFieldData.DefaultFile);
+        entry._saveFieldData = SaveFieldData.LoadDefault();
         entry._playerSpawnConfig = new PlayerSpawnConfig();
         entry._joystick = new HeroJoystick { Widget = joystick };
         entry._allDropItemsConfig = AllDropItemsConfig.Build(world);
