@@ -24,8 +24,9 @@ public static class HeroLook
     public static readonly Color HealthYellow = Color.FromHex("#FFC83D");
     public static readonly Color HealthBack = new(0.06f, 0.08f, 0.16f, 0.85f);
 
-    /// <summary>Camera anchor above and behind the hero (about 52 degrees down).</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 14f, -11f);
-    public const float FieldOfView = 45f;
-    public const float FieldOfViewZoom = 30f;
+    /// <summary>Camera anchor above and behind the hero (about 52 degrees down), far enough that a portrait screen
+    /// shows the hero's room from edge to edge and the monsters climbing it.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 19f, -15f);
+    public const float FieldOfView = 50f;
+    public const float FieldOfViewZoom = 32f;
 }
