@@ -116,3 +116,32 @@ public sealed class WaveOutcomeTests
         Assert.False(walker.IsMovingToRope);
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class MixedWaveTests
+{
+    [Fact]
+    public void A_late_wave_with_every_kind_fights_on_without_faults()
+    {
+        using var rig = new BattleRig(level: 16);
+        var hero = rig.Hero;
+        hero.SetInventory(rig.Economy.Inventory);
+        hero.SetImmortal(true);
+        rig.Start();
+        var kinds = new HashSet<MonsterClass>();
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            rig.World.Step(BattleRig.Frame);
+            hero.PlayerUpdate();
+            rig.Monsters.ActivateMonsters();
+            hero.Attack();
+            rig.Pointers.PlacePointers();
+            foreach (var m in rig.Monsters.SpawnedMonstersBase.Values) kinds.Add(m.MonsterClass);
+        }
+        Assert.Superset(new HashSet<MonsterClass> { MonsterClass.Standart, MonsterClass.Siege, MonsterClass.Soldier }, kinds);
+        Assert.NotEmpty(rig.Deaths);
+        Assert.All(rig.Monsters.SpawnedMonstersBase.Values, m => Assert.False(m.MonsterView.IsDestroyed));
+        // Every arrow belongs to a monster still registered.
+        Assert.All(rig.Pointers.Pointers.Keys, id => Assert.True(rig.Monsters.SpawnedMonstersBase.ContainsKey(id)));
+    }
+}
