@@ -62,7 +62,7 @@ public readonly struct Tween
     }
 
     /// <summary>Stops the tween when the node is destroyed.</summary>
-    public Tween SetLink(Node node) { if (Live is { } c) c.Node = node; return this; }
+    public Tween SetLink(Node node) { if (Live is { } c) c.Link = node; return this; }
 
     /// <summary>Called after every step.</summary>
     public Tween OnUpdate(Action callback) { if (Live is { } c) c.UpdateCallback += callback; return this; }

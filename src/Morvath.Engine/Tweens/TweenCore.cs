@@ -21,7 +21,8 @@ internal sealed partial class TweenCore
     public int Loops = 1;           // -1 = for ever
     public LoopType LoopType;
     public Ease Ease;
-    public Node? Node;              // the tween stops when this node is destroyed
+    public Node? Node;              // the node a node tween moves; the tween stops when it is destroyed
+    public Node? Link;              // another node whose destruction stops the tween
     public object? Target;
     public TweenProperty Property;
     public int Axis;
@@ -67,6 +68,7 @@ internal sealed partial class TweenCore
         LoopType = LoopType.Restart;
         Ease = ease;
         Node = null;
+        Link = null;
         Target = null;
         Property = TweenProperty.None;
         Axis = 0;
@@ -86,6 +88,7 @@ internal sealed partial class TweenCore
         Version++;
         Active = false;
         Node = null;
+        Link = null;
         Target = null;
         Getter = Setter = null;
         UpdateCallback = CompleteCallback = KillCallback = null;
@@ -97,7 +100,7 @@ internal sealed partial class TweenCore
     /// <summary>Advances a root tween by the frame's time.</summary>
     public void Step(float dt)
     {
-        if (Node is not null && Node.IsDestroyed) { Kill(false); return; }
+        if ((Node is not null && Node.IsDestroyed) || (Link is not null && Link.IsDestroyed)) { Kill(false); return; }
         if (DelayElapsed < Delay)
         {
             DelayElapsed += dt;

@@ -94,7 +94,7 @@ internal sealed partial class TweenCore
             }
             var c = it.Child!;
             if (c.Killed || !c.Active) continue;
-            if (c.Node is not null && c.Node.IsDestroyed) { c.Kill(false); continue; }
+            if ((c.Node is not null && c.Node.IsDestroyed) || (c.Link is not null && c.Link.IsDestroyed)) { c.Kill(false); continue; }
             float local = t - it.Time - c.Delay;
             if (local < 0f) continue;
             if (!c.Started) c.Start();

@@ -102,7 +102,7 @@ public sealed partial class TweenSystem : WorldSystem
         for (int i = 0; i < _roots.Count; i++)
         {
             var t = _roots[i];
-            if (t.Active && t.Parent is null && (ReferenceEquals(t.Target, target) || ReferenceEquals(t.Node, target)))
+            if (t.Active && t.Parent is null && (ReferenceEquals(t.Target, target) || ReferenceEquals(t.Node, target) || ReferenceEquals(t.Link, target)))
             {
                 t.Kill(complete);
                 n++;
