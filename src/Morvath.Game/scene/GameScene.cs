@@ -95,9 +95,7 @@ public static class GameScene
         entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, out var strip);
         dev.chapterInformationLobby = strip;
         entry._battleHUD = BattleLayout.BuildHud(battle);
-        var waveSlider = BattleLayout.BuildWaveSlider(battle);
-        dev.waveSliderView = waveSlider;
-        dev.waveSlider = waveSlider._slider;
+        dev.waveSlider = BattleLayout.BuildWaveSlider(battle);
         BattleLayout.BuildFpsLabel(battle);
         entry._mainCanvas = OverlayLayout.BuildMainCanvas(overlay);
         var pointers = overlay.AddComponent<EnemyPointerLayer>();
