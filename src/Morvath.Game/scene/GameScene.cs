@@ -92,7 +92,7 @@ public static class GameScene
         entry._ropeSettingsConfig = new RopeSettingsConfig();
 
         entry._abovePanel = LobbyLayout.BuildAbovePanel(lobby);
-        entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, out var strip);
+        entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, chapters, out var strip);
         dev.chapterInformationLobby = strip;
         entry._battleHUD = BattleLayout.BuildHud(battle);
         dev.waveSlider = BattleLayout.BuildWaveSlider(battle);

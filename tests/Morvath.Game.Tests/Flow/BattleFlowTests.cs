@@ -170,19 +170,32 @@ public sealed class BattleFlowTests
         Assert.Empty(rig.Errors);
     }
 
-    [Fact]
-    public void A_restart_from_the_stored_record_keeps_the_level_the_gold_and_the_opened_rooms()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restart_from_the_stored_record_keeps_the_level_the_gold_and_the_opened_rooms(bool realPlay)
     {
-        using var rig = Booted(level: 1);
+        using var rig = new FlowRig(realPlay: realPlay);
+        rig.Seconds(1f);
         rig.StartWave();
         rig.Bank.RecieveGold(40);
-        rig.Play.ClearWave();
-        rig.Seconds(4.2f);
+        if (realPlay)
+        {
+            // The fight's end as the battle state runs it after the victory banner.
+            rig.Chapters.ChapterComplete();
+            rig.Meta.Enter<MainScreenState, bool>(false);
+        }
+        else
+        {
+            rig.Play.ClearWave();
+            rig.Seconds(4.2f);
+        }
         rig.Resolve<LevelController>().OpenRoomForTest(2);
         Assert.Equal(2, rig.Chapters.CurrentChapterNumber);
 
         rig.Restart();
         rig.Seconds(1f);
+        Assert.Empty(rig.Errors);
         Assert.True(rig.Meta.IsActiveState<MainScreenState>());
         Assert.Equal(2, rig.Chapters.CurrentChapterNumber);
         Assert.Equal(40, rig.Bank.GetGoldValue(Morvath.Game.Economy.Bank.PlayerGoldType.Total));
