@@ -95,7 +95,8 @@ public static class GameScene
         entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, chapters, out var strip);
         dev.chapterInformationLobby = strip;
         entry._battleHUD = BattleLayout.BuildHud(battle);
-        dev.waveSlider = BattleLayout.BuildWaveSlider(battle);
+        var waveSlider = BattleLayout.BuildWaveSlider(battle);
+        dev.waveSliderView = waveSlider;
         BattleLayout.BuildFpsLabel(battle);
         entry._mainCanvas = OverlayLayout.BuildMainCanvas(overlay);
         var pointers = overlay.AddComponent<EnemyPointerLayer>();

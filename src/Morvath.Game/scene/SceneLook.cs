@@ -14,8 +14,8 @@ public static class SceneLook
     public const float FogStart = 28f, FogEnd = 75f;
 
     /// <summary>Camera above and behind the hero, looking down at about 55 degrees.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 17f, -12f);
-    public const float CameraPitch = 55f, CameraFieldOfView = 45f;
+    public static readonly Vector3 CameraOffset = new(0f, 19f, -15f);
+    public const float CameraPitch = 52f, CameraFieldOfView = 50f;
 
     public const float TopBarHeight = 150f;
     public const float PillHeight = 84f;

@@ -6,8 +6,8 @@ namespace Morvath.Game.Core.Dev;
 // The screens' references in the developer registry.
 public sealed partial class DevHelper
 {
-    /// <summary>The battle's wave slider: the spawner sets its range and kills, the battle state fades it.</summary>
-    public WaveSlider? waveSlider;
+    /// <summary>The wave slider's view: its fade and level labels (the spawner drives its slider).</summary>
+    public WaveSlider? waveSliderView;
 
     /// <summary>The lobby's chapter strip.</summary>
     public ChapterInformationLobby? chapterInformationLobby;

@@ -63,6 +63,8 @@ public sealed class EconomyRig : IDisposable
     private void Start(int level, int tutorialStep, Action<SaveSystem>? beforeLoad)
     {
         World = new World { RethrowExceptions = true };
+        // Every rig starts the random sequence afresh, so no test depends on the ones before it.
+        Morvath.Engine.EngineRandom.Seed(20261227);
         SecurePrefs.Initialize(Store, SaveCipherTests.TestSettings);
         var scene = World.CreateNode("scene");
         scene.AddComponent<DevHelper>();

@@ -13,5 +13,10 @@ public sealed partial class DevHelper
 
     partial void DamageHero(float damage) => PlayerController?.RecieveUndodgebleDamage(damage);
 
+    partial void MoveHeroToSpawn()
+    {
+        if (levelController?.PlayerSpawnPoint is { } spawn) playerView?.Teleport(spawn.Position);
+    }
+
     partial void PlayHeroRunnerEffect() => playerView?.PlayRunnerffects();
 }

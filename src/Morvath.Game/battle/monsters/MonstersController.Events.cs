@@ -81,9 +81,8 @@ public partial class MonstersController
         _targetProvider.RemoveDeadMonster(monster);
         OnMonsterDeath?.Invoke(monster.MonsterID);
         if (monster.IsMinion) return;
-        var position = monster.MonsterView.Node.Position;
         foreach (var (type, amount) in monster.CurrencyDropMap)
-            _dropController.DropItem(type, position, amount);
+            _dropController.DropItem(type, monster, amount);
     }
 
     /// <summary>A monster's blow lands on the hero.</summary>

@@ -230,7 +230,7 @@ public partial class MonstersController
 
     private void SetWaveSlider(int value)
     {
-        if (DevHelper.Instance?.waveSlider is not { } slider) return;
+        if (DevHelper.Instance?.waveSliderView is not { } slider) return;
         if (value == 0) slider.Initialize(_monstersCount);
         // Minions can push the count past the wave size; the slider stays full.
         else slider.SetCountMonsters(Math.Min(value, _monstersCount));
@@ -247,4 +247,7 @@ public partial class MonstersController
     }
 
     private void RaiseAttention(bool isBoss) => OnAttention?.Invoke(isBoss);
+
+    /// <summary>Empties the wave pool (tests and the developer tools drive single monsters).</summary>
+    internal void ClearPool() => _configsPool.Clear();
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
 using Morvath.Engine.Navigation;
+using Morvath.Engine.Promises;
 using Morvath.Engine.Scheduling;
+using Morvath.Game.Battle.Hero;
 using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Economy.Bank;
 using Morvath.Game.Levels.Level;
@@ -23,11 +25,13 @@ public class DropController
     private readonly RandomPointsProvider _randomPointsProvider;
     private readonly MainNavMesh? _mainNavMesh;
     private BankController? _bankController;
+    private readonly List<ExpDropItem> _allDroppedExp = new();
     private readonly List<IDropItem> _allDroppedItems = new();
     private IPlayerTarget? _playerController;
     private MonstersController? _monstersController;
     private Node? _playerPosition;
     private Node? _dropParent;
+    private float _bufferedExp;
     private readonly Action<IDropItem> _dropPicked;
 
     public DropController(AllDropItemsConfig allDropItemsConfig, DropFactory dropFactory, SceneObjectContainer? objectContainer,
@@ -45,7 +49,14 @@ public class DropController
     public IReadOnlyList<IDropItem> AllDroppedItems => _allDroppedItems;
 
     /// <summary>Takes the hero (the fly-to target and the pick-up effect), the monsters and the bank; the scene's
-    /// drop parent, when registered, parents the views.</summary>
+    /// drop parent, when registered, parents the views. The hero's revival pulls the drops in through this controller.</summary>
+    public void Initialize(PlayerController playerController, MonstersController? monstersController, BankController bankController)
+    {
+        playerController.PickUpAllDrop = PickUpAllDrop;
+        Initialize(new PlayerControllerTarget(playerController), monstersController, bankController);
+    }
+
+    /// <summary>The same with any hero target (tools and tests without a hero controller).</summary>
     public void Initialize(IPlayerTarget playerController, MonstersController? monstersController, BankController bankController)
     {
         _playerController = playerController;
@@ -81,9 +92,20 @@ public class DropController
         }
     }
 
+    /// <summary>A dead monster's drop of one currency entry: released one piece every 30 ms of game time, each
+    /// flying to the hero at once.</summary>
+    public virtual void DropItem(DropItemType type, IMonster monster, int value)
+    {
+        var view = monster.MonsterView;
+        if (view is null || view.IsDestroyed) return;
+        var position = view.Node.Position;
+        bool agentActive = view.Agent is { } agent && agent.Enabled;
+        _ = view.World.Scheduler().Run(() => DropFromMonster(type, position, value, agentActive));
+    }
+
     /// <summary>The monster drop: 2 to 4 coins for Dollar, else min(value, 5) pieces; the first piece carries the
     /// whole amount and is released last.</summary>
-    internal async Task DropFromMonster(DropItemType type, Vector3 position, int value)
+    internal async Task DropFromMonster(DropItemType type, Vector3 position, int value, bool agentActive = false)
     {
         var config = ConfigOf(type);
         if (config is null) return;
@@ -93,7 +115,7 @@ public class DropController
         var pieces = new List<IDropItem>(count);
         for (int i = 0; i < count; i++)
         {
-            var item = Create(config, i == 0 ? value : 0, position);
+            var item = Create(config, i == 0 ? value : 0, position, agentActive);
             if (item is null) return;
             pieces.Add(item);
             _allDroppedItems.Add(item);
@@ -113,10 +135,42 @@ public class DropController
             if (i < _allDroppedItems.Count) _allDroppedItems[i].PlayAnimation();
     }
 
-    // Experience drops are never created, so there is nothing to release or pull in.
-    public void QuitBattle() { }
+    /// <summary>Returns every experience drop to the pool (none are created yet).</summary>
+    public void QuitBattle()
+    {
+        foreach (var exp in _allDroppedExp)
+        {
+            exp.OnExpPicked -= ExpPicked;
+            exp.DestroyExp();
+        }
+        _allDroppedExp.Clear();
+    }
 
-    public void ApplyMagnet() { }
+    /// <summary>Pulls every experience drop in; with many, only every third one flies and the others vanish.</summary>
+    public void ApplyMagnet()
+    {
+        if (_allDroppedExp.Count == 0) return;
+        _bufferedExp = 0f;
+        var items = new List<ExpDropItem>(_allDroppedExp);
+        var flights = new List<Promise>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (_allDroppedExp.Count > 9 && i % 3 != 0) item.MagnetNoAnimation();
+            else flights.Add(item.MagnetWithAnimation());
+            item.OnExpPicked -= ExpPicked;
+            _bufferedExp += item.ExpAmount;
+            _allDroppedExp.Remove(item);
+        }
+        Promise.All(flights).Then(MagnetDone);
+    }
+
+    /// <summary>Experience gathered by the last magnet.</summary>
+    public float BufferedExp => _bufferedExp;
+
+    private void ExpPicked(ExpDropItem item) { }
+
+    private void MagnetDone() { }
 
     private DropItemConfig? ConfigOf(DropItemType type)
     {
@@ -125,7 +179,7 @@ public class DropController
         return null;
     }
 
-    private IDropItem? Create(DropItemConfig config, int amount, Vector3 position)
+    private IDropItem? Create(DropItemConfig config, int amount, Vector3 position, bool agentActive = false)
     {
         var item = _dropFactory.CreateDropItem(config);
         if (item is null)
@@ -133,11 +187,12 @@ public class DropController
             Log.Warning($"[Drops] {config.DropItemType} makes no drop item; nothing dropped");
             return null;
         }
-        item.Initialize(_playerPosition);
+        // The hero may have been spawned after the controller was initialised.
+        item.Initialize(_playerController?.GetPlayerPosition() ?? _playerPosition);
         switch (item)
         {
-            case DollarDropItem coin: coin.SetDollarData(amount, position); break;
-            case HardCurrencyDropItem emerald: emerald.SetHardCurrencyDataData(amount, position); break;
+            case DollarDropItem coin: coin.SetDollarData(amount, position, agentActive); break;
+            case HardCurrencyDropItem emerald: emerald.SetHardCurrencyDataData(amount, position, agentActive); break;
         }
         item.OnPickedUp -= _dropPicked;
         item.OnPickedUp += _dropPicked;

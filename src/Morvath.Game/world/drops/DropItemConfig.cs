@@ -16,17 +16,26 @@ public sealed class DropItemConfig
     public DropHardCurrencyView? HardCurrencyView => _hardCurrencyView;
 }
 
-/// <summary>The drop kinds' configurations, bound in the container.</summary>
+/// <summary>The drop kinds' configurations, bound in the container; one made empty fills itself with the current
+/// world's coins, gold and emeralds on first use.</summary>
 public sealed class AllDropItemsConfig
 {
     internal readonly Dictionary<DropItemType, DropItemConfig> _allDropItemsConfigsMap = new();
 
-    public IReadOnlyDictionary<DropItemType, DropItemConfig> AllDropItemsConfigsMap => _allDropItemsConfigsMap;
+    public IReadOnlyDictionary<DropItemType, DropItemConfig> AllDropItemsConfigsMap
+    {
+        get
+        {
+            if (_allDropItemsConfigsMap.Count == 0) Fill(this, World.Current);
+            return _allDropItemsConfigsMap;
+        }
+    }
 
     /// <summary>Coins, gold and emeralds over the world's built-in view templates.</summary>
-    public static AllDropItemsConfig Build(World world)
+    public static AllDropItemsConfig Build(World world) => Fill(new AllDropItemsConfig(), world);
+
+    private static AllDropItemsConfig Fill(AllDropItemsConfig config, World world)
     {
-        var config = new AllDropItemsConfig();
         var coin = DropTemplates.Coin(world);
         var gold = DropTemplates.Gold(world);
         var emerald = DropTemplates.Emerald(world);

@@ -64,9 +64,9 @@ public static class DropTemplates
     // A green gem: a wide crown over a pointed base.
     private static void GemModel(World world, Node holder)
     {
-        var crown = LevelMaterials.Shape(world, holder, PrimitiveKind.Cone, "Crown", new Vector3(0, 0.08f, 0), new Vector3(0.42f, 0.12f, 0.42f), DropLook.Emerald);
+        var crown = LevelMaterials.Shape(world, holder, PrimitiveKind.Cone, "Crown", new Vector3(0, 0.1f, 0), new Vector3(0.55f, 0.16f, 0.55f), DropLook.Emerald);
         crown.GetComponent<MeshRenderer>()!.Material.Emission = DropLook.Emerald * 0.35f;
-        var point = LevelMaterials.Shape(world, holder, PrimitiveKind.Cone, "Point", new Vector3(0, -0.1f, 0), new Vector3(0.42f, 0.25f, 0.42f), DropLook.EmeraldDark);
+        var point = LevelMaterials.Shape(world, holder, PrimitiveKind.Cone, "Point", new Vector3(0, -0.14f, 0), new Vector3(0.55f, 0.32f, 0.55f), DropLook.EmeraldDark);
         point.LocalRotation = MathX.Euler(180, 0, 0);
     }
 }

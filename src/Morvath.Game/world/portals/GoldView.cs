@@ -14,10 +14,13 @@ public sealed class GoldView : Component
     private Tween _sequence;
     private int _debit;
     private PortalView? _portal;
+    private int _room;
 
     public int Debit => _debit;
     /// <summary>The portal this coin was paid into.</summary>
     public PortalView? Portal => _portal;
+    /// <summary>The room of the portal when the coin was paid (a pooled portal may later serve another room).</summary>
+    public int Room => _room;
     public bool IsFlying => _sequence.IsActive;
 
     public void Jump(Vector3 end, int debit, PortalView? portal = null)
@@ -25,6 +28,7 @@ public sealed class GoldView : Component
         _model.LocalRotation = MathX.Euler(EngineRandom.Range(0, 361), EngineRandom.Range(0, 361), EngineRandom.Range(0, 361));
         _debit = debit;
         _portal = portal;
+        _room = portal?.RoomNumber ?? 0;
         _sequence.Kill();
         _sequence = Node.TweenJump(end, 1.5f, 1, 0.65f).SetEase(Ease.Linear).OnComplete(Landed);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Game.Battle.Hero;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Pool;
 using Morvath.Game.Core.Util;
@@ -48,6 +49,10 @@ public class PortalController
     public int[] PortalPrices => _portalPrices;
     public PortalView? CurrentPortal => _currentPortal;
 
+    public void Initialize(LevelController levelController, PlayerController playerController, BankController bankController) =>
+        Initialize(levelController, new PlayerControllerTarget(playerController), bankController);
+
+    /// <summary>The same with any hero target (tools and tests without a hero controller).</summary>
     public void Initialize(LevelController levelController, IPlayerTarget playerController, BankController bankController)
     {
         _levelController = levelController;
@@ -186,7 +191,7 @@ public class PortalController
 
         var portal = coin.Portal;
         // A coin of a portal that is gone (closed or its level rebuilt) credits nothing.
-        if (portal is null || !_portals.Contains(portal)) return;
+        if (portal is null || portal.RoomNumber != coin.Room || !_portals.Contains(portal)) return;
         int room = portal.RoomNumber;
         int remaining = Math.Max(0, portal.RemainingCost - coin.Debit);
         portal.UpdateCost(remaining);

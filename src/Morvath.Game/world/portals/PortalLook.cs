@@ -10,7 +10,7 @@ public static class PortalLook
     public static readonly Color Spark = new(1f, 0.95f, 0.6f, 0f);
     public static readonly Color Stone = Color.FromHex("#8E8A99");
     public static readonly Color StoneDark = Color.FromHex("#6A6577");
-    public static readonly Color Veil = new(0.61f, 0.42f, 1f, 0.55f);
+    public static readonly Color Veil = Color.FromHex("#5A2FC8");
     public static readonly Color RingBack = new(0f, 0f, 0f, 0.35f);
     public static readonly Color Arrow = Color.FromHex("#5BD15B");
 }

@@ -58,7 +58,7 @@ public static class PortalTemplates
         LevelMaterials.Box(world, visual, "Lintel", new Vector3(0, 2.95f, 0), new Vector3(3.1f, 0.45f, 0.65f), PortalLook.StoneDark);
         LevelMaterials.Box(world, visual, "Keystone", new Vector3(0, 3.25f, 0), new Vector3(0.6f, 0.35f, 0.7f), PortalLook.Gold);
         var veil = LevelMaterials.Box(world, visual, "Veil", new Vector3(0, 1.35f, 0), new Vector3(2.05f, 2.7f, 0.06f), PortalLook.Veil);
-        veil.GetComponent<MeshRenderer>()!.Material.Emission = PortalLook.Veil * 0.6f;
+        veil.GetComponent<MeshRenderer>()!.Material.Emission = PortalLook.Veil * 0.35f;
 
         var text = world.CreateNode("TextPoint", root);
         text.LocalPosition = new Vector3(0, 4.2f, 0);
@@ -87,7 +87,7 @@ public static class PortalTemplates
         var label = world.CreateNode("Price", visual);
         label.LocalPosition = new Vector3(0, 0.15f, 0);
         var text = label.AddComponent<TextLabel3D>();
-        text.FontSize = 48f;
+        text.FontSize = 56f;
         text.Color = PortalLook.Gold;
         view._priceText = text;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Morvath.Engine;
 using Morvath.Engine.Effects;
 using Morvath.Engine.Rendering;
+using Morvath.Engine.Tweens;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Places;
 
@@ -35,6 +36,12 @@ public sealed class PriceRoomView : Component
         _tutorialObject?.SetActive(pointer);
         if (pointer && _forCamera is not null) OnTutorialCamera?.Invoke(_forCamera);
 
+        // A pooled label may come back from a hidden state.
+        if (_animator?.Visual is { } visual)
+        {
+            visual.KillTweens();
+            visual.LocalScale = System.Numerics.Vector3.One;
+        }
         _price = totalPrice;
         _roomNumber = number;
         _material = _spriteRenderer.Material;

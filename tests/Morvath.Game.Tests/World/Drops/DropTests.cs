@@ -78,6 +78,23 @@ public sealed class DropTests
         Assert.InRange(gap, 0.03f * (pieces.Count - 1), 0.03f * (pieces.Count - 1) + 0.025f);
     }
 
+    [Fact]
+    public void A_dead_monster_drops_from_where_its_view_stands_and_the_pieces_fly_home()
+    {
+        using var rig = new LevelRig(gold: 0);
+        var view = rig.World.CreateNode("Monster").AddComponent<Morvath.Game.Battle.Monsters.MonsterView>();
+        view.Node.Position = Floor(rig, 4f, 3f);
+        var monster = new Morvath.Game.Battle.Monsters.StandartZombie { MonsterView = view };
+
+        rig.Drops.DropItem(DropItemType.HardCurrency, monster, 7);
+        Assert.Equal(5, rig.Drops.AllDroppedItems.Count);
+        rig.StepSeconds(4f);
+
+        Assert.Empty(rig.Drops.AllDroppedItems);
+        Assert.Equal(7, rig.Bank.GetEmeraldsValue());
+        Assert.Equal(5, rig.Hero.Effects.Count);
+    }
+
     private static bool Released(IDropItem item) => item switch
     {
         DollarDropItem coin => coin.DropView is not null,
@@ -166,6 +183,29 @@ public sealed class DropTests
 
         Assert.Equal(2, log.Lines.Count(l => l == "info: canceled"));
         Assert.Equal(0, rig.Bank.GetEmeraldsValue());
+    }
+
+    [Fact]
+    public void A_flying_drop_re_aims_at_a_moving_hero_every_frame_and_speeds_up_each_frame()
+    {
+        using var rig = new LevelRig(heroBody: false, heroSensor: false);
+        rig.Hero.Node.Position = Floor(rig, -20f, 0f);
+        _ = rig.Drops.DropFromMonster(DropItemType.HardCurrency, Floor(rig, 0f, 0f), 1);
+        var view = View(rig.Drops.AllDroppedItems[0]);
+        rig.StepSeconds(0.6f); // the pop is over, the flight runs
+        Assert.True(view.IsMovingToPlayer);
+
+        float startZ = view.Node.Position.Z;
+        var speeds = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Hero.Node.Position += new Vector3(0, 0, 0.5f); // the hero runs sideways
+            rig.Step(1);
+            speeds.Add(view.Speed);
+        }
+        for (int i = 1; i < speeds.Count; i++) Assert.Equal(0.02f, speeds[i] - speeds[i - 1], 4);
+        // It bends towards where the hero went, not where it was.
+        Assert.True(view.Node.Position.Z - startZ > 2f, $"z went from {startZ} to {view.Node.Position.Z}");
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class TestHero : IPlayerTarget
         if (body)
         {
             var capsule = Node.AddComponent<CapsuleCollider>();
+            capsule.IsTrigger = true; // as the hero's own body
             capsule.Radius = 0.4f;
             capsule.Height = 1.8f;
             capsule.Center = new Vector3(0, 0.9f, 0);
@@ -68,8 +69,9 @@ public sealed class LevelRig : IDisposable
         objects.Bind(dropParent);
         Hero = new TestHero(world, heroBody, heroSensor);
 
-        Portals = new PortalController(GlobalModelsConfig.Build(world));
-        Drops = new DropController(AllDropItemsConfig.Build(world), new DropFactory(Economy.Container), objects,
+        // Configurations as the container makes them: empty, filled with the world's own templates on first use.
+        Portals = new PortalController(new GlobalModelsConfig());
+        Drops = new DropController(new AllDropItemsConfig(), new DropFactory(Economy.Container), objects,
             new RandomPointsProvider(new ChanceCalculator()), nav);
         Level = new LevelController(nav, Portals, Economy.Save, EconomyContent.LoadWeaponForLevel(), Economy.Chapters, objects,
             new GuardianSettingsConfig(), new RopeSettingsConfig(), Economy.Container.Resolve<Analytics>()!, new ChestController(), Drops);

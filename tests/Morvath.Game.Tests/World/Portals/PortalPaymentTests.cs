@@ -100,6 +100,25 @@ public sealed class PortalPaymentTests
         Assert.Equal(0, Stored(rig).PortalPrices![0]);
     }
 
+    [Theory]
+    [InlineData(true, 1000, 980)]
+    [InlineData(false, 980, 960)]
+    public void With_the_hide_switch_set_a_fight_hides_the_portals_and_they_take_nothing_until_it_ends(bool hide, int goldInFight, int goldAfter)
+    {
+        using var rig = new LevelRig(Hundreds);
+        Morvath.Game.Core.Dev.DevHelper.Instance!._hideRoomPrice = hide;
+        rig.Level.EnterBattle();
+        rig.HeroInPortal(2);
+        rig.StepSeconds(0.3f);
+        Assert.Equal(goldInFight, rig.Gold);
+        Assert.Equal(hide ? "Hide" : "", rig.LabelOf(2)!._animator!.LastTrigger);
+
+        rig.Level.QuitBattle();
+        rig.StepSeconds(0.3f);
+        Assert.Equal(goldAfter, rig.Gold);
+        Assert.Equal(hide ? "Show" : "", rig.PortalTo(2)!._animator!.LastTrigger);
+    }
+
     [Fact]
     public void Not_enough_gold_for_a_part_pays_nothing()
     {

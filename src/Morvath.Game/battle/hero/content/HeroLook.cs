@@ -1,14 +1,13 @@
 using System.Numerics;
 using Morvath.Engine;
-using Morvath.Engine.Rigs;
 
 namespace Morvath.Game.Battle.Hero;
 
 /// <summary>The hero's art values in one place: colours, sizes, the camera.</summary>
 public static class HeroLook
 {
-    public static readonly Color FootRing = new(0.92f, 0.95f, 1f, 0.75f);
-    public static readonly Color RangeCircle = new(0.85f, 0.92f, 1f, 0.18f);
+    public static readonly Color FootRing = new(0.9f, 0.94f, 0.98f);
+    public static readonly Color RangeCircle = new(0.97f, 0.97f, 0.92f);
     public static readonly Color GunMetal = Color.FromHex("#2F3540");
     public static readonly Color GunWood = Color.FromHex("#7A5232");
     public static readonly Color GrenadeGreen = Color.FromHex("#4E6B3A");
@@ -25,18 +24,9 @@ public static class HeroLook
     public static readonly Color HealthYellow = Color.FromHex("#FFC83D");
     public static readonly Color HealthBack = new(0.06f, 0.08f, 0.16f, 0.85f);
 
-    /// <summary>Camera anchor above and behind the hero (about 52 degrees down).</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 14f, -11f);
-    public const float FieldOfView = 45f;
-    public const float FieldOfViewZoom = 30f;
-
-    /// <summary>Colour of a rig part by its name, for parts built without a renderer.</summary>
-    public static Color PartColor(string name)
-    {
-        if (name.StartsWith("Head", StringComparison.Ordinal) || name.StartsWith("Hand", StringComparison.Ordinal)) return RigPalette.Skin;
-        if (name.StartsWith("Cap", StringComparison.Ordinal)) return RigPalette.HeroCap;
-        if (name.EndsWith(".Foot", StringComparison.Ordinal)) return RigPalette.Boots;
-        if (name.StartsWith("Hips", StringComparison.Ordinal) || name.StartsWith("Leg", StringComparison.Ordinal)) return RigPalette.HeroTrousers;
-        return RigPalette.HeroTunic;
-    }
+    /// <summary>Camera anchor above and behind the hero (about 52 degrees down), far enough that a portrait screen
+    /// shows the hero's room from edge to edge and the monsters climbing it.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 19f, -15f);
+    public const float FieldOfView = 50f;
+    public const float FieldOfViewZoom = 32f;
 }

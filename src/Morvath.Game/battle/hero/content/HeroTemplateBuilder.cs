@@ -48,7 +48,6 @@ public static class HeroTemplateBuilder
         view._meshRotate = mesh;
         var rig = HumanoidRigBuilder.BuildOn(mesh, HumanoidRigOptions.Hero with { WithVisuals = visuals });
         rig.MeasureSpeed = true;
-        if (visuals) EnsureVisuals(mesh);
         view._rig = rig;
         var animator = mesh.GetComponent<Animator>() ?? mesh.AddComponent<Animator>();
         animator.Controller = HeroAnimator.Controller;
@@ -77,19 +76,50 @@ public static class HeroTemplateBuilder
 
         if (visuals)
         {
-            var ring = Primitive.Create(world, PrimitiveKind.Disc, HeroLook.FootRing, root, "FootRing");
-            ring.LocalPosition = new Vector3(0f, 0.03f, 0f);
-            ring.LocalScale = new Vector3(1.3f, 1f, 1.3f);
-            var circle = Primitive.Create(world, PrimitiveKind.Disc, HeroLook.RangeCircle, root, "RangeCircle");
-            circle.LocalPosition = new Vector3(0f, 0.02f, 0f);
-            var circleMat = circle.GetComponent<MeshRenderer>()!.Material;
-            circleMat.Lit = false;
+            var ring = world.CreateNode("FootRing", root);
+            ring.LocalPosition = new Vector3(0f, 0.05f, 0f);
+            AddRenderer(ring, HeroMeshes.FootRing, HeroLook.FootRing);
+            var circle = world.CreateNode("RangeCircle", root);
+            circle.LocalPosition = new Vector3(0f, 0.05f, 0f);
+            AddRenderer(circle, HeroMeshes.RangeRing, HeroLook.RangeCircle);
             view._radiusCircle = circle;
         }
 
+        view._healthBar = BuildHealthBar(world, root, visuals);
         BuildWeapons(world, view, rig, visuals);
         BuildEffects(world, view, root);
         return view;
+    }
+
+    private static void AddRenderer(Node node, Mesh mesh, Color color)
+    {
+        var r = node.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(color) { Lit = false };
+    }
+
+    private static PlayerHealthBarView BuildHealthBar(World world, Node root, bool visuals)
+    {
+        var node = world.CreateNode("HealthBar", root);
+        node.LocalPosition = new Vector3(0f, 2.45f, 0f);
+        var bar = node.AddComponent<PlayerHealthBarView>();
+        bar._root = node;
+        if (visuals)
+        {
+            var back = Primitive.Create(world, PrimitiveKind.Box, HeroLook.HealthBack, node, "Back");
+            back.LocalScale = new Vector3(bar._barWidth + 0.08f, 0.2f, 0.02f);
+            back.LocalPosition = new Vector3(0f, 0f, 0.02f);
+            var yellow = Primitive.Create(world, PrimitiveKind.Box, HeroLook.HealthYellow, node, "Yellow");
+            yellow.LocalScale = new Vector3(bar._barWidth, 0.13f, 0.02f);
+            yellow.LocalPosition = new Vector3(0f, 0f, 0.01f);
+            var red = Primitive.Create(world, PrimitiveKind.Box, HeroLook.HealthRed, node, "Red");
+            red.LocalScale = new Vector3(bar._barWidth, 0.13f, 0.02f);
+            foreach (var part in new[] { back, yellow, red }) part.GetComponent<MeshRenderer>()!.Material.Lit = false;
+            bar._yellowFill = yellow;
+            bar._redFill = red;
+        }
+        node.SetActive(false);
+        return bar;
     }
 
     private static NearColliderView AddSensor(World world, Node root, string name, float height, Vector3 center)
@@ -103,23 +133,6 @@ public static class HeroTemplateBuilder
         capsule.Height = height;
         capsule.Center = center;
         return node.AddComponent<NearColliderView>();
-    }
-
-    // Rig parts without a renderer get one in the hero's colours.
-    private static void EnsureVisuals(Node node)
-    {
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i);
-            if (child.ChildCount == 0 && child.Name.Contains('.') && child.GetComponent<MeshRenderer>() is null)
-            {
-                var kind = child.Name.StartsWith("Cap.Crown", StringComparison.Ordinal) ? PrimitiveKind.Cylinder : PrimitiveKind.Box;
-                var r = child.AddComponent<MeshRenderer>();
-                r.Mesh = Meshes.Get(kind);
-                r.Material = new Material(HeroLook.PartColor(child.Name));
-            }
-            EnsureVisuals(child);
-        }
     }
 
     private static void BuildWeapons(World world, PlayerView view, HumanoidRig rig, bool visuals)

@@ -17,7 +17,7 @@ namespace Morvath.Game.Battle.Hero;
 
 /// <summary>The one owner of the hero for the run: spawn, movement, targeting and shooting, hits both ways,
 /// death, revival, cut scenes and rope boarding.</summary>
-public partial class PlayerController
+public partial class PlayerController : IPlayerTarget
 {
     private readonly PlayerSpawnConfig _playerSpawnConfig;
     private readonly HeroJoystick _joystick;
@@ -72,6 +72,7 @@ public partial class PlayerController
         _chanceCalculator = chanceCalculator;
         _bulletController = bulletController;
         _dropController = dropController;
+        PickUpAllDrop = dropController.PickUpAllDrop;
 
         _onNearEnter = targetProvider.AddToNearest;
         _onNearExit = targetProvider.RemoveFromNear;
@@ -111,7 +112,19 @@ public partial class PlayerController
     /// <summary>The active weapon's kind, or null when the hero holds none.</summary>
     public WeaponType? GetActiveWeaponType() => _player?.ActiveWeapon?.WeaponType;
 
-    public void SetInventory(InventoryController inventory) => _inventoryController = inventory;
+    /// <summary>The inventory that announces the active weapon; a hero already spawned is wired to it at once.</summary>
+    public void SetInventory(InventoryController inventory)
+    {
+        if (_inventoryController is { } old && !ReferenceEquals(old, inventory))
+        {
+            old.OnActiveWeaponChanged -= _onActiveWeaponChanged;
+            old.OnNoActiveWeaponsFound -= _onNoActiveWeapon;
+        }
+        _inventoryController = inventory;
+        if (_player is null) return;
+        SubscribeInventory();
+        inventory.ChangePlayerActiveWeapon();
+    }
 
     /// <summary>At the level's entry: the registry and the projectile list get to know the controller.</summary>
     public void Initialize(MonstersController monstersController)
@@ -143,7 +156,7 @@ public partial class PlayerController
         _playerTransform = _playerView.Node;
         _playerView.SetCamera(Camera.Main(_playerView.World));
         // The bar is optional; without it only the bar's calls are skipped, not the tutorial hand-over.
-        if (_uiContainer.TryGetObject<PlayerHealthBarView>(out var bar))
+        if (_uiContainer.TryGetObject<PlayerHealthBarView>(out var bar) || (bar = _playerView.OwnHealthBar!) is not null)
         {
             _playerHealthBar = bar;
             bar.InitializePlayerHealthBar(_player.MaxHealth);
@@ -168,13 +181,7 @@ public partial class PlayerController
             rope.OnRopeEnter -= _onRopeEnter;
             rope.OnRopeEnter += _onRopeEnter;
         }
-        if (_inventoryController is { } inventory)
-        {
-            inventory.OnActiveWeaponChanged -= _onActiveWeaponChanged;
-            inventory.OnActiveWeaponChanged += _onActiveWeaponChanged;
-            inventory.OnNoActiveWeaponsFound -= _onNoActiveWeapon;
-            inventory.OnNoActiveWeaponsFound += _onNoActiveWeapon;
-        }
+        SubscribeInventory();
         var player = _player!;
         player.OnHealthChanged -= _onHealthChanged;
         player.OnHealthChanged += _onHealthChanged;
@@ -184,6 +191,15 @@ public partial class PlayerController
         player.OnRopeDisconnected += _onRopeDisconnected;
         _playerStatsController.OnStatsChanged -= _onStatsChanged;
         _playerStatsController.OnStatsChanged += _onStatsChanged;
+    }
+
+    private void SubscribeInventory()
+    {
+        if (_inventoryController is not { } inventory) return;
+        inventory.OnActiveWeaponChanged -= _onActiveWeaponChanged;
+        inventory.OnActiveWeaponChanged += _onActiveWeaponChanged;
+        inventory.OnNoActiveWeaponsFound -= _onNoActiveWeapon;
+        inventory.OnNoActiveWeaponsFound += _onNoActiveWeapon;
     }
 
     /// <summary>Drops every subscription but the weapon's and returns the hero view to the pool.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvath.Engine;
-using Morvath.Engine.Scheduling;
 using Morvath.Game.Economy.Items;
 
 namespace Morvath.Game.Battle.Hero;
@@ -17,9 +16,7 @@ public partial class Player
     private float _attackDelayTime;
     private HeroJoystick? _joystick;
     private bool _immortal;
-    private bool _damperDamage;
-    private DelayedCall? _damperCall;
-    private Action? _endDamper;
+    private double _damperUntil = double.MinValue;
     private Vector3 _moveDirection;
 
     public event Action<int>? OnHealthChanged;
@@ -40,7 +37,7 @@ public partial class Player
     public bool IsPlayer { get; set; } = true;
     public bool IsPlayerDead => _isPlayerDead;
     public bool IsImmortal => _immortal;
-    public bool IsDamagePaused => _damperDamage;
+    public bool IsDamagePaused => PlayerView.Time.UnscaledTime < _damperUntil;
     public float AttackDelayTime => _attackDelayTime;
     public Vector3 MoveDirection => _moveDirection;
 
@@ -97,10 +94,11 @@ public partial class Player
     /// <summary>The hero's damage rule: pauses, the cap on big hits, death.</summary>
     public void RecieveDamage(float damage)
     {
-        if (_isPlayerDead || IsOnRope || _immortal || _damperDamage) return;
+        if (_isPlayerDead || IsOnRope || _immortal || IsDamagePaused) return;
         if (damage > MaxHealth / 2) damage = RandomRange(0.3f * MaxHealth, 0.45f * MaxHealth);
         Health = (int)(Health - damage);
-        _damperDamage = true;
+        // The pause runs on real time, as a delayed call that ignores the game speed would.
+        _damperUntil = PlayerView.Time.UnscaledTime + DamagePauseSeconds;
         if (Health <= 0)
         {
             Health = 0;
@@ -108,15 +106,6 @@ public partial class Player
             OnPlayerDeath?.Invoke();
         }
         OnHealthChanged?.Invoke(Health);
-        _damperCall?.Kill();
-        _endDamper ??= EndDamagePause;
-        _damperCall = PlayerView.World.Scheduler().AfterReal(DamagePauseSeconds, _endDamper, PlayerView);
-    }
-
-    private void EndDamagePause()
-    {
-        _damperDamage = false;
-        _damperCall = null;
     }
 
     public void Resurect()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Rendering;
 using Morvath.Engine.Tweens;
 
 namespace Morvath.Game.Battle.Hero;
@@ -79,9 +80,31 @@ public sealed class PlayerHealthBarView : Component
     /// <summary>Hides the whole bar.</summary>
     public void DeactivateHealthBar() => (_root ?? Node).SetActive(false);
 
+    /// <summary>Width of the drawn bar in world units (a bar above the hero).</summary>
+    internal float _barWidth = 1.2f;
+
     private void Refresh()
     {
-        if (_redFill is not null) _redFill.LocalScale = new Vector3(MathF.Max(1e-3f, _redValue / _max), 1f, 1f);
-        if (_yellowFill is not null) _yellowFill.LocalScale = new Vector3(MathF.Max(1e-3f, _yellowValue / _max), 1f, 1f);
+        SetFill(_redFill, _redValue / _max);
+        SetFill(_yellowFill, MathF.Max(_redValue, _yellowValue) / _max);
+    }
+
+    // Fills shrink toward the bar's left end on screen (local +X, as the camera looks along +Z).
+    private void SetFill(Node? fill, float share)
+    {
+        if (fill is null) return;
+        share = Math.Clamp(share, 1e-4f, 1f);
+        var s = fill.LocalScale;
+        fill.LocalScale = new Vector3(_barWidth * share, s.Y, s.Z);
+        var p = fill.LocalPosition;
+        fill.LocalPosition = new Vector3(_barWidth * (1f - share) * 0.5f, p.Y, p.Z);
+    }
+
+    // A bar drawn in the world faces the camera.
+    protected override void OnLateUpdate()
+    {
+        if (_redFill is null) return;
+        var camera = Camera.Main(World);
+        if (camera is not null) (_root ?? Node).Rotation = camera.Node.Rotation;
     }
 }

@@ -39,6 +39,7 @@ public partial class PlayerView : Component
     internal NearColliderView _extendedColliderView = null!;
     internal RopeDetector? _ropeDetector;
     internal Node _ropeConnector = null!;
+    internal PlayerHealthBarView? _healthBar;
 
     internal ParticleEmitter? _runner;
     internal ParticleEmitter[] _bloods = Array.Empty<ParticleEmitter>();
@@ -58,6 +59,9 @@ public partial class PlayerView : Component
     public Node RopeConnector => _ropeConnector;
     public Node ForCamera => _forCamera;
     public Camera? MainCamera => _mainCamera;
+
+    /// <summary>The bar drawn above the hero, used when the scene registers no bar of its own.</summary>
+    public PlayerHealthBarView? OwnHealthBar => _healthBar;
 
     /// <summary>Muzzle of the left hand's weapon model.</summary>
     public Node LeftHand => _leftHand ?? _meshRotate ?? Node;

@@ -61,9 +61,9 @@ public class BarrellInstrument : Component, ITriggerRelayTarget
     {
         try
         {
-            var jump = _barrell.TweenJump(target, JumpHeight, 1, FlightTime).SetEase(Ease.Linear).SetLink(Node);
-            var spin = _barrell.TweenRotate(new Vector3(0f, angle, angle), FlightTime, RotateMode.Beyond360).SetEase(Ease.Linear).SetLink(Node);
-            var ring = _circle.TweenScale(Vector3.One, FlightTime).SetEase(Ease.Linear).SetLink(Node);
+            var jump = _barrell.TweenJump(target, JumpHeight, 1, FlightTime).SetEase(Ease.Linear);
+            var spin = _barrell.TweenRotate(new Vector3(0f, angle, angle), FlightTime, RotateMode.Beyond360).SetEase(Ease.Linear);
+            var ring = _circle.TweenScale(Vector3.One, FlightTime).SetEase(Ease.Linear);
             await Task.WhenAll(jump.AsTask(token), spin.AsTask(token), ring.AsTask(token));
         }
         catch (OperationCanceledException) { return; }

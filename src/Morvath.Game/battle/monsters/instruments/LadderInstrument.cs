@@ -126,7 +126,7 @@ public class LadderInstrument : Component, ITriggerRelayTarget
         _circle.SetActive(false);
         OnLadderFalling?.Invoke();
         _fellHandler ??= LadderFell;
-        _ladderForParent.TweenLocalRotate(new Vector3(_fallAngle, 0f, 0f), FallTime).SetEase(Ease.InQuad).SetLink(Node).OnComplete(_fellHandler);
+        _ladderForParent.TweenLocalRotate(new Vector3(_fallAngle, 0f, 0f), FallTime).SetEase(Ease.InQuad).OnComplete(_fellHandler);
     }
 
     /// <summary>The ladder lies on the ground: its climbers come off and are hit, and the ground under it is hit.</summary>

@@ -59,7 +59,7 @@ public class OutfitInstrument : Component
         {
             if (bodies[i].IsDestroyed) continue;
             bodies[i].IsKinematic = true;
-            bodies[i].Node.TweenMoveY(-1f, SinkTime).SetEase(Ease.Linear).SetLink(piece).OnComplete(() =>
+            bodies[i].Node.TweenMoveY(-1f, SinkTime).SetEase(Ease.Linear).OnComplete(() =>
             {
                 if (_sinkDone) return;
                 _sinkDone = true;

@@ -64,7 +64,7 @@ public class SpawnerZombie : StandartZombie
         World.Scheduler().AfterReal(0.5f, () =>
         {
             if (IsDead || !ViewAlive) return;
-            node.TweenJump(_target, 2f, 1, 1.2f).SetEase(Ease.Linear).SetLink(node).OnComplete(Landed);
+            node.TweenJump(_target, 2f, 1, 1.2f).SetEase(Ease.Linear).OnComplete(Landed);
         }, node);
     }
 

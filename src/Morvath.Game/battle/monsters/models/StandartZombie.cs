@@ -277,6 +277,6 @@ public partial class StandartZombie : IMonster
         var p = _player.Position;
         var look = new Vector3(p.X, _myTransform.Position.Y, p.Z) - _myTransform.Position;
         if (look.LengthSquared() < 1e-6f) return;
-        _myTransform.TweenRotate(MathX.LookRotation(look), 0.1f).SetLink(_myTransform);
+        _myTransform.TweenRotate(MathX.LookRotation(look), 0.1f);
     }
 }

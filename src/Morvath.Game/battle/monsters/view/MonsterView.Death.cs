@@ -81,7 +81,7 @@ public partial class MonsterView
     private void DropToGround()
     {
         if (IsRagdoll) return;
-        Node.TweenMoveY(GroundHeight, 1f).SetLink(Node);
+        Node.TweenMoveY(GroundHeight, 1f);
     }
 
     private void RemoveCorpse()

@@ -55,7 +55,7 @@ public partial class MonsterView
             _explosionSphere.LocalScale = new Vector3(0.05f);
             _explosionSphere.SetActive(true);
             _sphereDone ??= HideSphere;
-            _explosionTween = _explosionSphere.TweenScale(Vector3.One, 3f).SetEase(Ease.Linear).SetLink(Node).OnComplete(_sphereDone);
+            _explosionTween = _explosionSphere.TweenScale(Vector3.One, 3f).SetEase(Ease.Linear).OnComplete(_sphereDone);
         }
         StartPulse();
     }
@@ -67,13 +67,13 @@ public partial class MonsterView
         _colorTween.Kill();
         _pulseStep ??= PulseStep;
         _pulseToWhiteDone ??= PulseBack;
-        _colorTween = World.Tweens().Float(0f, 1f, FlashHalfPeriod, _pulseStep).SetEase(Ease.Linear).SetLink(Node).OnComplete(_pulseToWhiteDone);
+        _colorTween = World.Tweens().Float(0f, 1f, FlashHalfPeriod, _pulseStep).SetEase(Ease.Linear).OnComplete(_pulseToWhiteDone);
     }
 
     private void PulseBack()
     {
         _pulseBackDone ??= PulseAgain;
-        _colorTween = World.Tweens().Float(1f, 0f, FlashHalfPeriod, _pulseStep!).SetEase(Ease.Linear).SetLink(Node).OnComplete(_pulseBackDone);
+        _colorTween = World.Tweens().Float(1f, 0f, FlashHalfPeriod, _pulseStep!).SetEase(Ease.Linear).OnComplete(_pulseBackDone);
     }
 
     private void PulseAgain()

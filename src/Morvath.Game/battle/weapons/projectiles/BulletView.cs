@@ -1,7 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Physics;
-using Morvath.Engine.Scheduling;
 using Morvath.Engine.Tweens;
 using Morvath.Game.Core.Pool;
 using Morvath.Game.Economy.Items;
@@ -14,6 +13,9 @@ public class BulletView : Component, ITriggerListener
     /// <summary>Flight speed of bullets and arrows, units per second.</summary>
     public const float FlightSpeed = 17f;
 
+    /// <summary>Real seconds a multi-contact projectile waits before it goes back to the pool.</summary>
+    public const float MultiContactReturnDelay = 0.5f;
+
     public event Action<BulletView, int>? OnMonsterHit;
     public event Action<BulletView>? OnDestroyBullet;
 
@@ -23,9 +25,7 @@ public class BulletView : Component, ITriggerListener
     private float _damage;
     private bool _inMonster;
     protected Tween _tween;
-    private DelayedCall? _destroyTween;
     private Action? _onFlightEnd;
-    private Action? _recycleNow;
 
     /// <summary>Every contact is reported and the return to the pool waits half a second.</summary>
     public bool IsShotGun { get => _isShotGun; set => _isShotGun = value; }
@@ -46,7 +46,6 @@ public class BulletView : Component, ITriggerListener
     protected override void OnCreated()
     {
         _onFlightEnd = OnFlightEnd;
-        _recycleNow = RecycleNow;
     }
 
     public void Initialize(WeaponType weaponType, float damage)
@@ -106,8 +105,6 @@ public class BulletView : Component, ITriggerListener
     /// <summary>The end: an arrow lodged in a monster stays, everything else goes back to the pool.</summary>
     public void DestroyBullet()
     {
-        _destroyTween?.Kill();
-        _destroyTween = null;
         if (IsArrow)
         {
             // An arrow that hit a wall or a dead monster is not lodged: it must not hang in the air.
@@ -119,7 +116,8 @@ public class BulletView : Component, ITriggerListener
             RecycleNow();
             return;
         }
-        _destroyTween = World.Scheduler().AfterReal(0.5f, _recycleNow!, this);
+        // The pool's own real-time delay: nothing is allocated per shot.
+        this.Recycle(MultiContactReturnDelay);
     }
 
     /// <summary>The monster registry lodged this arrow in a monster.</summary>
@@ -128,8 +126,6 @@ public class BulletView : Component, ITriggerListener
     /// <summary>Stops everything and goes back to the pool at once, with no events.</summary>
     public virtual void Dispose()
     {
-        _destroyTween?.Kill();
-        _destroyTween = null;
         _tween.Kill();
         _tween = default;
         RecycleNow();
@@ -137,8 +133,6 @@ public class BulletView : Component, ITriggerListener
 
     protected void RecycleNow()
     {
-        _destroyTween?.Kill();
-        _destroyTween = null;
         if (IsDestroyed || !Node.ActiveSelf) return;
         this.Recycle();
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvath.Engine;
-using Morvath.Engine.Scheduling;
 using Morvath.Engine.Tweens;
 
 namespace Morvath.Game.Battle.Weapons;
@@ -16,7 +15,7 @@ public class GrenadeView : BulletView
     private Node? _explosionObject;
     private Node? _grenadeObject;
     private Tween _rotationTween;
-    private DelayedCall? _delayTween;
+    private Tween _delayTween;
     private Action? _onLanded;
     private Action? _onExploded;
 
@@ -43,8 +42,8 @@ public class GrenadeView : BulletView
     public override void Shot(Vector3 target)
     {
         _rotationTween.Kill();
-        _delayTween?.Kill();
-        _delayTween = null;
+        _delayTween.Kill();
+        _delayTween = default;
         SetBlast(false);
         int spin = EngineRandom.Range(360, 580);
         _grenadeObject?.SetActive(true);
@@ -61,12 +60,12 @@ public class GrenadeView : BulletView
         _rotationTween = default;
         _grenadeObject?.SetActive(false);
         SetBlast(true);
-        _delayTween = World.Scheduler().AfterReal(ExplosionSeconds, _onExploded!, this);
+        _delayTween = World.Tweens().Sequence().AppendInterval(ExplosionSeconds).SetRealTime().OnComplete(_onExploded!);
     }
 
     private void OnExploded()
     {
-        _delayTween = null;
+        _delayTween = default;
         RaiseDestroyBullet();
         SetBlast(false);
         DestroyBullet();
@@ -87,8 +86,8 @@ public class GrenadeView : BulletView
     {
         _rotationTween.Kill();
         _rotationTween = default;
-        _delayTween?.Kill();
-        _delayTween = null;
+        _delayTween.Kill();
+        _delayTween = default;
         SetBlast(false);
         base.Dispose();
     }

@@ -90,7 +90,7 @@ public sealed class BattleState : IMetaState, IState, IUpdatable
         _inventoryController.SubscribeTimer();
         _play.SetImmortal(false);
         _bankController.ResetBattleCurrency();
-        DevHelper.Instance?.waveSlider?.ShowHideSlider(true);
+        DevHelper.Instance?.waveSliderView?.ShowHideSlider(true);
         _analytics.SendEvent_WaveStart(_chapterProgressController.CurrentChapterNumber);
     }
 
@@ -125,7 +125,7 @@ public sealed class BattleState : IMetaState, IState, IUpdatable
         StartStorm();
         _play.SetImmortal(false);
         _fightWithBoss = true;
-        DevHelper.Instance?.waveSlider?.ShowHideSlider(false);
+        DevHelper.Instance?.waveSliderView?.ShowHideSlider(false);
     }
 
     private void AfterVictory()
@@ -215,7 +215,7 @@ public sealed class BattleState : IMetaState, IState, IUpdatable
         _play.SetAimAnimationState(false);
         _bankController.ResetBattleCurrency();
         WeatherManager.Instance?.SetWeather(WeatherName.ClearSky);
-        DevHelper.Instance?.waveSlider?.ShowHideSlider(false);
+        DevHelper.Instance?.waveSliderView?.ShowHideSlider(false);
     }
 }
 
