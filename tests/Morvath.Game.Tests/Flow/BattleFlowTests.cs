@@ -88,6 +88,19 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
+    public void A_return_to_the_lobby_without_the_flag_keeps_the_offer_once_the_boss_is_killed()
+    {
+        using var rig = Booted(level: 8);
+        rig.Chapters.KillBoss();
+        rig.Meta.Enter<MainScreenState, bool>(false); // as a cut scene or the settings return
+        rig.Seconds(0.6f);
+        Assert.True(rig.Window<MainScreenUI>().CurrentStateBiomChanged);
+        rig.Meta.Enter<MainScreenState>(); // the inventory's close, with the remembered flag
+        rig.Seconds(0.6f);
+        Assert.True(rig.Window<MainScreenUI>().CurrentStateBiomChanged);
+    }
+
+    [Fact]
     public void A_death_during_the_storm_cancels_the_boss_and_the_banner()
     {
         using var rig = Booted(level: 16);
