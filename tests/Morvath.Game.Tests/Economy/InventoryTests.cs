@@ -199,6 +199,7 @@ public sealed class InventoryTests
             string tampered = find.Length == 0 ? equipment.TrimEnd(']') + replace + "]" : equipment.Replace(find, replace);
             Assert.NotEqual(equipment, tampered);
             first.Save.SaveData.saveFields["PlayerEquipment"] = tampered;
+            first.Save.MarkChanged();
             first.StoreNow();
         }
 

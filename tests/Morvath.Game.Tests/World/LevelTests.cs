@@ -59,6 +59,7 @@ public sealed class LevelTests
         using (var first = new EconomyRig(store: store, withWorld: true))
         {
             first.Save.SaveData.saveFields["Chapter"] = stored;
+            first.Save.MarkChanged();
             first.StoreNow();
         }
         using var rig = new EconomyRig(store: store, withWorld: true);

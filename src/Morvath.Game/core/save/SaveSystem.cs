@@ -58,6 +58,7 @@ public sealed class SaveSystem
     /// <summary>Writes the value's JSON text under the member and stamps the time of the write.</summary>
     public void SetValue(NameField nameField, object? obj)
     {
+        _changed = true;
         _saveData.saveFields[nameField.ToString()] = SaveJson.Serialize(obj);
         _saveData.saveFields[nameof(NameField.TimeLastLoginGame)] = SaveJson.Serialize(DeviceClock.Now);
     }
@@ -87,9 +88,17 @@ public sealed class SaveSystem
     /// <summary>Whether the member's text is empty.</summary>
     public bool Check_IsNullOrEmpty(NameField nameField) => Text(nameField).Length == 0;
 
-    /// <summary>Stores the whole record enciphered and flushes the store.</summary>
+    // Set by every change; the one-second store writes only a changed record, so an idle second costs nothing.
+    private bool _changed = true;
+
+    /// <summary>Marks the record changed after an edit made directly on <see cref="SaveData"/>.</summary>
+    public void MarkChanged() => _changed = true;
+
+    /// <summary>Stores the whole record enciphered and flushes the store, when it changed since the last store.</summary>
     public void Save()
     {
+        if (!_changed) return;
+        _changed = false;
         SecurePrefs.SetString(SaveKey, SaveJson.WriteRecord(_saveData));
         SecurePrefs.Save();
     }

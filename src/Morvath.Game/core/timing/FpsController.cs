@@ -54,6 +54,18 @@ public sealed class FpsController
         _elapsedTime -= 1f;
         _counter = 0;
         _fpsBufer = 0;
-        Label?.SetFps(_averageFps.ToString(CultureInfo.InvariantCulture));
+        Label?.SetFps(Text(_averageFps));
     }
+
+    // The label's texts, made once: a frame rate shown every second must not allocate.
+    private static readonly string[] Texts = MakeTexts(241);
+
+    private static string[] MakeTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    private static string Text(int fps) => fps >= 0 && fps < Texts.Length ? Texts[fps] : fps.ToString(CultureInfo.InvariantCulture);
 }
