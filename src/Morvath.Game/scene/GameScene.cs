@@ -102,7 +102,7 @@ public static class GameScene
         var pointers = overlay.AddComponent<EnemyPointerLayer>();
         pointers._parentForEnemyPointer = entry._mainCanvas.ParentForEnemyPointer;
         entry._enemyPointerLayer = pointers;
-        entry._playerHealthBarView = BattleLayout.BuildHealthBar(battle);
+        // The hero's health bar floats above the hero; its view brings its own.
         BattleLayout.BuildChapterHelper(overlay);
         entry._attentionMessageWindow = BattleLayout.BuildAttention(overlay);
         entry._victoryWindow = BattleLayout.BuildVictory(windows);
