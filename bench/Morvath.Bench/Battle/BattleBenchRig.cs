@@ -44,8 +44,28 @@ internal sealed class BattleBenchRig : IDisposable
     public LevelController Level { get; }
     public AllChaptersConfig Chapters { get; }
 
+    // The benchmark runs from a build folder of its own: the content is copied beside it once.
+    private static void EnsureContent()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (!Directory.Exists(Path.Combine(candidate, "levels"))) continue;
+            foreach (var file in Directory.GetFiles(candidate, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(beside, Path.GetRelativePath(candidate, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target, true);
+            }
+            return;
+        }
+    }
+
     public BattleBenchRig()
     {
+        EnsureContent();
         World = new World();
         SecurePrefs.Initialize(new MemoryStore(), new SaveCipherSettings("BenchKeyBenchKey1", Encoding.ASCII.GetBytes("abcdefgh"), Encoding.ASCII.GetBytes("12345678")));
         var scene = World.CreateNode("scene");
@@ -75,6 +95,7 @@ internal sealed class BattleBenchRig : IDisposable
         Container.BindInstance(EconomyContent.LoadBasePlayerStats());
         Container.BindInstance(EconomyContent.LoadWeaponSkills());
         Container.BindInstance(new PlayerSpawnConfig { Headless = true });
+        Container.BindInstance(Morvath.Game.Levels.Drops.AllDropItemsConfig.Build(World));
 
         var timer = Container.Resolve<GlobalTimer>();
         var save = Container.Resolve<SaveSystem>();

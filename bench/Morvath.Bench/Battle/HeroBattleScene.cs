@@ -76,7 +76,7 @@ public sealed class HeroBattleScene : IDisposable
         c.BindInstance(World.CreateNode("MainNavMesh").AddComponent<MainNavMesh>());
         c.BindInstance(new GuardianSettingsConfig());
         c.BindInstance(new RopeSettingsConfig());
-        c.BindInstance(SaveFieldData.Load(SaveFieldData.DefaultFile));
+        c.BindInstance(SaveFieldData.Load(Path.Combine(Morvath.Game.Core.Util.ContentFile.ContentRoot, "save-fields.json")));
         c.BindInstance(new DataBaseConfig());
         c.BindInstance(ItemContent.Load());
         c.BindInstance(EconomyContent.LoadWeaponForLevel());
@@ -117,6 +117,7 @@ public sealed class HeroBattleScene : IDisposable
         Level.EnterBattle();
         Monsters.StartSpawnMonsters(chapters.ChapterFor(progress.CurrentChapterNumber), Level.CurrentLevelView!);
         Pointers.Initialize();
+        foreach (var pair in inventory.PlayerWeapon) pair.Value.OnBulletShot += CountShots;
         World.Step(Frame);
     }
 
@@ -124,14 +125,30 @@ public sealed class HeroBattleScene : IDisposable
     /// the hero's targeting and shots, the pointers.</summary>
     public void Step()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(Frame);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Hero.PlayerUpdate();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Monsters.ActivateMonsters();
         if (Unkillable)
             foreach (var m in Monsters.SpawnedMonstersBase.Values) m.Health = m.MaxHealth = 1e9f;
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (HeroFights) Hero.Attack();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         Pointers.PlacePointers();
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+        HeroTicks += (t2 - t1) + (t4 - t3);
+        TotalTicks += t5 - t0;
     }
+
+    /// <summary>Time spent in the hero's own calls (movement, targeting, shot gate) and in whole frames.</summary>
+    public long HeroTicks, TotalTicks;
+
+    /// <summary>Projectiles fired since the scene was built.</summary>
+    public int Shots { get; private set; }
+
+    private void CountShots(BulletView _) => Shots++;
 
     public int LiveMonsters => Monsters.SpawnedMonstersBase.Count;
     public int LiveProjectiles => Hero.BulletController.Bullets.Count;

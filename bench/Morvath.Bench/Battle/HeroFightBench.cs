@@ -31,13 +31,20 @@ public class HeroFightBench
         _scene = new HeroBattleScene { HeroFights = HeroFights, Unkillable = true };
         // Until the whole wave stands on and around the platform.
         for (int i = 0; i < 60 * 55; i++) _scene.Step();
+        _scene.HeroTicks = _scene.TotalTicks = 0;
+        _startShots = _scene.Shots;
     }
+
+    private int _startShots;
 
     [IterationCleanup]
     public void Report()
     {
         if (_scene is null) return;
-        Console.WriteLine($"// monsters {_scene.LiveMonsters}, killed {_scene.Monsters.KilledCount}, live projectiles {_scene.LiveProjectiles}, hero health {_scene.Hero.Player!.Health}");
+        double share = _scene.TotalTicks == 0 ? 0 : 100.0 * _scene.HeroTicks / _scene.TotalTicks;
+        Console.WriteLine($"// monsters {_scene.LiveMonsters}, killed {_scene.Monsters.KilledCount}, shots {_scene.Shots - _startShots}, " +
+            $"hero calls {share:0.0}% of the frame");
+        _startShots = 0;
         _scene.Dispose();
         _scene = null;
     }

@@ -41,8 +41,8 @@ public class MonsterWaveBench
     {
         const int frames = 3000;
         var times = new double[frames];
-        long bytes = 0;
-        int onPlatform = 0;
+        long bytes = 0, largest = 0;
+        int allocating = 0, onPlatform = 0;
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
@@ -50,13 +50,16 @@ public class MonsterWaveBench
             watch.Restart();
             _rig.Step(Dt);
             watch.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += allocated;
+            if (allocated > 0) { allocating++; largest = Math.Max(largest, allocated); }
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
         foreach (var m in _rig.Monsters.SpawnedMonstersBase.Values) if (m.IsOnPlatform) onPlatform++;
         Array.Sort(times);
         Console.WriteLine($"// MonsterWave: {_rig.Monsters.SpawnedMonstersBase.Count} alive ({onPlatform} on the platform), " +
             $"pool left {_rig.Monsters.ConfigsPool.Count}; per frame median {times[frames / 2]:F3} ms, " +
-            $"p99 {times[(int)(frames * 0.99)]:F3} ms, max {times[^1]:F3} ms, {bytes / (double)frames:F1} bytes allocated");
+            $"p99 {times[(int)(frames * 0.99)]:F3} ms, max {times[^1]:F3} ms, {bytes / (double)frames:F1} bytes allocated per frame " +
+            $"({allocating} of {frames} frames allocated, at most {largest} bytes)");
     }
 }

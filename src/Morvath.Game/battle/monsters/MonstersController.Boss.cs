@@ -62,13 +62,12 @@ public partial class MonstersController
         var player = _playerController.GetPlayerPosition();
         if (player is null) return;
         var config = GetSpecialMonsterConfig(MonsterClass.Minion);
-        var world = monster.MonsterView.World;
         var center = monster.MonsterView.Node.Position;
         for (int i = 0; i < amount; i++)
         {
             Vector3 point = isOnNavMesh
-                ? MinionSpawnPoints.GetRandomNavMeshPosition(world, center, 2f)
-                : MinionSpawnPoints.GetRandomPosition(center, 0.1f, 2f);
+                ? _randomPointsProvider.GetRandomNavMeshPosition(center, 2f)
+                : _randomPointsProvider.GetRandomPosition(center, 0.1f, 2f);
             var minion = _unitFactory.SpawnMonster(config, _playerController.PlayerID, _monsterParent);
             if (minion is MinionZombie m) m.InitMinion(_globalTimer, player, _monstersInstrumentsConfig, monster, point);
             else if (monster.Ways is { } ways) minion.Init(_globalTimer, ways, player, _monstersInstrumentsConfig);

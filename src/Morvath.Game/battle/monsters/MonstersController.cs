@@ -23,6 +23,7 @@ public partial class MonstersController
 
     private readonly UnitFactory _unitFactory;
     private readonly PlayerController _playerController;
+    private readonly RandomPointsProvider _randomPointsProvider;
     private readonly GlobalTimer _globalTimer;
     private readonly TargetProvider _targetProvider;
     private readonly SceneObjectContainer _sceneObjectContainer;
@@ -61,13 +62,14 @@ public partial class MonstersController
     /// <summary>Raised only by <see cref="AddFrag"/>.</summary>
     public event Action<int>? OnFragsChanged;
 
-    public MonstersController(UnitFactory unitFactory, PlayerController playerController, GlobalTimer globalTimer,
+    public MonstersController(UnitFactory unitFactory, PlayerController playerController, RandomPointsProvider randomPointsProvider, GlobalTimer globalTimer,
         TargetProvider targetProvider, SceneObjectContainer sceneObjectContainer, DropController dropController,
         MonstersInstrumentsConfig monstersInstrumentsConfig, MonsterInstrumentController monsterInstrumentController,
         Container container, PlayerBuffsController playerBuffsController, RopeController ropeController)
     {
         _unitFactory = unitFactory;
         _playerController = playerController;
+        _randomPointsProvider = randomPointsProvider;
         _globalTimer = globalTimer;
         _targetProvider = targetProvider;
         _sceneObjectContainer = sceneObjectContainer;

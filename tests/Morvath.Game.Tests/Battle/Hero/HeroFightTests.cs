@@ -194,4 +194,22 @@ public sealed class HeroFightTests
         Assert.False(arrow.Node.ActiveSelf);
         Assert.Single(rig.HitLog); // the wall's id was reported and ignored by the registry
     }
+
+    [Fact]
+    public void A_weapon_of_an_unknown_kind_is_refused_and_the_hero_keeps_firing_its_own()
+    {
+        using var rig = new HeroFightRig();
+        var gun = rig.Player.ActiveWeapon!;
+        var odd = new Gun();
+        odd.SetData(new WeaponData { _weaponType = (WeaponType)9, _damageEnchantValues = new[] { 1f }, _bulletAmount = 5, _attackSpeed = 0.5f });
+        odd.Initialize(new ItemConfig { _itemId = "odd" });
+        using var log = new Morvath.Game.Tests.Core.LogCapture();
+        rig.Controller.ChangeActiveWeapon(odd);
+        Assert.Single(log.Lines, l => l.StartsWith("error:") && l.Contains("'odd'"));
+        Assert.Same(gun, rig.Player.ActiveWeapon);
+        var m = rig.AddMonster(Ahead);
+        rig.StartBattle();
+        rig.Seconds(1f);
+        Assert.NotEmpty(m.Hits);
+    }
 }

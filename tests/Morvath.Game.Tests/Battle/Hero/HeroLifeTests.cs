@@ -107,4 +107,40 @@ public sealed class HeroLifeTests
         rig.Seconds(0.3f);
         Assert.False(rig.Player.IsConnecting);
     }
+
+    [Fact]
+    public void The_cut_scene_zooms_in_shows_the_item_and_a_superseded_zoom_never_resolves()
+    {
+        using var rig = new HeroFightRig();
+        var config = new PlayerSpawnConfig();
+        ItemVisualizationTemplates.Fill(rig.World, config);
+        rig.View.InitVisualizationItems(config.ArmorVisualization, config.WeaponVisualization);
+
+        var first = rig.View.SetZoomState(true);
+        rig.Seconds(0.5f);
+        bool shown = false;
+        rig.Controller.ShowCutSceneAnimation("Helmet").Then(() => shown = true);
+        rig.Seconds(0.9f);
+        Assert.Null(rig.View.ShownItem);
+        rig.Seconds(0.2f);
+        Assert.True(shown);
+        Assert.True(first.IsPending); // superseded by the second zoom
+        Assert.Equal("Item.Helmet", rig.View.ShownItem!.Node.Name);
+        Assert.True(rig.View.Animator.GetBool(HeroAnimator.PickUp));
+        Assert.True(rig.View.IsMoveRestricted);
+        rig.Seconds(2f);
+        Assert.False(rig.View.Animator.GetBool(HeroAnimator.PickUp));
+
+        var item = rig.View.ShownItem!;
+        bool finished = false;
+        rig.Controller.FinishCutSceneAnimation().Then(() => finished = true);
+        Assert.False(rig.View.IsMoveRestricted);
+        rig.Seconds(1.1f);
+        Assert.True(finished);
+        Assert.Null(rig.View.ShownItem);
+        Assert.False(item.Node.ActiveSelf);
+        rig.Controller.ShowCutSceneAnimation("NoSuchItem");
+        rig.Seconds(1.1f);
+        Assert.Null(rig.View.ShownItem);
+    }
 }

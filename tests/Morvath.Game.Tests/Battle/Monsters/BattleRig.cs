@@ -40,7 +40,7 @@ public sealed class BattleRig : IDisposable
     public int Clears { get; private set; }
     public readonly List<int> Deaths = new();
 
-    public BattleRig(int tutorialStep = -1, int level = 1)
+    public BattleRig(int tutorialStep = -1, int level = 1, bool withMonsterParent = true)
     {
         // The drop recorder is bound before the bank pulls in the spawner.
         Economy = new EconomyRig(tutorialStep: tutorialStep, withWorld: true,
@@ -51,9 +51,8 @@ public sealed class BattleRig : IDisposable
             });
         if (level != 1) Economy.Chapters.CurrentChapterNumber = level;
         var c = Economy.Container;
-        var parent = World.CreateNode("MonsterParentView").AddComponent<MonsterParentView>();
-        c.SceneObjects.Bind(parent);
-        var canvas = World.CreateNode("Canvas").AddComponent<EnemyPointerLayer>();
+        if (withMonsterParent) c.SceneObjects.Bind(World.CreateNode("MonsterParentView").AddComponent<MonsterParentView>());
+        var canvas = World.CreateNode("Canvas").AddComponent<Morvath.Game.Screens.Window.MainCanvas>();
         c.SceneObjects.Bind(canvas);
 
         var cam = World.CreateNode("Camera");

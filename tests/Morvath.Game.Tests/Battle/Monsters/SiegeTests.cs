@@ -42,7 +42,15 @@ public sealed class SiegeTests
         rig.HeroNode.Position = ladder.Node.FindChild("Ring")!.Position + new Vector3(0f, 0.1f, 0f);
         rig.Run(0.3f);
         Assert.True(ladder.IsCountingDown);
+        rig.Run(2f, () => ladder.IsCrushed);
+        // A monster standing where the ladder comes down is hit too.
+        var under = rig.SpawnOne(MonsterClass.Standart, group: 1);
+        under.Speed = 0f;
+        rig.Step();
+        under.MonsterView.Node.Position = ladder.Node.Position - ladder.Node.Forward * 2f;
         rig.Run(3f, () => !siege.Way!.IsLadderHere);
+        rig.Run(0.1f);
+        Assert.True(under.IsDead, "the falling ladder hit the monster under it");
         Assert.True(ladder.IsCrushed);
         Assert.False(siege.Way!.IsLadderHere);
         Assert.True(follower.IsDead, "the climber fell with the ladder");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Levels.Drops;
 using Morvath.Game.Tests.Core;
@@ -24,6 +25,7 @@ public sealed class WaveOutcomeTests
         Assert.True(monster.IsDead);
         Assert.Equal(new[] { id }, rig.Deaths);
         Assert.Equal(1, rig.Monsters.KilledCount);
+        // The kind's currency table is handed to the drops in full, from where the monster fell.
         Assert.Equal(rig.Config(MonsterClass.Fat).CurrencyDropMap.Select(p => (p.Key, p.Value)),
             rig.Drops.Items.Select(d => (d.Type, d.Amount)));
         Assert.All(rig.Drops.Items, d => Assert.True((d.At - monster.MonsterView.Node.Position).Length() < 0.01f));
@@ -93,5 +95,53 @@ public sealed class WaveOutcomeTests
         rig.Run(0.2f);
         Assert.Empty(rig.Pointers.Pointers);
         Assert.False(arrow.Node.ActiveInHierarchy && arrow.Pointer.Enabled);
+    }
+
+    [Fact]
+    public void Boarding_a_rope_sends_every_monster_but_the_boss_to_it_and_leaving_sends_the_living_back()
+    {
+        using var rig = new BattleRig(level: 8);
+        rig.Start();
+        var walker = rig.SpawnOne(MonsterClass.Standart);
+        var boss = rig.Monsters.SpawnMonster(rig.Group(0, 1), rig.Config(MonsterClass.Spawner))!;
+        var dead = rig.Monsters.SpawnMonster(rig.Group(0, 2), rig.Config(MonsterClass.Standart))!;
+        rig.Run(0.3f);
+        rig.Monsters.ApplyDamageToMonster(dead.MonsterID, 1000f, false, null);
+
+        rig.Monsters.SetPlayerOnRopeState(true, null, new Vector3(3f, 0f, 4f));
+        Assert.True(walker.IsMovingToRope);
+        Assert.False(((StandartZombie)boss).IsMovingToRope);
+        Assert.False(((StandartZombie)dead).IsMovingToRope);
+        rig.Monsters.SetPlayerOnRopeState(false, null);
+        Assert.False(walker.IsMovingToRope);
+    }
+}
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class MixedWaveTests
+{
+    [Fact]
+    public void A_late_wave_with_every_kind_fights_on_without_faults()
+    {
+        using var rig = new BattleRig(level: 16);
+        var hero = rig.Hero;
+        hero.SetInventory(rig.Economy.Inventory);
+        hero.SetImmortal(true);
+        rig.Start();
+        var kinds = new HashSet<MonsterClass>();
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            rig.World.Step(BattleRig.Frame);
+            hero.PlayerUpdate();
+            rig.Monsters.ActivateMonsters();
+            hero.Attack();
+            rig.Pointers.PlacePointers();
+            foreach (var m in rig.Monsters.SpawnedMonstersBase.Values) kinds.Add(m.MonsterClass);
+        }
+        Assert.Superset(new HashSet<MonsterClass> { MonsterClass.Standart, MonsterClass.Siege, MonsterClass.Soldier }, kinds);
+        Assert.NotEmpty(rig.Deaths);
+        Assert.All(rig.Monsters.SpawnedMonstersBase.Values, m => Assert.False(m.MonsterView.IsDestroyed));
+        // Every arrow belongs to a monster still registered.
+        Assert.All(rig.Pointers.Pointers.Keys, id => Assert.True(rig.Monsters.SpawnedMonstersBase.ContainsKey(id)));
     }
 }

@@ -100,4 +100,19 @@ public sealed class WaveSpawnTests
         var perGroup = rig.Monsters.SpawnedMonstersBase.Values.Cast<StandartZombie>().GroupBy(m => m.Way!.Node.Parent).Count();
         Assert.Equal(groups, perGroup);
     }
+
+    [Fact]
+    public void With_monsters_switched_off_the_pool_drains_at_the_normal_rate_and_the_wave_clears_empty()
+    {
+        using var rig = new BattleRig(tutorialStep: 1);
+        Morvath.Game.Core.Dev.DevHelper.Instance!._isMonstersEnabled = false;
+        rig.Start();
+        rig.Run(2.2f);
+        Assert.InRange(rig.Monsters.ConfigsPool.Count, 1, 14);
+        Assert.Equal(0, rig.Clears);
+        rig.Run(4f);
+        Assert.Empty(rig.Monsters.ConfigsPool);
+        Assert.Empty(rig.Monsters.SpawnedMonstersBase);
+        Assert.Equal(1, rig.Clears);
+    }
 }

@@ -21,7 +21,10 @@ public sealed class PlayerSpawnConfig
     public PlayerView GetPlayerView(World world)
     {
         if (_playerView is null || _playerView.IsDestroyed || _playerView.World != world)
+        {
             _playerView = HeroTemplateBuilder.Build(world, !Headless);
+            if (!Headless) ItemVisualizationTemplates.Fill(world, this);
+        }
         return _playerView;
     }
 

@@ -15,8 +15,6 @@ public partial class PlayerController
     /// <summary>The rope controller's boarding: true when the ride was accepted.</summary>
     public Func<Player, int, bool>? UseRope { get; set; }
 
-    /// <summary>Told when the hero leaves a rope (the monsters go back to chasing).</summary>
-    public Action? RopeLeft { get; set; }
 
     private void PlayerDeath()
     {
@@ -62,7 +60,8 @@ public partial class PlayerController
 
     public void PlayCurrencyEffect(DropItemType type) => _playerView?.PlayCurencyEffect(type);
 
-    private void RopeDisconnected() => RopeLeft?.Invoke();
+    // The monsters sent toward the rope go back to chasing the hero.
+    private void RopeDisconnected() => _monstersController?.SetPlayerOnRopeState(false, null);
 
     /// <summary>The rope sensor touched a station: boarding unless riding, dead, or already boarding.</summary>
     private void OnRopeEnter(int colliderId)

@@ -15,9 +15,9 @@ namespace Morvath.Game.Battle.Hero;
 /// weapon models and effects. The template is built by <see cref="HeroTemplateBuilder"/>.</summary>
 public partial class PlayerView : Component
 {
-    internal const int AimingLayer = 1;
-    internal const int GrenadeLayer = 2;
-    internal const int GunLayer = 4;
+    public const int AimingLayer = 1;
+    public const int GrenadeLayer = 2;
+    public const int GunLayer = 4;
 
     /// <summary>Raised by the shot, grenade-throw and sword-hit animation events.</summary>
     public event Action? OnAttack;

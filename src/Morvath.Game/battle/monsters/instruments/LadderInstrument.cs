@@ -4,6 +4,7 @@ using Morvath.Engine.Effects;
 using Morvath.Engine.Physics;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.Tweens;
+using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Pool;
 
 namespace Morvath.Game.Battle.Monsters;
@@ -147,6 +148,8 @@ public class LadderInstrument : Component, ITriggerRelayTarget
         _destroyMonsterObject.Cover(_length);
         _destroyMonsterObject.Recycle(LadderTrigger.Lifetime);
         _particle?.Play();
+        // A fallen ladder is no longer one the change of biome has to put away.
+        DevHelper.Instance?.ladderInstruments.Remove(this);
         OnLadderFell?.Invoke();
         this.Recycle(1f);
     }

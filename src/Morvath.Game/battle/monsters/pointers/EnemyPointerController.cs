@@ -3,6 +3,7 @@ using Morvath.Engine;
 using Morvath.Engine.Rendering;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Pool;
+using Morvath.Game.Screens.Window;
 using Tavrix;
 
 namespace Morvath.Game.Battle.Monsters;
@@ -21,7 +22,8 @@ public class EnemyPointerController
     private float _elapsedTime;
     private readonly Dictionary<int, EnemyPointerView> _pointers = new(128);
     private readonly List<int> _stale = new(32);
-    private EnemyPointerLayer? _mainCanvas;
+    private Node? _pointerParent;
+    private Component? _mainCanvas;
     private readonly Action<int> _monsterDead;
 
     public EnemyPointerController(SceneObjectContainer sceneObjectContainer, MonstersController monstersController,
@@ -39,7 +41,19 @@ public class EnemyPointerController
 
     public void Initialize()
     {
-        if (!_sceneObjectContainer.TryGetObject<EnemyPointerLayer>(out var canvas) || canvas.IsDestroyed) return;
+        // The battle canvas names the arrows' parent; a bare pointer layer does too.
+        Component? canvas = null;
+        if (_sceneObjectContainer.TryGetObject<MainCanvas>(out var main) && !main.IsDestroyed)
+        {
+            canvas = main;
+            _pointerParent = main.ParentForEnemyPointer;
+        }
+        else if (_sceneObjectContainer.TryGetObject<EnemyPointerLayer>(out var layer) && !layer.IsDestroyed)
+        {
+            canvas = layer;
+            _pointerParent = layer.ParentForEnemyPointer;
+        }
+        if (canvas is null) return;
         _mainCanvas = canvas;
         _camera = Camera.Main(canvas.World);
         _enemyPointerView = _monstersInstrumentsConfig.Prepare(canvas.World).EnemyPointerView;
@@ -57,7 +71,7 @@ public class EnemyPointerController
             _elapsedTime -= _mainCanvas?.Time.DeltaTime ?? 0f;
             return;
         }
-        if (_mainCanvas is null || _mainCanvas.IsDestroyed || _enemyPointerView is null) return;
+        if (_mainCanvas is null || _mainCanvas.IsDestroyed || _enemyPointerView is null || _pointerParent is null) return;
         _camera ??= Camera.Main(_mainCanvas.World);
         if (_camera is null) return;
         _elapsedTime = PassInterval;
@@ -81,7 +95,7 @@ public class EnemyPointerController
             }
             if (pointer is null || pointer.IsDestroyed)
             {
-                pointer = _enemyPointerView.CreatePoolAndSpawn(_mainCanvas.ParentForEnemyPointer, Vector3.Zero, Quaternion.Identity);
+                pointer = _enemyPointerView.CreatePoolAndSpawn(_pointerParent, Vector3.Zero, Quaternion.Identity);
                 _pointers[monster.MonsterID] = pointer;
             }
             pointer.Pointer.Enabled = true;

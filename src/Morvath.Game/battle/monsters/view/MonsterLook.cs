@@ -43,7 +43,7 @@ public static class MonsterLooks
     {
         new MonsterLook("Standart", MonsterClass.Standart, 1.8f, 1f, Skin, Cloth, RigAccessory.None, 1.3f, 1.2f, 0.55f),
         new MonsterLook("Siege", MonsterClass.Siege, 1.8f, 1.1f, Skin, SiegeCloth, RigAccessory.Ladder, 1.3f, 1.2f, 0.55f),
-        new MonsterLook("Gold", MonsterClass.Gold, 1.8f, 1f, RigPalette.GoldSkin, Cloth, RigAccessory.Sack, 1.3f, 1.1f, 0.55f),
+        new MonsterLook("Gold", MonsterClass.Gold, 1.8f, 1f, RigPalette.GoldSkin, RigPalette.GoldSkin * 0.7f, RigAccessory.Sack, 1.3f, 1.1f, 0.55f),
         new MonsterLook("Fat", MonsterClass.Fat, 2.1f, 1.8f, Skin, RigPalette.FatBrown, RigAccessory.None, 5.5f, 2.6f, 0.6f),
         new MonsterLook("Soldier", MonsterClass.Soldier, 1.9f, 1.1f, Skin, SoldierCloth, RigAccessory.None, 1.3f, 1.1f, 0.55f, Helmet: true),
         new MonsterLook("Kamikadze", MonsterClass.Kamikadze, 1.7f, 1f, RigPalette.KamikazeRed, RigPalette.KamikazeRed * 0.7f, RigAccessory.None, 1.5f, 1.2f, 0.55f, Flashing: true),

@@ -69,7 +69,7 @@ public sealed class ProjectileLibrary : WorldSystem
         if (!Headless)
         {
             var tracer = Primitive.Create(World, PrimitiveKind.Sphere, HeroLook.Tracer, root, "Tracer");
-            tracer.LocalScale = arrow ? new Vector3(0.06f, 0.06f, 0.7f) : new Vector3(0.13f, 0.13f, 0.5f);
+            tracer.LocalScale = arrow ? new Vector3(0.08f, 0.08f, 0.8f) : new Vector3(0.17f, 0.17f, 0.75f);
             var m = tracer.GetComponent<MeshRenderer>()!.Material;
             m.Lit = false;
             m.Emission = HeroLook.Tracer;
