@@ -1,7 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.UI;
-using Morvath.Game.Battle.Hero;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Screens.Window;
@@ -121,33 +120,6 @@ public static class BattleLayout
         var b = Ui.Placed(parent, name, anchor, new Vector2(90f), Vector2.Zero);
         Ui.Fill(b, color, 45f).RaycastTarget = false;
         return Ui.TextChild(b.Node, "Text", "1", UIStyle.BodySize);
-    }
-
-    /// <summary>The hero's health bar above the weapon slots.</summary>
-    public static PlayerHealthBarView BuildHealthBar(Node canvas)
-    {
-        var r = Ui.Placed(canvas, "PlayerHealthBar", Bottom, new Vector2(600f, 34f), new Vector2(0f, 330f));
-        r.Node.SetActive(false);
-        Ui.Fill(r, new Color(0f, 0f, 0f, 0.6f), 17f).RaycastTarget = false;
-        var yellow = LeftBar(r.Node, "Yellow", UIStyle.Gold);
-        var red = LeftBar(r.Node, "Red", UIStyle.Danger);
-        var bar = r.Node.AddComponent<PlayerHealthBarView>();
-        bar._root = r.Node;
-        bar._redFill = red;
-        bar._yellowFill = yellow;
-        Ui.Icon(Ui.Placed(r.Node, "Heart", new Vector2(0f, 0.5f), new Vector2(56f), new Vector2(-40f, 0f)), Icons.Heart);
-        return bar;
-    }
-
-    // A fill that shrinks towards the left edge as its node's X scale drops.
-    private static Node LeftBar(Node parent, string name, Color color)
-    {
-        var r = Ui.Rect(parent, name);
-        r.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 1f));
-        r.Pivot = new Vector2(0f, 0.5f);
-        r.SetOffsets(new Vector2(4f), new Vector2(-4f));
-        Ui.Fill(r, color, 13f).RaycastTarget = false;
-        return r.Node;
     }
 
     public static FPS_Meter BuildFpsLabel(Node canvas)

@@ -45,7 +45,7 @@ public static class GameScene
         var tutorialFile = ContentFile.Open("tutorial.json").Root;
         tutorial.Configure(tutorialFile.Bool("enabled", false), tutorialFile.Int("initialStep", TutorialManager.FinishedStep));
         var dev = singletons.AddComponent<DevHelper>();
-        dev.Apply(DevHelperConfig.LoadDefault());
+        dev.Apply(DevHelperConfig.Load(ContentPath(DevHelperConfig.DefaultFile)));
         singletons.AddComponent<CurrencyValidator>();
 
         var physics = world.GetSystem<PhysicsWorld>();
@@ -71,7 +71,7 @@ public static class GameScene
 
         var entryNode = world.CreateNode("EntryPoint");
         var entry = entryNode.AddComponent<EntryPoint>();
-        entry._saveFieldData = SaveFieldData.LoadDefault();
+        entry._saveFieldData = SaveFieldData.Load(ContentPath(SaveFieldData.DefaultFile));
         entry._playerSpawnConfig = new PlayerSpawnConfig();
         entry._joystick = new HeroJoystick { Widget = joystick };
         entry._allDropItemsConfig = AllDropItemsConfig.Build(world);
@@ -92,7 +92,7 @@ public static class GameScene
         entry._ropeSettingsConfig = new RopeSettingsConfig();
 
         entry._abovePanel = LobbyLayout.BuildAbovePanel(lobby);
-        entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, out var strip);
+        entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, chapters, out var strip);
         dev.chapterInformationLobby = strip;
         entry._battleHUD = BattleLayout.BuildHud(battle);
         var waveSlider = BattleLayout.BuildWaveSlider(battle);
@@ -102,7 +102,7 @@ public static class GameScene
         var pointers = overlay.AddComponent<EnemyPointerLayer>();
         pointers._parentForEnemyPointer = entry._mainCanvas.ParentForEnemyPointer;
         entry._enemyPointerLayer = pointers;
-        entry._playerHealthBarView = BattleLayout.BuildHealthBar(battle);
+        // The hero's health bar floats above the hero; its view brings its own.
         BattleLayout.BuildChapterHelper(overlay);
         entry._attentionMessageWindow = BattleLayout.BuildAttention(overlay);
         entry._victoryWindow = BattleLayout.BuildVictory(windows);
@@ -122,6 +122,10 @@ public static class GameScene
         entry._inventoryAnimationHero = inventory.AddComponent<InventoryAnimationHero>();
         return entry;
     }
+
+    // "content/x.json" under the content folder that was found (beside the program or up from the working directory).
+    private static string ContentPath(string file) =>
+        Path.Combine(ContentFile.ContentRoot, file.StartsWith("content/", StringComparison.Ordinal) ? file["content/".Length..] : file);
 
     private static Node RootCanvas(World world, string name, int order)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Levels.Chapters;
 using Morvath.Game.Screens.Lobby;
 using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Screens.Window;
@@ -74,11 +75,12 @@ public static class LobbyLayout
         return pill;
     }
 
-    public static MainScreenUI BuildMainScreen(Node canvas, AllItemsConfigs? items, out ChapterInformationLobby strip)
+    public static MainScreenUI BuildMainScreen(Node canvas, AllItemsConfigs? items, AllChaptersConfig? chapters,
+        out ChapterInformationLobby strip)
     {
         var root = WindowRoot(canvas, "MainScreenUI");
         var screen = root.AddComponent<MainScreenUI>();
-        strip = BuildStrip(root, items);
+        strip = BuildStrip(root, items, chapters);
         screen._chapterInfo = strip;
 
         // The start button and, in its place after a boss, the change-of-biome button.
@@ -126,14 +128,13 @@ public static class LobbyLayout
         return e;
     }
 
-    private static ChapterInformationLobby BuildStrip(Node root, AllItemsConfigs? items)
+    private static ChapterInformationLobby BuildStrip(Node root, AllItemsConfigs? items, AllChaptersConfig? chapters)
     {
         var strip = Ui.Placed(root, "ChapterStrip", Top, new Vector2(1020f, 250f), new Vector2(0f, -SceneLook.TopBarHeight - 20f));
         Ui.Panel(strip).RaycastTarget = false;
         var info = strip.Node.AddComponent<ChapterInformationLobby>();
         info._itemsConfigs = items;
-        info._iconBioms = GameIcons.Bioms;
-        info._biomTints = SceneLook.BiomTints;
+        BiomMarks(chapters, out info._iconBioms, out info._biomTints);
         info._chapterNumber = Ui.Text(Ui.Placed(strip.Node, "Wave", Top, new Vector2(600f, 90f), new Vector2(0f, -10f)), "Wave 1", UIStyle.TitleSize);
         info._currentChapterIcon = BiomIcon(strip.Node, "CurrentBiom", new Vector2(0f, 0f), new Vector2(30f, 30f));
         info._nextChapterIcon = BiomIcon(strip.Node, "NextBiom", new Vector2(1f, 0f), new Vector2(-30f, 30f));
@@ -144,6 +145,26 @@ public static class LobbyLayout
             info._chapterElements.Add(Marker(strip.Node, i, new Vector2(x, 75f)));
         }
         return info;
+    }
+
+    // One mark per block of eight levels, in the biome its chapter has; the lookup wraps as the chapters do.
+    private static void BiomMarks(AllChaptersConfig? chapters, out Icon[] icons, out Color[] tints)
+    {
+        if (chapters is null || chapters.Chapters.Count == 0)
+        {
+            icons = GameIcons.Bioms;
+            tints = SceneLook.BiomTints;
+            return;
+        }
+        int n = chapters.Chapters.Count;
+        icons = new Icon[n];
+        tints = new Color[n];
+        for (int b = 0; b < n; b++)
+        {
+            int biom = (int)chapters.ChapterFor(b * ChapterInformationLobby.BlockSize + 1).BiomType;
+            icons[b] = GameIcons.Bioms[biom % GameIcons.Bioms.Length];
+            tints[b] = SceneLook.BiomTints[biom % SceneLook.BiomTints.Length];
+        }
     }
 
     private static Image BiomIcon(Node strip, string name, Vector2 anchor, Vector2 offset)

@@ -88,6 +88,19 @@ public sealed class BattleFlowTests
     }
 
     [Fact]
+    public void A_return_to_the_lobby_without_the_flag_keeps_the_offer_once_the_boss_is_killed()
+    {
+        using var rig = Booted(level: 8);
+        rig.Chapters.KillBoss();
+        rig.Meta.Enter<MainScreenState, bool>(false); // as a cut scene or the settings return
+        rig.Seconds(0.6f);
+        Assert.True(rig.Window<MainScreenUI>().CurrentStateBiomChanged);
+        rig.Meta.Enter<MainScreenState>(); // the inventory's close, with the remembered flag
+        rig.Seconds(0.6f);
+        Assert.True(rig.Window<MainScreenUI>().CurrentStateBiomChanged);
+    }
+
+    [Fact]
     public void A_death_during_the_storm_cancels_the_boss_and_the_banner()
     {
         using var rig = Booted(level: 16);
@@ -170,19 +183,32 @@ public sealed class BattleFlowTests
         Assert.Empty(rig.Errors);
     }
 
-    [Fact]
-    public void A_restart_from_the_stored_record_keeps_the_level_the_gold_and_the_opened_rooms()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restart_from_the_stored_record_keeps_the_level_the_gold_and_the_opened_rooms(bool realPlay)
     {
-        using var rig = Booted(level: 1);
+        using var rig = new FlowRig(realPlay: realPlay);
+        rig.Seconds(1f);
         rig.StartWave();
         rig.Bank.RecieveGold(40);
-        rig.Play.ClearWave();
-        rig.Seconds(4.2f);
+        if (realPlay)
+        {
+            // The fight's end as the battle state runs it after the victory banner.
+            rig.Chapters.ChapterComplete();
+            rig.Meta.Enter<MainScreenState, bool>(false);
+        }
+        else
+        {
+            rig.Play.ClearWave();
+            rig.Seconds(4.2f);
+        }
         rig.Resolve<LevelController>().OpenRoomForTest(2);
         Assert.Equal(2, rig.Chapters.CurrentChapterNumber);
 
         rig.Restart();
         rig.Seconds(1f);
+        Assert.Empty(rig.Errors);
         Assert.True(rig.Meta.IsActiveState<MainScreenState>());
         Assert.Equal(2, rig.Chapters.CurrentChapterNumber);
         Assert.Equal(40, rig.Bank.GetGoldValue(Morvath.Game.Economy.Bank.PlayerGoldType.Total));

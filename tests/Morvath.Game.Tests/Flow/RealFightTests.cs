@@ -37,6 +37,43 @@ public sealed class RealFightTests
     }
 
     [Fact]
+    public void A_real_boss_level_brings_the_storm_and_the_boss_then_the_change_of_biome_opens_the_next_chapter()
+    {
+        using var rig = new FlowRig(realPlay: true);
+        rig.Seconds(1f);
+        rig.Chapters.CurrentChapterNumber = 8;
+        var hero = rig.Resolve<PlayerController>();
+        var battle = rig.Resolve<BattleState>();
+        rig.StartWave();
+        bool storm = false, danger = false;
+        for (int i = 0; i < 600 && rig.Meta.IsActiveState<BattleState>(); i++)
+        {
+            hero.Player!.SetImortal(true); // the storm makes the hero mortal again
+            rig.Seconds(0.5f);
+            storm |= battle.FightWithBoss;
+            danger |= ChapterWindowHelper.Instance!._dangerBoss!.ActiveSelf;
+        }
+        Assert.True(storm);
+        Assert.True(danger);
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        Assert.Equal(8, rig.Chapters.CurrentChapterNumber);
+        Assert.True(rig.Chapters.IsBossKilled);
+        var screen = rig.Window<MainScreenUI>();
+        Assert.True(screen.CurrentStateBiomChanged);
+
+        var oldBiom = rig.Resolve<Morvath.Game.Levels.Level.LevelController>().CurrentChapter!.BiomType;
+        screen._changeBiomButton!.Press();
+        rig.Seconds(1.6f);
+        rig.Window<ChangeBiomWindow>()._button!.Press();
+        rig.Seconds(3f);
+        Assert.Equal(9, rig.Chapters.CurrentChapterNumber);
+        Assert.NotEqual(oldBiom, rig.Resolve<Morvath.Game.Levels.Level.LevelController>().CurrentChapter!.BiomType);
+        Assert.True(rig.Shown<MainScreenUI>());
+        Assert.False(screen.CurrentStateBiomChanged);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void The_real_scene_boots_fights_and_revives_the_fallen_hero_in_the_lobby()
     {
         using var rig = new FlowRig(realPlay: true);

@@ -105,14 +105,16 @@ public sealed class LobbyScreenTests
         Assert.Equal(boss, screen._changeStartButton!.IsBossLook);
         Assert.Equal(orange, strip.CurrentIndex);
         Assert.Equal(biom, strip.BiomIndex);
-        Assert.Same(GameIconsAt(biom), strip._currentChapterIcon!.Sprite);
-        Assert.Same(GameIconsAt(biom + 1), strip._nextChapterIcon!.Sprite);
+        var chapters = rig.Resolve<Morvath.Game.Levels.Chapters.AllChaptersConfig>();
+        Assert.Same(BiomIcon(chapters, biom), strip._currentChapterIcon!.Sprite);
+        Assert.Same(BiomIcon(chapters, biom + 1), strip._nextChapterIcon!.Sprite);
         for (int i = 0; i < 8; i++)
             Assert.Equal(i < orange, strip._chapterElements[i].IsGreen);
     }
 
-    private static Morvath.Engine.UI.Icon GameIconsAt(int block) =>
-        Morvath.Game.Screens.Widgets.GameIcons.Bioms[block % Morvath.Game.Screens.Widgets.GameIcons.Bioms.Length];
+    // The mark of the biome that the block's chapter has.
+    private static Morvath.Engine.UI.Icon BiomIcon(Morvath.Game.Levels.Chapters.AllChaptersConfig chapters, int block) =>
+        Morvath.Game.Screens.Widgets.GameIcons.Bioms[(int)chapters.ChapterFor(block * 8 + 1).BiomType];
 
     [Theory]
     [InlineData(8, 1)]

@@ -43,8 +43,6 @@ public sealed class WaveSlider : Component
 
     public void ShowHideSlider(bool show)
     {
-        // The spawner sets the slider's range itself, so the level labels are refreshed when the fight shows it.
-        if (show) ShowLevels();
         var group = _canvasGroup;
         if (group is null) return;
         if (!show && group.Alpha <= 0f) return;

@@ -1,0 +1,88 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Morvath.Engine;
+using Morvath.Engine.Storage;
+using Morvath.Game.Core.Flow;
+using Morvath.Game.Core.Flow.States;
+using Morvath.Game.Core.Pool;
+using Morvath.Game.Core.Save;
+using Morvath.Game.Core.States;
+using Morvath.Game.Core.Util;
+using Morvath.Game.Scene;
+
+namespace Morvath.Bench.Flow;
+
+/// <summary>The real scene: start-up to the main screen, a lobby frame, and a frame of the first fight.</summary>
+[MemoryDiagnoser]
+public class GameFlowBench
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class MemoryStore : IPreferenceStore
+    {
+        private readonly Dictionary<string, string> _values = new();
+        public bool HasKey(string key) => _values.ContainsKey(key);
+        public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v : defaultValue;
+        public void SetString(string key, string value) => _values[key] = value;
+        public void DeleteKey(string key) => _values.Remove(key);
+        public void DeleteAll() => _values.Clear();
+        public void Flush() { }
+    }
+
+    private World _lobby = null!, _fight = null!;
+    private EntryPoint _lobbyEntry = null!, _fightEntry = null!;
+
+    private static (World, EntryPoint) Boot()
+    {
+        var world = new World();
+        world.Input.ScreenSize = new Vector2(540, 960);
+        SecurePrefs.Initialize(new MemoryStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
+        var entry = GameScene.Build(world);
+        world.StepFrames(60, Frame);
+        return (world, entry);
+    }
+
+    private static void Stop(World world, EntryPoint entry)
+    {
+        entry.Container?.Dispose();
+        world.Dispose();
+        ObjectPoolController.Clear(true);
+    }
+
+    [GlobalSetup(Targets = new[] { nameof(LobbyFrame) })]
+    public void SetupLobby() => (_lobby, _lobbyEntry) = Boot();
+
+    [GlobalCleanup(Targets = new[] { nameof(LobbyFrame) })]
+    public void CleanupLobby() => Stop(_lobby, _lobbyEntry);
+
+    /// <summary>A fresh fight for every measurement, 20 s into the first wave with dozens of monsters about.</summary>
+    [IterationSetup(Target = nameof(FightFrame))]
+    public void SetupFight()
+    {
+        (_fight, _fightEntry) = Boot();
+        _fightEntry._mainScreenUI!._startButton!.Press();
+        _fight.StepFrames(2, Frame);
+        _fightEntry.Container!.Resolve<Morvath.Game.Battle.Hero.PlayerController>().Player?.SetImortal(true);
+        _fight.StepSeconds(20f, Frame);
+    }
+
+    [IterationCleanup(Target = nameof(FightFrame))]
+    public void CleanupFight() => Stop(_fight, _fightEntry);
+
+    [Benchmark]
+    public bool BootToMainScreen()
+    {
+        var (world, entry) = Boot();
+        bool ok = entry.Container!.Resolve<MetaStateMachine>().IsActiveState<MainScreenState>();
+        Stop(world, entry);
+        return ok;
+    }
+
+    [Benchmark]
+    public void LobbyFrame() => _lobby.Step(Frame);
+
+    /// <summary>One second of the fight, reported per frame.</summary>
+    [Benchmark(OperationsPerInvoke = 60)]
+    [InvocationCount(1)]
+    public void FightFrame() => _fight.StepFrames(60, Frame);
+}
