@@ -39,12 +39,16 @@ public sealed class HostOptions
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Morvath";
 
+    /// <summary>Scripted taps (window pixels, from the top left) for unattended runs: pressed on the frame, released three
+    /// frames later.</summary>
+    public List<(float X, float Y, int Frame)> Taps { get; } = new();
+
     /// <summary>Options nobody here knows, kept in order for the game.</summary>
     public List<string> Extra { get; } = new();
 
     /// <summary>The usage text printed for --help and bad options.</summary>
     public const string Usage =
-        "usage: Morvath [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--dev] [--size WxH] [--fps] [--uncapped] [--bench-primitives N]";
+        "usage: Morvath [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--dev] [--size WxH] [--fps] [--uncapped] [--bench-primitives N] [--tap X,Y@FRAME]";
 
     /// <summary>Reads the options; a bad value gives an error message and no options.</summary>
     public static bool TryParse(string[] args, out HostOptions options, out string? error)
@@ -87,6 +91,15 @@ public sealed class HostOptions
                     options.BenchPrimitives = count;
                     options.ReportFps = true;
                     options.Uncapped = true;
+                    break;
+                case "--tap":
+                    if (!TryValue(args, ref i, a, out var tap, out error)) return false;
+                    if (!TryTap(tap!, out var t))
+                    {
+                        error = $"--tap expects X,Y@FRAME in window pixels, got '{tap}'";
+                        return false;
+                    }
+                    options.Taps.Add(t);
                     break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return false;
@@ -153,6 +166,20 @@ public sealed class HostOptions
             return false;
         }
         error = null;
+        return true;
+    }
+
+    private static bool TryTap(string text, out (float X, float Y, int Frame) tap)
+    {
+        tap = default;
+        var at = text.Split('@');
+        if (at.Length != 2) return false;
+        var xy = at[0].Split(',');
+        if (xy.Length != 2) return false;
+        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
+        tap = (x, y, frame);
         return true;
     }
 }

@@ -72,6 +72,16 @@ public static class RaylibHost
         return exitCode;
     }
 
+    // A scripted tap holds the pointer down for three frames at its point, for unattended runs and screenshots.
+    private static void ApplyTaps(World world, HostOptions options, long frame)
+    {
+        foreach (var (x, y, at) in options.Taps)
+        {
+            if (frame < at || frame > at + 3) continue;
+            world.Input.SetPointer(new System.Numerics.Vector2(x, y), frame < at + 3);
+        }
+    }
+
     private static int Loop(World world, HostOptions options, SceneRenderer renderer, Action? beforeEachFrame)
     {
         var overlays = world.GetSystem<OverlayRegistry>();
@@ -96,6 +106,7 @@ public static class RaylibHost
             beforeEachFrame?.Invoke();
             int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
             RaylibInput.Feed(world.Input, w, h);
+            ApplyTaps(world, options, frame);
             SceneRenderer.SetViewports(world, w, h);
             float dt = Math.Clamp(pacer.BeginFrame(), 0f, MaxFrameSeconds);
             world.Step(dt);
