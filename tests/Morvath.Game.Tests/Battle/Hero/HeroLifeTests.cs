@@ -143,4 +143,56 @@ public sealed class HeroLifeTests
         rig.Seconds(1.1f);
         Assert.Null(rig.View.ShownItem);
     }
+
+    private sealed class ScriptedCart : IRopeCart
+    {
+        public int MovesLeft;
+        public int Disconnects;
+        public bool TryMove() => MovesLeft-- > 0;
+        public void Disconnect(Player rider)
+        {
+            Disconnects++;
+            rider.RopeConnector.SetParent(null, true);
+        }
+    }
+
+    [Fact]
+    public void A_rope_ride_boards_rides_and_lands_on_the_far_floor()
+    {
+        using var rig = new HeroFightRig();
+        var cart = new ScriptedCart { MovesLeft = 30 };
+        var cartNode = rig.World.CreateNode("Cart");
+        cartNode.Position = new Vector3(0f, 6f, 2f);
+        var farFloor = rig.World.CreateNode("FarFloor");
+        farFloor.Position = new Vector3(0f, HeroFightRig.FloorTop, 8f);
+        int left = 0;
+        rig.Player.OnRopeDisconnected += () => left++;
+
+        var boarded = false;
+        rig.Player.Connect(cartNode.Position, farFloor, farFloor).Then(() => boarded = true);
+        Assert.True(rig.Player.IsConnecting);
+        rig.Seconds(0.25f);
+        Assert.True(boarded);
+        Assert.InRange(rig.View.Node.Position.Y, cartNode.Position.Y - 0.5f, cartNode.Position.Y - 0.3f); // gravity still pulls
+
+        // The cart takes the rider: on the rope no hit lands and the near sensor rides high.
+        rig.Player.Carette = cart;
+        rig.Player.IsOnRope = true;
+        rig.Player.SwitchTargetCollider(true);
+        rig.Controller.RecieveUndodgebleDamage(30f);
+        Assert.Equal(100, rig.Player.Health);
+        rig.Seconds(0.4f);
+        Assert.Equal(0, left);
+
+        rig.Seconds(0.12f); // the cart stops: landing starts, and the event comes with its first frame
+        Assert.Equal(1, left);
+        Assert.Equal(1, cart.Disconnects);
+        Assert.False(rig.Player.IsOnRope);
+        Assert.True(rig.Player.IsConnecting);
+        Assert.Equal(Vector3.Zero, rig.View.NearColliderView.Collider.Center);
+        rig.Seconds(0.6f);
+        Assert.False(rig.Player.IsConnecting);
+        Assert.True((rig.View.Node.Position - farFloor.Position).Length() < 0.1f);
+        Assert.Equal(1, left);
+    }
 }

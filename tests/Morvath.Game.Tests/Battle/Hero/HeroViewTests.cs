@@ -26,6 +26,27 @@ public sealed class HeroViewTests
     }
 
     [Fact]
+    public void A_screen_bar_scales_its_fills_in_place()
+    {
+        using var world = new Morvath.Engine.World { RethrowExceptions = true };
+        var root = world.CreateNode("Bar");
+        var red = world.CreateNode("Red", root);
+        var yellow = world.CreateNode("Yellow", root);
+        var bar = root.AddComponent<PlayerHealthBarView>();
+        bar._root = root;
+        bar._redFill = red;
+        bar._yellowFill = yellow;
+        bar.InitializePlayerHealthBar(200);
+        bar.UpdatePlayerRedHealthBar(50);
+        world.StepFrames(2, 1f / 60f);
+        Assert.Equal(0.25f, red.LocalScale.X, 3);
+        Assert.Equal(1f, yellow.LocalScale.X, 3);
+        Assert.Equal(System.Numerics.Vector3.Zero, red.LocalPosition);
+        Assert.Equal(System.Numerics.Quaternion.Identity, root.Rotation);
+        Assert.Equal("50", bar.Text);
+    }
+
+    [Fact]
     public void Firearms_share_one_weapon_layer_and_the_grenade_has_its_own()
     {
         using var rig = new HeroFightRig();

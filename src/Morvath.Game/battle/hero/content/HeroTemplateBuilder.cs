@@ -104,6 +104,7 @@ public static class HeroTemplateBuilder
         node.LocalPosition = new Vector3(0f, 2.45f, 0f);
         var bar = node.AddComponent<PlayerHealthBarView>();
         bar._root = node;
+        bar._worldSpace = true;
         if (visuals)
         {
             var back = Primitive.Create(world, PrimitiveKind.Box, HeroLook.HealthBack, node, "Back");

@@ -80,7 +80,11 @@ public sealed class PlayerHealthBarView : Component
     /// <summary>Hides the whole bar.</summary>
     public void DeactivateHealthBar() => (_root ?? Node).SetActive(false);
 
-    /// <summary>Width of the drawn bar in world units (a bar above the hero).</summary>
+    /// <summary>A bar drawn in the world above the hero (it faces the camera); otherwise a screen bar whose fills
+    /// are pivoted at their left edge.</summary>
+    internal bool _worldSpace;
+
+    /// <summary>Width of the world bar in world units.</summary>
     internal float _barWidth = 1.2f;
 
     private void Refresh()
@@ -89,12 +93,18 @@ public sealed class PlayerHealthBarView : Component
         SetFill(_yellowFill, MathF.Max(_redValue, _yellowValue) / _max);
     }
 
-    // Fills shrink toward the bar's left end on screen (local +X, as the camera looks along +Z).
+    // Fills shrink toward the bar's left end: a screen fill by its X scale; a world fill is centred, so it also
+    // moves toward local +X (the screen's left, as the camera looks along +Z).
     private void SetFill(Node? fill, float share)
     {
         if (fill is null) return;
         share = Math.Clamp(share, 1e-4f, 1f);
         var s = fill.LocalScale;
+        if (!_worldSpace)
+        {
+            fill.LocalScale = new Vector3(share, s.Y, s.Z);
+            return;
+        }
         fill.LocalScale = new Vector3(_barWidth * share, s.Y, s.Z);
         var p = fill.LocalPosition;
         fill.LocalPosition = new Vector3(_barWidth * (1f - share) * 0.5f, p.Y, p.Z);
@@ -103,7 +113,7 @@ public sealed class PlayerHealthBarView : Component
     // A bar drawn in the world faces the camera.
     protected override void OnLateUpdate()
     {
-        if (_redFill is null) return;
+        if (!_worldSpace) return;
         var camera = Camera.Main(World);
         if (camera is not null) (_root ?? Node).Rotation = camera.Node.Rotation;
     }
