@@ -24,7 +24,8 @@ internal static class LitShaderSource
 
         vec3 unpack(float value)
         {
-            uint bits = uint(value + 0.5);
+            // The value holds the packed integer exactly; adding a half would round odd values up past 2^23.
+            uint bits = uint(value + 0.25);
             return vec3(float((bits >> 16) & 255u), float((bits >> 8) & 255u), float(bits & 255u)) / 255.0;
         }
 
