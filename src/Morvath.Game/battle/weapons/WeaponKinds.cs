@@ -4,8 +4,8 @@ using Morvath.Game.Economy.Items;
 
 namespace Morvath.Game.Battle.Weapons;
 
-/// <summary>Two bullets, one from each hand, each at its hand's target.</summary>
-public class Gun : Weapon
+/// <summary>The pistol and the machine gun: a bullet from each hand, each at its hand's target.</summary>
+public abstract class TwoHandedGun : Weapon
 {
     public override void Initialize(ItemConfig config)
     {
@@ -23,26 +23,12 @@ public class Gun : Weapon
 
     public override void Activated() { }
 }
+
+/// <summary>Two bullets, one from each hand, each at its hand's target.</summary>
+public class Gun : TwoHandedGun { }
 
 /// <summary>Two bullets per shot at a high rate; its hits may execute the wounded.</summary>
-public class MachineGun : Weapon
-{
-    public override void Initialize(ItemConfig config)
-    {
-        base.Initialize(config);
-        _elapsedTime = 0f;
-    }
-
-    public override void Attack(PlayerView view, Node? leftTarget, Node? rightTarget)
-    {
-        CheckCritBoost();
-        if (!CanFire) return;
-        FireTwoBullets(view, leftTarget, rightTarget);
-        BaseAttack(view);
-    }
-
-    public override void Activated() { }
-}
+public class MachineGun : TwoHandedGun { }
 
 /// <summary>Two blast spheres at the muzzles that push monsters back.</summary>
 public class ShotGun : Weapon
