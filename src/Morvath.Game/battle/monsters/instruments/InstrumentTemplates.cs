@@ -206,9 +206,10 @@ public static class InstrumentTemplates
         var arrowRect = arrow.AddComponent<RectTransform>();
         arrowRect.SizeDelta = new Vector2(72f, 72f);
         var image = arrow.AddComponent<Image>();
-        image.Color = MonsterLooks.BarRed;
         image.RaycastTarget = false;
+        // The icon brings its own tint, so the colour comes after it.
         image.SetIcon(Icons.Arrow);
+        image.Color = MonsterLooks.BarRed;
         var pointer = root.AddComponent<EnemyPointerView>();
         pointer._pointer = image;
         return pointer;

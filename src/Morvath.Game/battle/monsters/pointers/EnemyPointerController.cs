@@ -112,6 +112,8 @@ public class EnemyPointerController
         _stale.Clear();
     }
 
+    private const float EdgeInset = 0.07f;
+
     /// <summary>Where the line from the viewport centre towards the point meets the viewport border.</summary>
     public static Vector2 EdgePoint(Vector2 viewport)
     {
@@ -128,6 +130,9 @@ public class EnemyPointerController
         if (rect is null || _camera is null) return;
         var viewport = _camera.ViewportSize;
         float x = viewport.X > 0 ? screen.X / viewport.X : 0f, y = viewport.Y > 0 ? screen.Y / viewport.Y : 0f;
+        // Kept a little inside the border, so the whole arrow shows instead of half of it.
+        x = Math.Clamp(x, EdgeInset, 1f - EdgeInset);
+        y = Math.Clamp(y, EdgeInset * 0.5625f, 1f - EdgeInset * 0.5625f);
         rect.AnchorMin = rect.AnchorMax = new Vector2(x, y);
         rect.AnchoredPosition = Vector2.Zero;
     }
