@@ -146,7 +146,6 @@ public sealed class EconomyRig : IDisposable
     {
         StoreNow();
         int lvl = level ?? Chapters.CurrentChapterNumber;
-        _ = lvl;
         int step = Tutorial.TutorialStep;
         Stop();
         Start(lvl, step, null);
