@@ -56,7 +56,9 @@ int RunGame(World gameWorld)
     Morvath.Game.Core.Flow.EntryPoint entry;
     try
     {
-        SecurePrefs.Initialize(new FilePreferenceStore(DataDirectory.Ensure()), SaveCipherSettings.LoadDefault());
+        var dataDirectory = DataDirectory.Ensure();
+        Morvath.Engine.Diagnostics.Log.OpenFile(Path.Combine(dataDirectory, "morvath.log"));
+        SecurePrefs.Initialize(new FilePreferenceStore(dataDirectory), SaveCipherSettings.LoadDefault());
         Analytics.Sink = new JsonLinesAnalyticsSink(Path.Combine(DataDirectory.Path, "analytics.jsonl"));
         Analytics.ApplicationId = EconomyContent.LoadAnalytics().ApplicationId;
         entry = GameScene.Build(gameWorld);
