@@ -51,19 +51,33 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
     public static void Error(Exception e) => Write(LogLevel.Error, e.ToString());
 
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "Info",
+        LogLevel.Warning => "Warning",
+        _ => "Error",
+    };
+
     /// <summary>Writes one entry at the given level.</summary>
     public static void Write(LogLevel level, string message)
     {
+        bool toConsole = ToConsole && level >= ConsoleLevel;
+        var written = Written;
+        // Walking the stack is the costly part, so it is skipped when no console, file or listener takes the entry.
+        if (!toConsole && written is null && Volatile.Read(ref _file) is null) return;
         var mode = level == LogLevel.Info ? InfoStackTrace : ErrorStackTrace;
         if (mode != StackTraceMode.None)
             message = message + "\n" + new StackTrace(2, mode == StackTraceMode.Full);
         lock (Gate)
         {
-            string line = $"[{level}] {message}";
-            if (ToConsole && level >= ConsoleLevel)
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
-            _file?.WriteLine($"{DateTime.Now:O} {line}");
+            if (toConsole || _file is not null)
+            {
+                string line = $"[{LevelName(level)}] {message}";
+                if (toConsole)
+                    (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+                _file?.WriteLine($"{DateTime.Now:O} {line}");
+            }
         }
-        Written?.Invoke(level, message);
+        written?.Invoke(level, message);
     }
 }

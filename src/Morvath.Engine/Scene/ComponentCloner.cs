@@ -9,6 +9,8 @@ namespace Morvath.Engine;
 internal static class ComponentCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    // Cached so looking a type up does not allocate a delegate per component.
+    private static readonly Func<Type, FieldInfo[]> CollectFields = Collect;
 
     public static Component ShallowCopy(Component c)
     {
@@ -19,7 +21,7 @@ internal static class ComponentCloner
 
     public static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var f in Fields.GetOrAdd(c.GetType(), Collect))
+        foreach (var f in Fields.GetOrAdd(c.GetType(), CollectFields))
         {
             var value = f.GetValue(c);
             switch (value)

@@ -4,6 +4,8 @@ namespace Morvath.Engine;
 
 public sealed partial class World
 {
+    private Dictionary<EngineObject, EngineObject>? _spareCloneMap;
+
     /// <summary>Clones a node tree (a template or a live node) under the parent, keeping the template's local pose.</summary>
     public Node Instantiate(Node template, Node? parent = null) => Instantiate(template, parent, null, null, false);
 
@@ -18,14 +20,25 @@ public sealed partial class World
     private Node Instantiate(Node template, Node? parent, Vector3? position, Quaternion? rotation, bool worldPose)
     {
         if (template.IsDestroyed) throw new InvalidOperationException($"cannot instantiate destroyed {template}");
-        var map = new Dictionary<EngineObject, EngineObject>();
-        var clone = CloneTree(template, map);
+        // The map is reused between clones (spawning happens mid-fight); a clone made from OnCloned gets its own.
+        var map = _spareCloneMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        _spareCloneMap = null;
+        Node clone;
+        try
+        {
+            clone = CloneTree(template, map);
 
-        // Remap references between objects of the tree before any callback runs.
-        foreach (var pair in map)
-            if (pair.Value is Component c) ComponentCloner.Remap(c, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) c.OnCloned((Component)pair.Key);
+            // Remap references between objects of the tree before any callback runs.
+            foreach (var pair in map)
+                if (pair.Value is Component c) ComponentCloner.Remap(c, map);
+            foreach (var pair in map)
+                if (pair.Value is Component c) c.OnCloned((Component)pair.Key);
+        }
+        finally
+        {
+            map.Clear();
+            _spareCloneMap = map;
+        }
 
         // Place, then attach: components are created only once the clone is in the scene and active.
         if (parent is not null)
@@ -51,6 +64,9 @@ public sealed partial class World
         n.SetActiveSelfRaw(source.ActiveSelf);
         n.CopyPoseFrom(source);
         map[source] = n;
+        // Sized exactly, so a clone never regrows its lists while it is built.
+        if (source.ComponentList.Count > 0) n.ComponentList.Capacity = source.ComponentList.Count;
+        if (source.ChildList.Count > 0) n.ChildList.Capacity = source.ChildList.Count;
         foreach (var c in source.ComponentList)
         {
             if (c.IsDestroyed) continue;

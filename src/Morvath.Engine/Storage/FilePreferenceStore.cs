@@ -106,16 +106,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private byte[] Serialize()
+    // Reused under the gate: the game flushes every second while values change.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(256);
+    private Utf8JsonWriter? _writer;
+
+    private ReadOnlySpan<byte> Serialize()
     {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            w.WriteStartObject();
-            foreach (var kv in _values) w.WriteString(kv.Key, kv.Value);
-            w.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
+        _buffer.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _writer.Reset(_buffer);
+        _writer.WriteStartObject();
+        foreach (var kv in _values) _writer.WriteString(kv.Key, kv.Value);
+        _writer.WriteEndObject();
+        _writer.Flush();
+        return _buffer.WrittenSpan;
     }
 
     private void Load()

@@ -12,7 +12,18 @@ internal static class TweenAwait
         }
         // Continuations run inline on the frame loop, or posted to the context they captured.
         var completion = core.Completion ??= new TaskCompletionSource();
-        if (cancellation.CanBeCanceled)
+        if (cancellation.CanBeCanceled && !core.HasAwaitRegistration)
+        {
+            // Held on the core and dropped when it ends, so a cancellable await costs no extra continuation.
+            core.AwaitVersion = version;
+            core.HasAwaitRegistration = true;
+            core.AwaitRegistration = cancellation.Register(static (s, token) =>
+            {
+                var c = (TweenCore)s!;
+                c.System.RequestCancel(c, c.AwaitVersion, token);
+            }, core);
+        }
+        else if (cancellation.CanBeCanceled)
         {
             var registration = cancellation.Register(static s =>
             {

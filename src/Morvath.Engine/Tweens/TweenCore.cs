@@ -35,6 +35,10 @@ internal sealed partial class TweenCore
     public Delegate? Getter, Setter;
     public Action? UpdateCallback, CompleteCallback, KillCallback;
     public TaskCompletionSource? Completion;
+    // The first await's cancellation hook, dropped when the tween ends (later awaits use their own continuation).
+    public CancellationTokenRegistration AwaitRegistration;
+    public int AwaitVersion;
+    public bool HasAwaitRegistration;
     public CancellationToken CancelledBy;
 
     public TweenCore(TweenSystem system) => System = system;
@@ -92,6 +96,7 @@ internal sealed partial class TweenCore
         Target = null;
         Getter = Setter = null;
         UpdateCallback = CompleteCallback = KillCallback = null;
+        DropAwaitRegistration();
         Completion = null;
         Parent = null;
         ClearSequence();
@@ -164,7 +169,18 @@ internal sealed partial class TweenCore
         System.Release(this);
         System.Call(CompleteCallback, this);
         System.Call(KillCallback, this);
+        DropAwaitRegistration();
         Completion?.TrySetResult();
+    }
+
+    /// <summary>Unhooks the first await from its cancellation token.</summary>
+    public void DropAwaitRegistration()
+    {
+        if (!HasAwaitRegistration) return;
+        HasAwaitRegistration = false;
+        var registration = AwaitRegistration;
+        AwaitRegistration = default;
+        registration.Dispose();
     }
 
     /// <summary>Ends the tween where it stands, or at its end with the completion when complete is set.</summary>
@@ -177,6 +193,7 @@ internal sealed partial class TweenCore
         if (IsSequence) KillChildren();
         System.Release(this);
         System.Call(KillCallback, this);
+        DropAwaitRegistration();
         if (Completion is not null)
         {
             if (CancelledBy.IsCancellationRequested) Completion.TrySetCanceled(CancelledBy);

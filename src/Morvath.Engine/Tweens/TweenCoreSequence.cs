@@ -157,6 +157,7 @@ internal sealed partial class TweenCore
         Active = false;
         System.Release(this);
         System.Call(CompleteCallback, this);
+        DropAwaitRegistration();
         Completion?.TrySetResult();
     }
 }

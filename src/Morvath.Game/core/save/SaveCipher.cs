@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -25,8 +26,23 @@ public sealed class SaveCipher
     /// <summary>The Base64 text of the enciphered UTF-16LE bytes of the value.</summary>
     public string Encrypt(string value)
     {
-        var cipher = _des.EncryptCbc(Encoding.Unicode.GetBytes(value), _iv, PaddingMode.PKCS7);
-        return Convert.ToBase64String(cipher);
+        // Pooled buffers: only the Base64 text is new.
+        int plainLength = Encoding.Unicode.GetByteCount(value);
+        int cipherLength = _des.GetCiphertextLengthCbc(plainLength, PaddingMode.PKCS7);
+        byte[] plain = ArrayPool<byte>.Shared.Rent(plainLength);
+        byte[] cipher = ArrayPool<byte>.Shared.Rent(cipherLength);
+        try
+        {
+            int n = Encoding.Unicode.GetBytes(value, plain);
+            int written = _des.EncryptCbc(plain.AsSpan(0, n), _iv, cipher, PaddingMode.PKCS7);
+            return Convert.ToBase64String(cipher.AsSpan(0, written));
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(plain.AsSpan(0, plainLength));
+            ArrayPool<byte>.Shared.Return(plain);
+            ArrayPool<byte>.Shared.Return(cipher);
+        }
     }
 
     /// <summary>Reverses <see cref="Encrypt"/>; false when the text is not Base64 or does not decipher.</summary>

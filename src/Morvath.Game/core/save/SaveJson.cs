@@ -30,19 +30,25 @@ public static class SaveJson
     /// <summary>{"saveFields":{...}} with each value's JSON text written as a JSON string.</summary>
     public static string WriteRecord(SaveData data)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WritePropertyName("saveFields");
-            writer.WriteStartObject();
-            foreach (var pair in data.saveFields)
-                writer.WriteString(pair.Key, pair.Value);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
+        // The record is written every second while it changes, so the buffer and writer are kept per thread.
+        var buffer = _recordBuffer ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        var writer = _recordWriter;
+        if (writer is null) _recordWriter = writer = new Utf8JsonWriter(buffer, WriterOptions);
+        else writer.Reset(buffer);
+        writer.WriteStartObject();
+        writer.WritePropertyName("saveFields");
+        writer.WriteStartObject();
+        foreach (var pair in data.saveFields)
+            writer.WriteString(pair.Key, pair.Value);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _recordBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? _recordWriter;
 
     /// <summary>Parses a stored record; false with a reason when the text is not one.</summary>
     public static bool TryReadRecord(string text, out SaveData data, out string problem)

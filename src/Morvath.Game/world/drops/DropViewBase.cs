@@ -33,6 +33,9 @@ public abstract class DropViewBase : Component, ITriggerListener
     private bool _isMovingToPlayer;
     private bool _removed;
     private CancellationTokenSource? _cancellation;
+    // A flight still waiting on its tweens; only such a flight is cancelled, so an unused source is reused.
+    private bool _flightPending;
+    private int _flight;
     private Node _myTransform = null!;
     private Node? _playerTransform;
     private float _speed;
@@ -104,9 +107,14 @@ public abstract class DropViewBase : Component, ITriggerListener
 
     private async Task PickUpRoutine()
     {
-        _cancellation?.Dispose();
-        _cancellation = new CancellationTokenSource();
+        if (_cancellation is null || !_cancellation.TryReset())
+        {
+            _cancellation?.Dispose();
+            _cancellation = new CancellationTokenSource();
+        }
         var token = _cancellation.Token;
+        int flight = ++_flight;
+        _flightPending = true;
         _isAnimationPlaying = true;
         // The scatter must not pull the drop back while it flies.
         StopScatter();
@@ -133,6 +141,10 @@ public abstract class DropViewBase : Component, ITriggerListener
         {
             // Another tween took the drop over: the routine ends quietly.
         }
+        finally
+        {
+            if (_flight == flight) _flightPending = false;
+        }
     }
 
     private async Task Fly(CancellationToken token)
@@ -145,6 +157,7 @@ public abstract class DropViewBase : Component, ITriggerListener
         _pickUpTween = World.Tweens().To(_offsetGetter ??= GetOffset, _offsetSetter ??= SetOffset, Vector3.Zero, StartSpeed)
             .SetSpeedBased().SetEase(Ease.OutCubic).SetLink(Node).OnUpdate(_flightStep ??= FlightStep);
         await _pickUpTween.AsTask(token);
+        _flightPending = false;
         _isMovingToPlayer = false;
         // It reached the hero: credit it even when the hero's colliders reported only one contact.
         if (!_removed) Picked();
@@ -196,7 +209,7 @@ public abstract class DropViewBase : Component, ITriggerListener
         _removed = true;
         _isMovingToPlayer = false;
         StopScatter();
-        _cancellation?.Cancel();
+        if (_flightPending) _cancellation?.Cancel();
         this.Recycle();
     }
 
@@ -217,6 +230,8 @@ public abstract class DropViewBase : Component, ITriggerListener
         _delayTween = null;
         _colliderCall = null;
         _cancellation = null;
+        _flightPending = false;
+        _flight = 0;
         _secondHop = _hopLanded = _enableCollider = _flightStep = null;
         _offsetGetter = null;
         _offsetSetter = null;
