@@ -100,32 +100,61 @@ public class DropController
         if (view is null || view.IsDestroyed) return;
         var position = view.Node.Position;
         bool agentActive = view.Agent is { } agent && agent.Enabled;
-        _ = view.World.Scheduler().Run(() => DropFromMonster(type, position, value, agentActive));
+        _ = DropFromMonster(type, position, value, agentActive);
     }
 
     /// <summary>The monster drop: 2 to 4 coins for Dollar, else min(value, 5) pieces; the first piece carries the
     /// whole amount and is released last.</summary>
-    internal async Task DropFromMonster(DropItemType type, Vector3 position, int value, bool agentActive = false)
+    internal Task DropFromMonster(DropItemType type, Vector3 position, int value, bool agentActive = false)
     {
         var config = ConfigOf(type);
-        if (config is null) return;
+        if (config is null) return Task.CompletedTask;
         int count = type == DropItemType.Dollar ? EngineRandom.Range(2, 5) : Math.Min(value, 5);
-        if (count <= 0) return;
+        if (count <= 0) return Task.CompletedTask;
         var scatter = _randomPointsProvider.GetRandomPosition(position, ScatterMin, ScatterMax);
-        var pieces = new List<IDropItem>(count);
+        var release = _releases.Count > 0 ? _releases.Pop() : new PieceRelease(this);
         for (int i = 0; i < count; i++)
         {
             var item = Create(config, i == 0 ? value : 0, position, agentActive);
-            if (item is null) return;
-            pieces.Add(item);
+            if (item is null)
+            {
+                release.Pieces.Clear();
+                _releases.Push(release);
+                return Task.CompletedTask;
+            }
+            release.Pieces.Add(item);
             _allDroppedItems.Add(item);
         }
-        var scheduler = World.Current.Scheduler();
-        for (int i = pieces.Count - 1; i >= 0; i--)
+        release.Scatter = scatter;
+        release.Next = release.Pieces.Count - 1;
+        ReleaseNext(release);
+        return Task.CompletedTask;
+    }
+
+    // Drops the next piece and waits the gap for the one after; a finished release goes back to the pool.
+    private void ReleaseNext(PieceRelease release)
+    {
+        release.Pieces[release.Next].Drop(_dropParent, release.Scatter, false);
+        if (--release.Next >= 0)
         {
-            pieces[i].Drop(_dropParent, scatter, false);
-            await scheduler.Delay(ReleaseGap);
+            World.Current.Scheduler().After(ReleaseGap, release.Step);
+            return;
         }
+        release.Pieces.Clear();
+        _releases.Push(release);
+    }
+
+    private readonly Stack<PieceRelease> _releases = new();
+
+    /// <summary>One monster drop being released piece by piece (pooled, so a death makes no task or closure).</summary>
+    private sealed class PieceRelease
+    {
+        public readonly List<IDropItem> Pieces = new(5);
+        public readonly Action Step;
+        public Vector3 Scatter;
+        public int Next;
+
+        public PieceRelease(DropController owner) => Step = () => owner.ReleaseNext(this);
     }
 
     /// <summary>Sends every drop still lying or flying to the hero.</summary>
