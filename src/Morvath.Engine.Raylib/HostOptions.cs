@@ -36,6 +36,9 @@ public sealed class HostOptions
     /// <summary>Window height in pixels.</summary>
     public int Height { get; set; } = 960;
 
+    /// <summary>Tallest the 3D scene is drawn before it is scaled up to the window; 0 draws it at the window's size.</summary>
+    public int SceneHeight { get; set; } = Rendering.SceneRenderer.DefaultMaxSceneHeight;
+
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Morvath";
 
@@ -48,7 +51,7 @@ public sealed class HostOptions
 
     /// <summary>The usage text printed for --help and bad options.</summary>
     public const string Usage =
-        "usage: Morvath [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--dev] [--size WxH] [--fps] [--uncapped] [--bench-primitives N] [--tap X,Y@FRAME]";
+        "usage: Morvath [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--dev] [--size WxH] [--fps] [--uncapped] [--bench-primitives N] [--tap X,Y@FRAME] [--scene-height N]";
 
     /// <summary>Reads the options; a bad value gives an error message and no options.</summary>
     public static bool TryParse(string[] args, out HostOptions options, out string? error)
@@ -100,6 +103,10 @@ public sealed class HostOptions
                         return false;
                     }
                     options.Taps.Add(t);
+                    break;
+                case "--scene-height":
+                    if (!TryInt(args, ref i, a, 0, out int sceneHeight, out error)) return false;
+                    options.SceneHeight = sceneHeight;
                     break;
                 case "--size":
                     if (!TryValue(args, ref i, a, out var size, out error)) return false;

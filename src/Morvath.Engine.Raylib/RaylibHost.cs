@@ -31,6 +31,7 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
 
+        UI.IconTextures.BeginPainting();
         QuietNativeLog();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
@@ -50,7 +51,7 @@ public static class RaylibHost
             // The loop paces itself (FramePacer); Raylib's own limiter loses frames on a busy machine.
             Rl.SetTargetFPS(0);
             RaylibFonts.Load(contentDirectory);
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer { MaxSceneHeight = options.SceneHeight };
         }
         catch (InvalidOperationException e)
         {
@@ -91,6 +92,9 @@ public static class RaylibHost
         int exitCode = 0;
         long frame = 0;
         long allocatedAtWarmUp = 0;
+        // Time spent handing the frame to the GPU (on a software renderer: rasterising it), after the warm-up.
+        long endOfFrameTicks = 0;
+        double firstFrameMs = 0;
         while (true)
         {
             bool closing = Rl.WindowShouldClose();
@@ -120,18 +124,23 @@ public static class RaylibHost
                 Console.Error.WriteLine("Morvath: " + error);
                 exitCode = 1;
             }
+            long beforeEnd = Stopwatch.GetTimestamp();
             Rl.EndDrawing();
+            if (frame > WarmUpFrames) endOfFrameTicks += Stopwatch.GetTimestamp() - beforeEnd;
+            if (frame == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (last) break;
             pacer.Wait(options.Uncapped ? 0 : world.Time.TargetFrameRate);
         }
         if (options.ReportFps)
         {
+            Console.WriteLine($"first frame: {firstFrameMs:F0} ms after the process started");
             long measured = frame - WarmUpFrames;
             double seconds = clock.Elapsed.TotalSeconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
             if (measured > 0 && seconds > 0)
-                Console.WriteLine($"fps: {measured / seconds:F1} over {measured} frames at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, "
-                                  + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws, {allocated / measured} bytes allocated per frame");
+                Console.WriteLine($"fps: {measured / seconds:F1} over {measured} frames at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} (scene {renderer.SceneSize.Width}x{renderer.SceneSize.Height}), "
+                                  + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws, {allocated / measured} bytes allocated per frame, "
+                                  + $"{Stopwatch.GetElapsedTime(0, endOfFrameTicks).TotalMilliseconds / measured:F2} ms a frame in the end of frame");
             else
                 Console.WriteLine($"fps: not measured (run more than {WarmUpFrames} frames)");
         }

@@ -26,6 +26,11 @@ if (DisplayCheck.Problem() is { } problem)
     return RaylibHost.NoDisplayExitCode;
 }
 
+// The methods the last start compiled are compiled again on other cores from the outset (the list is a temp file).
+System.Runtime.ProfileOptimization.SetProfileRoot(Path.GetTempPath());
+System.Runtime.ProfileOptimization.StartProfile("morvath-startup-" + Environment.UserName + ".jitprofile");
+// The icons are painted on other cores while the scene is built and the window opens.
+Morvath.Engine.Raylib.UI.IconTextures.BeginPainting();
 if (options.DataDirectory is not null) DataDirectory.Set(options.DataDirectory);
 else DataDirectory.Resolve(Array.Empty<string>());
 if (options.Seed is int seed) EngineRandom.Seed(seed);

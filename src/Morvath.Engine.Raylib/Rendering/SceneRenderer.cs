@@ -11,6 +11,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
     private readonly EffectsBatcher _effects = new();
+    private readonly SceneTarget _target = new();
     private Shader _shader;
     private Raylib_cs.Material _material;
     private int _locSun, _locSunColor, _locAmbient, _locFogColor, _locFogParams, _locCamera, _locPointCount, _locPointPos, _locPointColor;
@@ -27,6 +28,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Renderers skipped last frame because they were out of view.</summary>
     public int CulledInstances { get; private set; }
+
+    /// <summary>Tallest the 3D scene is drawn, in pixels, before it is scaled up to the window (0: always the
+    /// window's own size). The interface is drawn at the window's size either way.</summary>
+    public int MaxSceneHeight { get; set; } = DefaultMaxSceneHeight;
+
+    /// <summary>The default scene budget: a portrait phone's 960 rows, where the software renderer holds 60 fps.</summary>
+    public const int DefaultMaxSceneHeight = 960;
+
+    /// <summary>Size the scene was drawn at last frame.</summary>
+    public (int Width, int Height) SceneSize { get; private set; }
 
     /// <summary>Compiles the shader; needs an open window.</summary>
     public SceneRenderer()
@@ -49,8 +60,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader;
     }
 
-    /// <summary>Clears to the camera's sky and draws the scene seen by the world's main camera.</summary>
+    /// <summary>Clears to the camera's sky and draws the scene seen by the world's main camera, through the
+    /// smaller off-screen target when the window is taller than <see cref="MaxSceneHeight"/>.</summary>
     public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        var (w, h) = SceneTarget.SizeFor(screenWidth, screenHeight, MaxSceneHeight);
+        SceneSize = (w, h);
+        if (w == screenWidth && h == screenHeight)
+        {
+            DrawScene(world, screenWidth, screenHeight);
+            return;
+        }
+        _target.Begin(w, h);
+        DrawScene(world, screenWidth, screenHeight);
+        _target.EndAndPresent(screenWidth, screenHeight);
+    }
+
+    private void DrawScene(World world, int screenWidth, int screenHeight)
     {
         _frame++;
         var registry = world.GetSystem<RenderRegistry>();
@@ -223,6 +249,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
         _meshes.Dispose();
         _material.Shader = default;
         Rl.UnloadShader(_shader);

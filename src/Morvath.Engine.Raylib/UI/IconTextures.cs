@@ -5,7 +5,8 @@ using RlImage = Raylib_cs.Image;
 
 namespace Morvath.Engine.Raylib.UI;
 
-/// <summary>The icon set rasterised once to textures at start-up (base and highlight layers, mipmapped).</summary>
+/// <summary>The icon set rasterised once (base and highlight layers, mipmapped): painted in parallel off the window's
+/// thread at start-up, each uploaded when it is first drawn.</summary>
 public sealed class IconTextures : IDisposable
 {
     private readonly Dictionary<Icon, (Texture2D Base, Texture2D Highlight)> _textures = new();
@@ -13,13 +14,34 @@ public sealed class IconTextures : IDisposable
     /// <summary>Pixel size each icon is rasterised at.</summary>
     public int Size { get; }
 
-    public IconTextures(int size = 128)
+    /// <summary>Pixel size of the standard set when nothing asks for another.</summary>
+    public const int DefaultSize = 128;
+
+    private static Task<(byte[] Base, byte[] Highlight)[]>? _painting;
+    private static int _paintingSize;
+
+    public IconTextures(int size = DefaultSize)
     {
         Size = size;
-        foreach (var icon in Icons.All) Add(icon);
+        BeginPainting(size);
     }
 
-    /// <summary>The textures of an icon, rasterising icons outside the standard set on first use.</summary>
+    /// <summary>Starts painting the standard set on other cores, so it is ready when the first frame needs it; only
+    /// the upload is left to the window's thread. Safe to call more than once.</summary>
+    public static void BeginPainting(int size = DefaultSize)
+    {
+        if (_painting is not null && _paintingSize == size) return;
+        _paintingSize = size;
+        _painting = Task.Run(() =>
+        {
+            var all = Icons.All;
+            var chains = new (byte[], byte[])[all.Count];
+            Parallel.For(0, all.Count, i => chains[i] = Paint(all[i], size));
+            return chains;
+        });
+    }
+
+    /// <summary>The textures of an icon, uploaded on its first use (icons outside the standard set are painted then).</summary>
     public (Texture2D Base, Texture2D Highlight) Get(Icon icon)
     {
         if (!_textures.TryGetValue(icon, out var t)) t = Add(icon);
@@ -28,15 +50,26 @@ public sealed class IconTextures : IDisposable
 
     private (Texture2D, Texture2D) Add(Icon icon)
     {
-        var bmp = IconRasterizer.Rasterize(icon, Size);
-        var pair = (Upload(bmp.Base, Size), Upload(bmp.Highlight, Size));
+        int index = -1;
+        var all = Icons.All;
+        for (int i = 0; i < all.Count; i++)
+            if (ReferenceEquals(all[i], icon)) index = i;
+        var painted = index >= 0 && _paintingSize == Size ? _painting!.GetAwaiter().GetResult()[index] : Paint(icon, Size);
+        var pair = (Upload(painted.Base, Size), Upload(painted.Highlight, Size));
         _textures[icon] = pair;
         return pair;
     }
 
-    private static unsafe Texture2D Upload(byte[] rgba, int size)
+    // Mip levels are made here rather than by the GL driver: a software driver takes milliseconds per texture.
+    private static (byte[] Base, byte[] Highlight) Paint(Icon icon, int size)
     {
-        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        var bmp = IconRasterizer.Rasterize(icon, size);
+        return (MipChain.Build(bmp.Base, size), MipChain.Build(bmp.Highlight, size));
+    }
+
+    private static unsafe Texture2D Upload(byte[] chain, int size)
+    {
+        var handle = GCHandle.Alloc(chain, GCHandleType.Pinned);
         try
         {
             var img = new RlImage
@@ -44,11 +77,10 @@ public sealed class IconTextures : IDisposable
                 Data = (void*)handle.AddrOfPinnedObject(),
                 Width = size,
                 Height = size,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(size),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
-            Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
             Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             return tex;
         }

@@ -127,14 +127,8 @@ public sealed class UIRenderer : IDisposable
         }
         var rect = Crop(full, img);
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        if (img.BottomShade > 0)
-        {
-            var shade = ToRl(img.DrawColor * 0.7f, alpha);
-            RoundRect(rect, radius, shade);
-            float sh = MathF.Min(img.BottomShade * k, rect.Height / 2);
-            RoundRect(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height - sh), radius, color);
-        }
-        else RoundRect(rect, radius, color);
+        // A clear fill only catches the pointer (the joystick's area): drawing it would cost a screen of blending.
+        if (color.A > 0) DrawFill(img, rect, radius, k, color, alpha);
         if (img.BorderWidth > 0)
         {
             float bw = MathF.Max(1f, img.BorderWidth * k);
@@ -177,6 +171,19 @@ public sealed class UIRenderer : IDisposable
     {
         var m = n.LocalToWorld;
         return -MathF.Atan2(m.M12, m.M11) * MathX.Rad2Deg;
+    }
+
+    private void DrawFill(Morvath.Engine.UI.Image img, Rectangle rect, float radius, float k, RColor color, float alpha)
+    {
+        if (img.BottomShade <= 0)
+        {
+            RoundRect(rect, radius, color);
+            return;
+        }
+        var shade = ToRl(img.DrawColor * 0.7f, alpha);
+        RoundRect(rect, radius, shade);
+        float sh = MathF.Min(img.BottomShade * k, rect.Height / 2);
+        RoundRect(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height - sh), radius, color);
     }
 
     private void DrawRotatedSprite(Morvath.Engine.UI.Image img, UIRect world, float angle, RColor color, float alpha)

@@ -1,0 +1,60 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Morvath.Engine.Raylib.Rendering;
+
+/// <summary>An off-screen colour and depth target the 3D scene is drawn into when the window is taller than the
+/// scene's pixel budget, then stretched over the window: the software renderer pays per shaded pixel.</summary>
+internal sealed class SceneTarget : IDisposable
+{
+    private RenderTexture2D _texture;
+    private bool _loaded;
+
+    /// <summary>Width of the target in pixels (0 before the first use).</summary>
+    public int Width { get; private set; }
+
+    /// <summary>Height of the target in pixels (0 before the first use).</summary>
+    public int Height { get; private set; }
+
+    /// <summary>The size the scene is drawn at for a window: the window itself when it fits the budget (or the
+    /// budget is 0), else scaled down to the budget's height with the window's aspect.</summary>
+    public static (int Width, int Height) SizeFor(int screenWidth, int screenHeight, int maxHeight)
+    {
+        if (maxHeight <= 0 || screenHeight <= maxHeight) return (screenWidth, screenHeight);
+        float scale = (float)maxHeight / screenHeight;
+        return (Math.Max(1, (int)MathF.Round(screenWidth * scale)), maxHeight);
+    }
+
+    /// <summary>Starts drawing into a target of the given size, remade only when the size changes.</summary>
+    public void Begin(int width, int height)
+    {
+        if (!_loaded || width != Width || height != Height)
+        {
+            Release();
+            _texture = Rl.LoadRenderTexture(width, height);
+            Rl.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+            _loaded = true;
+            Width = width;
+            Height = height;
+        }
+        Rl.BeginTextureMode(_texture);
+    }
+
+    /// <summary>Ends drawing into the target and stretches it over the whole window.</summary>
+    public void EndAndPresent(int screenWidth, int screenHeight)
+    {
+        Rl.EndTextureMode();
+        // Render textures are stored bottom-up: a negative source height flips them upright.
+        var source = new Rectangle(0, 0, Width, -Height);
+        var dest = new Rectangle(0, 0, screenWidth, screenHeight);
+        Rl.DrawTexturePro(_texture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void Release()
+    {
+        if (_loaded) Rl.UnloadRenderTexture(_texture);
+        _loaded = false;
+    }
+
+    public void Dispose() => Release();
+}
