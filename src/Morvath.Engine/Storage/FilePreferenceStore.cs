@@ -131,9 +131,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             problem = Parse(File.ReadAllBytes(FilePath), _values);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            problem = "it could not be read (" + e.Message + ")";
+            // Whatever stops the read, the file is kept aside and the game starts empty rather than not at all.
+            problem = "it could not be read (" + e.GetType().Name + ": " + e.Message + ")";
         }
         if (problem == null) return;
 
@@ -161,6 +162,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (JsonException e)
         {
             return "it is not valid JSON (" + e.Message + ")";
+        }
+        catch (InvalidOperationException e)
+        {
+            // Invalid UTF-8 or a lone surrogate escape inside a string: valid JSON grammar, unreadable text.
+            return "a text in it cannot be decoded (" + e.Message + ")";
         }
     }
 

@@ -120,6 +120,7 @@ public sealed class SaveSystemTests : IDisposable
         { "not Base64", "%%% torn file %%%" },
         { "deciphers to text that is not a record", new SaveCipher(SaveCipherTests.TestSettings).Encrypt("hello") },
         { "a record without its fields", new SaveCipher(SaveCipherTests.TestSettings).Encrypt("{\"other\":{}}") },
+        { "a member text with a lone surrogate escape", new SaveCipher(SaveCipherTests.TestSettings).Encrypt("{\"saveFields\":{\"Dollar\":\"\\ud800\"}}") },
     };
 
     [Theory]
