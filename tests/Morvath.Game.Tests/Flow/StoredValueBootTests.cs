@@ -1,0 +1,46 @@
+using Morvath.Game.Core.Flow.States;
+using Morvath.Game.Core.Save;
+using Morvath.Game.Economy.Tutorial;
+using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Tests.Core;
+
+namespace Morvath.Game.Tests.Flow;
+
+/// <summary>Stored values outside what the game can play still reach a playable main screen.</summary>
+[Collection(CoreStaticsCollection.Name)]
+public sealed class StoredValueBootTests
+{
+    /// <summary>Seeds the store with a record holding the given member texts over nothing else.</summary>
+    internal static Action<MemoryPreferenceStore> Record(params (NameField Name, string Text)[] members) => _ =>
+    {
+        var record = new SaveData();
+        foreach (var (name, text) in members) record.saveFields[name.ToString()] = text;
+        SecurePrefs.SetString(SaveSystem.SaveKey, SaveJson.WriteRecord(record));
+    };
+
+    private static FlowRig Boot(Action<MemoryPreferenceStore> seed)
+    {
+        var rig = new FlowRig(seed: seed);
+        rig.Seconds(1.5f);
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(-2)]
+    [InlineData(int.MinValue)]
+    [InlineData(TutorialManager.LastStep + 1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_tutorial_step_outside_the_steps_reads_as_finished_with_a_warning(int step)
+    {
+        using var log = new LogCapture();
+        using var rig = Boot(Record((NameField.TutorialStep, step.ToString())));
+
+        Assert.Equal(TutorialManager.FinishedStep, TutorialManager.Instance!.TutorialStep);
+        Assert.Equal("-1", rig.Save.SaveData.saveFields["TutorialStep"]);
+        Assert.Contains(step.ToString(), Assert.Single(log.Tagged("[Tutorial]")));
+        Assert.True(rig.Shown<MainScreenUI>());
+        Assert.Equal(1f, rig.Window<MainScreenUI>()._startButton!.Node.LocalScale.X, 2);
+        Assert.Empty(rig.Errors);
+    }
+}
