@@ -1,6 +1,8 @@
+using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Economy.Tutorial;
+using Morvath.Game.Levels.Chapters;
 using Morvath.Game.Screens.Lobby;
 using Morvath.Game.Tests.Core;
 
@@ -42,5 +44,22 @@ public sealed class StoredValueBootTests
         Assert.True(rig.Shown<MainScreenUI>());
         Assert.Equal(1f, rig.Window<MainScreenUI>()._startButton!.Node.LocalScale.X, 2);
         Assert.Empty(rig.Errors);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(ChapterProgressController.MaxLevel + 1)]
+    public void A_stored_level_above_the_highest_is_played_as_the_highest_with_a_warning(int level)
+    {
+        using var log = new LogCapture();
+        using var rig = new FlowRig(seed: Record((NameField.ChapterNumber, level.ToString())), realPlay: true);
+        rig.Seconds(1.5f);
+
+        Assert.Equal(ChapterProgressController.MaxLevel, rig.Chapters.CurrentChapterNumber);
+        Assert.Contains(level.ToString(), Assert.Single(log.Tagged("[Chapters]")));
+        Assert.Equal(ChapterProgressController.MaxLevel.ToString(), rig.Save.SaveData.saveFields["ChapterNumber"]);
+        Assert.Equal("Wave " + ChapterProgressController.MaxLevel, rig.Window<MainScreenUI>()._chapterInfo!._chapterNumber!.Text);
+        rig.StartWave();
+        Assert.Equal(MonstersController.WaveSize, rig.Resolve<MonstersController>().ConfigsPool.Count);
     }
 }
