@@ -74,6 +74,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         lock (_gate) if (_values.Remove(key)) _dirty = true;
     }
 
+    public IReadOnlyList<string> Keys()
+    {
+        lock (_gate) return _values.Keys.ToArray();
+    }
+
     public void DeleteAll()
     {
         lock (_gate)

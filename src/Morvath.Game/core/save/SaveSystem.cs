@@ -45,7 +45,10 @@ public sealed class SaveSystem
         if (SecurePrefs.HasKey(SaveKey))
             LoadStored();
         else
+        {
+            WarnOfOtherEntries();
             FirstRun();
+        }
 
         ready.Resolve();
         DeletePref.instance?.SetSaveSystem(this);
@@ -166,6 +169,17 @@ public sealed class SaveSystem
         store.SetString(backupKey, raw);
         store.Flush();
         Log.Error($"[Save] The stored record could not be read ({problem}); it was kept under the key \"{backupKey}\" and the game starts from the defaults");
+    }
+
+    // A record under a damaged name reads as a first run; say what the store holds so it can be recovered.
+    private static void WarnOfOtherEntries()
+    {
+        var keys = SecurePrefs.Store.Keys();
+        if (keys.Count == 0) return;
+        const int Named = 8;
+        string names = string.Join(", ", keys.Take(Named).Select(k => "\"" + k + "\""));
+        if (keys.Count > Named) names += $" and {keys.Count - Named} more";
+        Log.Warning($"[Save] The store holds no record under \"{SecurePrefs.EntryName(SaveKey)}\" but holds {keys.Count} other entries ({names}); they are kept and a new record is started");
     }
 
     private void FirstRun()

@@ -143,6 +143,33 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_record_under_a_damaged_name_starts_a_new_game_with_a_warning_naming_the_entries_it_keeps()
+    {
+        var stored = new SaveData();
+        stored.saveFields["Dollar"] = "900";
+        string damaged = (EntryName[0] == 'a' ? "b" : "a") + EntryName[1..];
+        string text = _cipher.Encrypt(SaveJson.WriteRecord(stored));
+        _store.Entries[damaged] = text;
+
+        var save = NewSaveSystem();
+        RunOneSecond();
+
+        Assert.Equal(0, save.GetValue(NameField.Dollar, -1));
+        var warning = Assert.Single(_log.Tagged("[Save]"));
+        Assert.StartsWith("warning:", warning);
+        Assert.Contains(damaged, warning);
+        Assert.Equal(text, _store.Entries[damaged]);
+        Assert.Equal("0", StoredRecord().saveFields["Dollar"]);
+    }
+
+    [Fact]
+    public void An_empty_store_starts_a_new_game_without_a_word()
+    {
+        NewSaveSystem();
+        Assert.Empty(_log.Tagged("[Save]"));
+    }
+
+    [Fact]
     public void A_second_unreadable_record_does_not_overwrite_the_first_backup()
     {
         _store.Entries[EntryName] = "first torn";
