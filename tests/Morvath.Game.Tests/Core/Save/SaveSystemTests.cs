@@ -196,6 +196,33 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_record_with_unreadable_members_is_copied_aside_once_before_it_is_stored_again()
+    {
+        var stored = new SaveData();
+        stored.saveFields["Dollar"] = "abc";
+        stored.saveFields["Emeralds"] = "{";
+        stored.saveFields["ChapterNumber"] = "12";
+        string raw = _cipher.Encrypt(SaveJson.WriteRecord(stored));
+        _store.Entries[EntryName] = raw;
+
+        var save = NewSaveSystem();
+        Assert.Equal(0, save.GetValue(NameField.Dollar, 0));
+        Assert.Equal(0, save.GetValue(NameField.Emeralds, 0));
+        save.SetValue(NameField.Dollar, 0);
+        RunOneSecond();
+
+        var backup = Assert.Single(_store.Entries, e => e.Key != EntryName);
+        Assert.Equal(raw, backup.Value);
+        Assert.Contains(backup.Key, Assert.Single(_log.Tagged("[Save] The record as read")));
+        Assert.Equal("0", StoredRecord().saveFields["Dollar"]);
+
+        // The next run reads a whole record and keeps nothing more.
+        var again = NewSaveSystem();
+        Assert.Equal(12, again.GetValue(NameField.ChapterNumber, 0));
+        Assert.Single(_store.Entries, e => e.Key != EntryName);
+    }
+
+    [Fact]
     public void Numbers_that_do_not_parse_give_the_default()
     {
         SecurePrefs.SetString("count", "twelve");
