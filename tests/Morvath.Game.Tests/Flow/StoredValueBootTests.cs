@@ -62,4 +62,18 @@ public sealed class StoredValueBootTests
         rig.StartWave();
         Assert.Equal(MonstersController.WaveSize, rig.Resolve<MonstersController>().ConfigsPool.Count);
     }
+
+    [Theory]
+    [InlineData("[{\"ItemId\":null,\"ItemType\":0,\"EnchantLevel\":0,\"IsEquiped\":true,\"IsActive\":true,\"SlotIndex\":0,\"IsRecieved\":true}]")]
+    [InlineData("[{\"ItemType\":0}]")]
+    [InlineData("[null,{\"ItemId\":\"\"}]")]
+    public void Equipment_records_without_an_item_id_are_skipped_with_a_warning(string equipment)
+    {
+        using var log = new LogCapture();
+        using var rig = Boot(Record((NameField.PlayerEquipment, equipment)));
+
+        Assert.True(rig.Shown<MainScreenUI>());
+        Assert.NotEmpty(log.Tagged("[Inventory]"));
+        Assert.NotEmpty(rig.Resolve<Morvath.Game.Economy.Inventory.InventoryController>().PlayerWeapon);
+    }
 }
