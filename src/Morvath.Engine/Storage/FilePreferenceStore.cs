@@ -74,6 +74,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         lock (_gate) if (_values.Remove(key)) _dirty = true;
     }
 
+    public IReadOnlyList<string> Keys()
+    {
+        lock (_gate) return _values.Keys.ToArray();
+    }
+
     public void DeleteAll()
     {
         lock (_gate)
@@ -131,9 +136,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             problem = Parse(File.ReadAllBytes(FilePath), _values);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            problem = "it could not be read (" + e.Message + ")";
+            // Whatever stops the read, the file is kept aside and the game starts empty rather than not at all.
+            problem = "it could not be read (" + e.GetType().Name + ": " + e.Message + ")";
         }
         if (problem == null) return;
 
@@ -161,6 +167,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         catch (JsonException e)
         {
             return "it is not valid JSON (" + e.Message + ")";
+        }
+        catch (InvalidOperationException e)
+        {
+            // Invalid UTF-8 or a lone surrogate escape inside a string: valid JSON grammar, unreadable text.
+            return "a text in it cannot be decoded (" + e.Message + ")";
         }
     }
 

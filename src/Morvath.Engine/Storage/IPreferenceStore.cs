@@ -20,4 +20,7 @@ public interface IPreferenceStore
 
     /// <summary>Writes the store to durable storage atomically.</summary>
     void Flush();
+
+    /// <summary>A snapshot of the keys held (a store that cannot list them lists none).</summary>
+    IReadOnlyList<string> Keys() => Array.Empty<string>();
 }

@@ -67,20 +67,31 @@ public class FilePreferenceStoreTests
         Assert.Empty(log.Errors);
     }
 
+    public static TheoryData<byte[], string> UnreadableFiles => new()
+    {
+        { Bytes(""), "empty" },
+        { Bytes("{\"gold\":\"10"), "not valid JSON" },
+        { Bytes("garbage \u0001\u0002"), "not valid JSON" },
+        { Bytes("[\"a\",\"b\"]"), "Array" },
+        { Bytes("\"just text\""), "String" },
+        { Bytes("{\"gold\":10}"), "\"gold\"" },
+        { Bytes("{\"gold\":null}"), "\"gold\"" },
+        { Bytes("{\"gold\":{\"nested\":\"x\"}}"), "\"gold\"" },
+        // Valid JSON grammar whose text cannot be decoded: one invalid UTF-8 byte, a lone surrogate escape.
+        { new byte[] { (byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'"', 0xC3, (byte)'"', (byte)'}' }, "decoded" },
+        { Bytes("{\"k\":\"\\ud800\"}"), "decoded" },
+        { Bytes("{\"\\udc00\":\"v\"}"), "decoded" },
+    };
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+
     [Theory]
-    [InlineData("", "empty")]
-    [InlineData("{\"gold\":\"10", "not valid JSON")]
-    [InlineData("garbage \u0001\u0002", "not valid JSON")]
-    [InlineData("[\"a\",\"b\"]", "Array")]
-    [InlineData("\"just text\"", "String")]
-    [InlineData("{\"gold\":10}", "\"gold\"")]
-    [InlineData("{\"gold\":null}", "\"gold\"")]
-    [InlineData("{\"gold\":{\"nested\":\"x\"}}", "\"gold\"")]
-    public void An_unreadable_store_is_moved_aside_with_an_error_and_the_store_starts_empty(string content, string reason)
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_store_is_moved_aside_with_an_error_and_the_store_starts_empty(byte[] content, string reason)
     {
         using var dir = new TempDirectory();
         string path = dir.File(FilePreferenceStore.DefaultFileName);
-        File.WriteAllBytes(path, Encoding.UTF8.GetBytes(content));
+        File.WriteAllBytes(path, content);
 
         using var log = new LogCapture();
         var store = new FilePreferenceStore(dir.Path);
@@ -89,7 +100,7 @@ public class FilePreferenceStoreTests
         Assert.False(File.Exists(path));
         Assert.NotNull(store.MovedAsidePath);
         Assert.StartsWith(path + ".corrupt-", store.MovedAsidePath);
-        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath!)); // nothing lost
+        Assert.Equal(content, File.ReadAllBytes(store.MovedAsidePath!)); // nothing lost
         string error = Assert.Single(log.Errors);
         Assert.Contains(path, error);
         Assert.Contains(reason, error);
@@ -102,7 +113,7 @@ public class FilePreferenceStoreTests
         File.WriteAllText(path, "broken");
         var second = new FilePreferenceStore(dir.Path);
         Assert.NotEqual(store.MovedAsidePath, second.MovedAsidePath);
-        Assert.Equal(content, File.ReadAllText(store.MovedAsidePath!));
+        Assert.Equal(content, File.ReadAllBytes(store.MovedAsidePath!));
         Assert.Equal("broken", File.ReadAllText(second.MovedAsidePath!));
     }
 

@@ -20,4 +20,6 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteAll() => Entries.Clear();
 
     public void Flush() => Flushes++;
+
+    public IReadOnlyList<string> Keys() => Entries.Keys.ToArray();
 }

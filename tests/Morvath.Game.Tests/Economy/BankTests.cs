@@ -61,4 +61,27 @@ public sealed class BankTests
         Assert.Equal(100, rig.Bank.GetGoldValue(PlayerGoldType.Total));
         Assert.False(rig.Bank.TrySpendEmeralds(1));
     }
+
+    [Theory]
+    [InlineData(2_147_483_100, 600, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-2_147_483_000, -1000, int.MinValue)]
+    [InlineData(100, -30, 70)]
+    public void Gold_and_emerald_additions_saturate_instead_of_wrapping(int stored, int added, int expected)
+    {
+        using var rig = new EconomyRig(beforeLoad: save =>
+        {
+            save.SetValue(NameField.Dollar, stored);
+            save.SetValue(NameField.Emeralds, stored);
+        });
+
+        rig.Bank.RecieveGold(added);
+        rig.Bank.AddEmeralds(added);
+
+        Assert.Equal(expected, rig.Bank.GetGoldValue(PlayerGoldType.Total));
+        Assert.Equal(expected, rig.Bank.GetEmeraldsValue());
+        rig.Restart();
+        Assert.Equal(expected, rig.Bank.GetGoldValue(PlayerGoldType.Total));
+        Assert.Equal(expected, rig.Bank.GetEmeraldsValue());
+    }
 }

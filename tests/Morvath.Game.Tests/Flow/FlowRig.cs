@@ -28,13 +28,17 @@ public sealed class FlowRig : IDisposable
     public MemoryPreferenceStore Store { get; }
     public readonly List<string> Errors = new();
     private readonly bool _realPlay;
+    private readonly Func<Morvath.Engine.Storage.IPreferenceStore>? _openStore;
     // Start-up switches the log's stack traces for plain messages; other tests expect the default back.
     private readonly StackTraceMode _infoTraces = Log.InfoStackTrace;
 
-    /// <summary>With realPlay the scene drives the real hero, spawner and drops instead of the recording stand-in.</summary>
-    public FlowRig(MemoryPreferenceStore? store = null, Action<MemoryPreferenceStore>? seed = null, bool realPlay = false)
+    /// <summary>With realPlay the scene drives the real hero, spawner and drops instead of the recording stand-in;
+    /// openStore, when given, opens the store each run starts on (a file store) instead of the memory store.</summary>
+    public FlowRig(MemoryPreferenceStore? store = null, Action<MemoryPreferenceStore>? seed = null, bool realPlay = false,
+        Func<Morvath.Engine.Storage.IPreferenceStore>? openStore = null)
     {
         _realPlay = realPlay;
+        _openStore = openStore;
         Store = store ?? new MemoryPreferenceStore();
         Log.Written += Capture;
         Start(seed);
@@ -49,7 +53,7 @@ public sealed class FlowRig : IDisposable
     {
         World = new World { RethrowExceptions = true };
         World.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(Store, SaveCipherTests.TestSettings);
+        SecurePrefs.Initialize(_openStore?.Invoke() ?? Store, SaveCipherTests.TestSettings);
         seed?.Invoke(Store);
         Play = new FakePlaySystems();
         Entry = GameScene.Build(World);

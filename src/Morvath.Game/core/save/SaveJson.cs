@@ -84,5 +84,11 @@ public static class SaveJson
             problem = "it is not valid JSON (" + e.Message + ")";
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // A lone surrogate escape: the grammar holds but the text cannot be decoded.
+            problem = "a text in it cannot be decoded (" + e.Message + ")";
+            return false;
+        }
     }
 }

@@ -18,7 +18,11 @@ public sealed class SaveSystem
     private readonly GlobalTimer _globalTimer;
     private SaveData _saveData = new();
     private SaveData? _saveData2;
+    private SaveData _defaults = new();
     private string _playerId = "";
+    // The stored entry exactly as this run read it, kept until a copy of it is set aside once.
+    private string? _readEntry;
+    private bool _readEntryKept;
 
     public SaveSystem(SaveFieldData saveFieldData, DataBaseConfig dataBaseConfig, GlobalTimer globalTimer)
     {
@@ -41,11 +45,17 @@ public sealed class SaveSystem
     {
         var ready = new Promise();
         _saveData = Defaults();
+        _defaults = Defaults();
+        _readEntry = null;
+        _readEntryKept = false;
 
         if (SecurePrefs.HasKey(SaveKey))
             LoadStored();
         else
+        {
+            WarnOfOtherEntries();
             FirstRun();
+        }
 
         ready.Resolve();
         DeletePref.instance?.SetSaveSystem(this);
@@ -73,10 +83,11 @@ public sealed class SaveSystem
         {
             return JsonSerializer.Deserialize(text, obj.GetType(), SaveJson.Options) ?? obj;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             // One bad member must not stop the game; its owner starts from its default.
             Log.Error($"[Save] The stored {nameField} could not be read as {obj.GetType().Name} ({e.Message}); its default is used");
+            KeepReadRecordAside(nameField.ToString());
             return obj;
         }
     }
@@ -84,6 +95,24 @@ public sealed class SaveSystem
     /// <summary>The member parsed as T; the default when it is empty or cannot be parsed.</summary>
     public T GetValue<T>(NameField nameField, T defaultValue) where T : notnull =>
         GetValue(nameField, (object)defaultValue) is T value ? value : defaultValue;
+
+    /// <summary>Before a member that could not be read is stored again with its default, copies the whole stored
+    /// entry as this run read it under a backup key, once per run, and logs the key.</summary>
+    public void KeepReadRecordAside(string unreadable)
+    {
+        if (_readEntry is null || _readEntryKept) return;
+        _readEntryKept = true;
+        string key = Backup(_readEntry);
+        Log.Error($"[Save] The record as read was kept under the key \"{key}\" before its unreadable members ({unreadable}) are stored again");
+    }
+
+    /// <summary>Puts the member back to its default text (an owner that could not start from its stored value).</summary>
+    public void ResetToDefault(NameField nameField)
+    {
+        string name = nameField.ToString();
+        _saveData.saveFields[name] = _defaults.saveFields.TryGetValue(name, out var text) ? text : "";
+        _changed = true;
+    }
 
     /// <summary>Whether the member's text is empty.</summary>
     public bool Check_IsNullOrEmpty(NameField nameField) => Text(nameField).Length == 0;
@@ -148,6 +177,7 @@ public sealed class SaveSystem
         }
 
         _saveData2 = stored;
+        _readEntry = SecurePrefs.Store.GetString(SecurePrefs.EntryName(SaveKey), "");
         foreach (var pair in stored.saveFields)
             _saveData.saveFields[pair.Key] = pair.Value;
     }
@@ -155,9 +185,15 @@ public sealed class SaveSystem
     // An unreadable record is never overwritten unseen: the raw entry is copied aside first.
     private void KeepUnreadable(string problem)
     {
+        string backupKey = Backup(SecurePrefs.Store.GetString(SecurePrefs.EntryName(SaveKey), ""));
+        Log.Error($"[Save] The stored record could not be read ({problem}); it was kept under the key \"{backupKey}\" and the game starts from the defaults");
+    }
+
+    // Stores the raw entry under a new backup key beside the record, flushes, and returns the key.
+    private static string Backup(string raw)
+    {
         var store = SecurePrefs.Store;
         string entry = SecurePrefs.EntryName(SaveKey);
-        string raw = store.GetString(entry, "");
         string stamp = DeviceClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string backupKey = entry + ".unreadable-" + stamp;
         for (int n = 2; store.HasKey(backupKey); n++)
@@ -165,7 +201,18 @@ public sealed class SaveSystem
 
         store.SetString(backupKey, raw);
         store.Flush();
-        Log.Error($"[Save] The stored record could not be read ({problem}); it was kept under the key \"{backupKey}\" and the game starts from the defaults");
+        return backupKey;
+    }
+
+    // A record under a damaged name reads as a first run; say what the store holds so it can be recovered.
+    private static void WarnOfOtherEntries()
+    {
+        var keys = SecurePrefs.Store.Keys();
+        if (keys.Count == 0) return;
+        const int Named = 8;
+        string names = string.Join(", ", keys.Take(Named).Select(k => "\"" + k + "\""));
+        if (keys.Count > Named) names += $" and {keys.Count - Named} more";
+        Log.Warning($"[Save] The store holds no record under \"{SecurePrefs.EntryName(SaveKey)}\" but holds {keys.Count} other entries ({names}); they are kept and a new record is started");
     }
 
     private void FirstRun()

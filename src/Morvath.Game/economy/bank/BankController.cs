@@ -1,6 +1,7 @@
 using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Save;
+using Morvath.Game.Core.Util;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Chapters;
 
@@ -48,7 +49,7 @@ public sealed class BankController
             _ => -1,
         };
         if (target < 0) return;
-        int d = target - _playerGold;
+        int d = SaturatingMath.Subtract(target, _playerGold);
         AddGold(d);
         _playerBattleGold += d;
     }
@@ -72,7 +73,7 @@ public sealed class BankController
     public void AddGold(int gold)
     {
         LoadPlayerGold();
-        _playerGold += gold;
+        _playerGold = SaturatingMath.Add(_playerGold, gold);
         OnGoldChanged?.Invoke(_playerGold);
         SavePlayerGold();
     }
@@ -84,14 +85,14 @@ public sealed class BankController
     }
 
     /// <summary>Spends without a balance test: callers ask <see cref="CurrencyValidator"/> first.</summary>
-    public void SpendGold(int gold) => AddGold(-gold);
+    public void SpendGold(int gold) => AddGold(SaturatingMath.Subtract(0, gold));
 
     /// <summary>Spends only when the balance covers it; the checked form for new callers.</summary>
     public bool TrySpendGold(int gold)
     {
         LoadPlayerGold();
         if (gold > _playerGold) return false;
-        AddGold(-gold);
+        SpendGold(gold);
         return true;
     }
 
@@ -104,7 +105,7 @@ public sealed class BankController
         return true;
     }
 
-    public void SpendAllGold() => AddGold(-_playerGold);
+    public void SpendAllGold() => SpendGold(_playerGold);
 
     public int TryOpenPortal(int price)
     {
@@ -121,7 +122,7 @@ public sealed class BankController
     public void RecieveEmeralds(int emeralds)
     {
         LoadEmeralds();
-        _emeralds += emeralds;
+        _emeralds = SaturatingMath.Add(_emeralds, emeralds);
         SaveEmeralds();
         _playerBattleEmeralds += emeralds;
         OnEmeraldsChanged?.Invoke(_emeralds);
@@ -130,14 +131,14 @@ public sealed class BankController
     public void AddEmeralds(int emeralds)
     {
         LoadEmeralds();
-        _emeralds += emeralds;
+        _emeralds = SaturatingMath.Add(_emeralds, emeralds);
         SaveEmeralds();
     }
 
     public void SpendEmeralds(int emeralds)
     {
         LoadEmeralds();
-        _emeralds -= emeralds;
+        _emeralds = SaturatingMath.Subtract(_emeralds, emeralds);
         SaveEmeralds();
     }
 
@@ -146,7 +147,7 @@ public sealed class BankController
         switch (type)
         {
             case Items.CurrencyType.Emeralds: SpendEmeralds(value); break;
-            case Items.CurrencyType.Gold: AddGold(-value); break;
+            case Items.CurrencyType.Gold: SpendGold(value); break;
         }
     }
 

@@ -1,3 +1,4 @@
+using Morvath.Game.Core.Save;
 using Morvath.Game.Economy.Items;
 
 namespace Morvath.Game.Economy.Inventory;
@@ -8,22 +9,35 @@ public sealed partial class InventoryController
     {
         _playerWeapon.Clear();
         _playerArmor.Clear();
-        if (_saveItemController.SavedEquipment.Count == 0)
+        _premiumWeapon.Clear();
+        if (_saveItemController.SavedEquipment.Count > 0)
         {
-            LoadDefaultRootWeapons();
-            LoadDefaultEquippedItems();
-            foreach (var config in _allItemsConfigs.PremiumWeapons)
+            LoadEquipmentFromSave();
+            if (_playerWeapon.Count == 0 && _premiumWeapon.Count == 0)
             {
-                var weapon = _itemFactory.CreateWeapon(config);
-                if (weapon is null) continue;
-                weapon.Damage = PremiumLoadDamage(weapon);
-                _premiumWeapon.Add(weapon);
+                // Records that give the hero no weapon at all cannot be played: start from the defaults instead.
+                Warn("The stored equipment holds no weapon this build knows; the hero starts with the default equipment");
+                _saveSystem.KeepReadRecordAside(nameof(NameField.PlayerEquipment));
+                _equippedItems.Clear();
+                _playerArmor.Clear();
+                LoadDefaultEquipment();
             }
-            SavePlayerItems();
-            return;
         }
-        LoadEquipmentFromSave();
+        else LoadDefaultEquipment();
         SavePlayerItems();
+    }
+
+    private void LoadDefaultEquipment()
+    {
+        LoadDefaultRootWeapons();
+        LoadDefaultEquippedItems();
+        foreach (var config in _allItemsConfigs.PremiumWeapons)
+        {
+            var weapon = _itemFactory.CreateWeapon(config);
+            if (weapon is null) continue;
+            weapon.Damage = PremiumLoadDamage(weapon);
+            _premiumWeapon.Add(weapon);
+        }
     }
 
     private void LoadDefaultRootWeapons()
@@ -140,6 +154,7 @@ public sealed partial class InventoryController
     {
         if (_allItemsConfigsMap.TryGetValue(id, out config!)) return true;
         Warn($"The stored item '{id}' has no configuration; it is skipped and dropped at the next save");
+        _saveSystem.KeepReadRecordAside(nameof(NameField.PlayerEquipment));
         return false;
     }
 

@@ -77,20 +77,22 @@ public sealed class SaveItemController
 
     public void LoadPlayerItems()
     {
-        _savedEquipment = Load(NameField.PlayerEquipment, _savedEquipment);
-        _savedPremiumWeapons = Load(NameField.PremiumWeapons, _savedPremiumWeapons);
-        _savedResources = Load(NameField.PlayerResources, _savedResources);
+        _savedEquipment = Load(NameField.PlayerEquipment, _savedEquipment, static r => r.ItemId);
+        _savedPremiumWeapons = Load(NameField.PremiumWeapons, _savedPremiumWeapons, static r => r.ItemId);
+        _savedResources = Load(NameField.PlayerResources, _savedResources, static r => r.ItemId);
     }
 
-    // A member that cannot be read is treated as absent; the other members still load.
-    private List<T> Load<T>(NameField field, List<T> current) where T : class
+    // A member that cannot be read is treated as absent; the other members still load. Records without an
+    // item id name nothing and are skipped; the record as read is kept aside before it is stored without them.
+    private List<T> Load<T>(NameField field, List<T> current, Func<T, string?> idOf) where T : class
     {
         if (_saveSystem.Check_IsNullOrEmpty(field)) return current;
         var loaded = _saveSystem.GetValue(field, current);
-        if (loaded.Count > 0 && loaded.Exists(static r => r is null))
+        int skipped = loaded.RemoveAll(r => r is null || string.IsNullOrEmpty(idOf(r)));
+        if (skipped > 0)
         {
-            Log.Warning($"[Inventory] {field} holds empty records; they are skipped");
-            loaded.RemoveAll(static r => r is null);
+            Log.Warning($"[Inventory] {field} holds {skipped} records without an item id; they are skipped");
+            _saveSystem.KeepReadRecordAside(field.ToString());
         }
         return loaded;
     }

@@ -1,4 +1,5 @@
 using Morvath.Engine;
+using Morvath.Engine.Diagnostics;
 using Morvath.Game.Battle.Hero;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Core.States;
@@ -55,6 +56,13 @@ public sealed class TutorialManager : Component
         _metaStateMachine = metaStateMachine;
         _inventoryController = inventoryController;
         _tutorialStep = saveSystem.GetValue(NameField.TutorialStep, _tutorialStep);
+        if (_tutorialStep < FinishedStep || _tutorialStep > LastStep)
+        {
+            // A step no hook knows would hide the start button for ever.
+            Log.Warning($"[Tutorial] The stored step {_tutorialStep} is outside the steps {FinishedStep} to {LastStep}; the tutorial reads as finished");
+            _tutorialStep = FinishedStep;
+            SaveTutorialStep();
+        }
         if (_tutorialStep == 7) UnequipShotGun();
         if (_tutorialStep > 13)
         {

@@ -1,3 +1,4 @@
+using Morvath.Engine.Diagnostics;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Economy.Bank;
@@ -10,6 +11,9 @@ namespace Morvath.Game.Levels.Chapters;
 /// <summary>The level counter (it counts levels, not chapters) and the boss-killed flag.</summary>
 public class ChapterProgressController
 {
+    /// <summary>The highest level the game plays (four digits fit the wave label); a stored level above it reads as it.</summary>
+    public const int MaxLevel = 9999;
+
     private readonly SaveSystem? _saveSystem;
     private readonly AllChaptersConfig? _allChaptersConfig;
     private int _currentChapterNumber = 1;
@@ -28,11 +32,11 @@ public class ChapterProgressController
     /// <summary>A counter that is not backed by the save record (tests of other areas).</summary>
     public ChapterProgressController() { }
 
-    /// <summary>The current level number, 1 and up.</summary>
+    /// <summary>The current level number, 1 to <see cref="MaxLevel"/>.</summary>
     public int CurrentChapterNumber
     {
         get => _currentChapterNumber;
-        set => _currentChapterNumber = Math.Max(1, value);
+        set => _currentChapterNumber = Math.Clamp(value, 1, MaxLevel);
     }
 
     public bool IsBossKilled => _isBossKilled;
@@ -52,8 +56,14 @@ public class ChapterProgressController
     public void LoadChapterProgress()
     {
         if (_saveSystem is null) return;
-        // A stored level below 1 reads as 1.
-        CurrentChapterNumber = _saveSystem.GetValue(NameField.ChapterNumber, _currentChapterNumber);
+        // A stored level below 1 reads as 1, one above the highest as the highest.
+        int stored = _saveSystem.GetValue(NameField.ChapterNumber, _currentChapterNumber);
+        CurrentChapterNumber = stored;
+        if (stored > MaxLevel)
+        {
+            Log.Warning($"[Chapters] The stored level {stored} is above the highest level the game plays; level {MaxLevel} is played");
+            SaveChapterProgress();
+        }
         _isBossKilled = _saveSystem.GetValue(NameField.IsBossKilled, _isBossKilled);
     }
 
@@ -61,7 +71,7 @@ public class ChapterProgressController
     {
         if (_inventoryController?.ArmorMapHas(_currentChapterNumber) == true) _levelController?.ActivateRareChest();
         _analytics?.SendEvent_WaveEnd(_currentChapterNumber, true);
-        _currentChapterNumber++;
+        CurrentChapterNumber = _currentChapterNumber + 1;
         if (_currentChapterNumber % AllChaptersConfig.LevelsPerChapter != 0) _isBossKilled = false;
         SaveChapterProgress();
     }

@@ -37,6 +37,20 @@ public sealed class WavePoolTests
     }
 
     [Theory]
+    [InlineData(439, 6)]
+    [InlineData(2_000, 1)]
+    [InlineData(2_000, 6)]
+    [InlineData(int.MaxValue, 3)]
+    public void At_any_level_the_pool_holds_the_wave_size_and_every_kind_of_the_level(int level, int rooms)
+    {
+        var pool = new List<MonsterSpawnConfig>();
+        WavePool.Fill(pool, k => Configs[k], level, rooms, MonstersController.WaveSize);
+        Assert.Equal(MonstersController.WaveSize, pool.Count);
+        var kinds = pool.Select(c => c.MonsterClass).ToHashSet();
+        Assert.Superset(new HashSet<MonsterClass> { MonsterClass.Soldier, MonsterClass.Siege, MonsterClass.Gold, MonsterClass.Kamikadze, MonsterClass.Fat }, kinds);
+    }
+
+    [Theory]
     [InlineData(1, 1f)]
     [InlineData(5, 1.8420597f)]
     [InlineData(10, 3.9530592f)]

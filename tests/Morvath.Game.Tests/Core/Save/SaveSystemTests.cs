@@ -120,6 +120,7 @@ public sealed class SaveSystemTests : IDisposable
         { "not Base64", "%%% torn file %%%" },
         { "deciphers to text that is not a record", new SaveCipher(SaveCipherTests.TestSettings).Encrypt("hello") },
         { "a record without its fields", new SaveCipher(SaveCipherTests.TestSettings).Encrypt("{\"other\":{}}") },
+        { "a member text with a lone surrogate escape", new SaveCipher(SaveCipherTests.TestSettings).Encrypt("{\"saveFields\":{\"Dollar\":\"\\ud800\"}}") },
     };
 
     [Theory]
@@ -139,6 +140,33 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Equal(0, save.GetValue(NameField.Dollar, -1));
         Assert.Equal("0", StoredRecord().saveFields["Dollar"]);
         Assert.NotEmpty(why);
+    }
+
+    [Fact]
+    public void A_record_under_a_damaged_name_starts_a_new_game_with_a_warning_naming_the_entries_it_keeps()
+    {
+        var stored = new SaveData();
+        stored.saveFields["Dollar"] = "900";
+        string damaged = (EntryName[0] == 'a' ? "b" : "a") + EntryName[1..];
+        string text = _cipher.Encrypt(SaveJson.WriteRecord(stored));
+        _store.Entries[damaged] = text;
+
+        var save = NewSaveSystem();
+        RunOneSecond();
+
+        Assert.Equal(0, save.GetValue(NameField.Dollar, -1));
+        var warning = Assert.Single(_log.Tagged("[Save]"));
+        Assert.StartsWith("warning:", warning);
+        Assert.Contains(damaged, warning);
+        Assert.Equal(text, _store.Entries[damaged]);
+        Assert.Equal("0", StoredRecord().saveFields["Dollar"]);
+    }
+
+    [Fact]
+    public void An_empty_store_starts_a_new_game_without_a_word()
+    {
+        NewSaveSystem();
+        Assert.Empty(_log.Tagged("[Save]"));
     }
 
     [Fact]
@@ -165,6 +193,33 @@ public sealed class SaveSystemTests : IDisposable
 
         Assert.Equal(5, save.GetValue(NameField.Dollar, 5));
         Assert.Single(_log.Tagged("[Save] The stored Dollar"));
+    }
+
+    [Fact]
+    public void A_record_with_unreadable_members_is_copied_aside_once_before_it_is_stored_again()
+    {
+        var stored = new SaveData();
+        stored.saveFields["Dollar"] = "abc";
+        stored.saveFields["Emeralds"] = "{";
+        stored.saveFields["ChapterNumber"] = "12";
+        string raw = _cipher.Encrypt(SaveJson.WriteRecord(stored));
+        _store.Entries[EntryName] = raw;
+
+        var save = NewSaveSystem();
+        Assert.Equal(0, save.GetValue(NameField.Dollar, 0));
+        Assert.Equal(0, save.GetValue(NameField.Emeralds, 0));
+        save.SetValue(NameField.Dollar, 0);
+        RunOneSecond();
+
+        var backup = Assert.Single(_store.Entries, e => e.Key != EntryName);
+        Assert.Equal(raw, backup.Value);
+        Assert.Contains(backup.Key, Assert.Single(_log.Tagged("[Save] The record as read")));
+        Assert.Equal("0", StoredRecord().saveFields["Dollar"]);
+
+        // The next run reads a whole record and keeps nothing more.
+        var again = NewSaveSystem();
+        Assert.Equal(12, again.GetValue(NameField.ChapterNumber, 0));
+        Assert.Single(_store.Entries, e => e.Key != EntryName);
     }
 
     [Fact]

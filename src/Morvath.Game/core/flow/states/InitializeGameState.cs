@@ -78,17 +78,24 @@ public sealed class InitializeGameState : IGameState, IState
 
     private void Run(LoadingScreenToStart loading)
     {
-        _sessionManager.Initialize();
-        _chapterProgressController.Initialize(_levelController, _inventoryController, _analytics);
-        _levelController.Initialize(_guardianController, _ropeController);
-        _playerStatsController.Initialize();
-        _inventoryController.Initialize();
+        // Each loader runs guarded: a failure is logged, that owner starts from its defaults, start-up goes on.
+        var save = _saveSystem;
+        StartupGuard.Run(save, "Session counting", _sessionManager.Initialize, NameField.FirstOpeningDay,
+            NameField.NumberSessions, NameField.NumberSessionsPerDay, NameField.TimeOnlineDaily, NameField.TimeOnlineCommon);
+        StartupGuard.Run(save, "The level counter", () => _chapterProgressController.Initialize(_levelController, _inventoryController, _analytics),
+            NameField.ChapterNumber, NameField.IsBossKilled);
+        StartupGuard.Run(save, "The level", () => _levelController.Initialize(_guardianController, _ropeController), NameField.Chapter);
+        StartupGuard.Run(save, "The hero stats", _playerStatsController.Initialize, NameField.PlayerStats);
+        StartupGuard.Run(save, "The inventory", _inventoryController.Initialize,
+            NameField.PlayerEquipment, NameField.PlayerResources, NameField.PremiumWeapons);
         _play.SetHeroInventory(_inventoryController);
-        TutorialManager.Instance?.Initialize(_saveSystem, _analytics, _globalTimer, _metaStateMachine, _inventoryController);
-        _bankController.Initialize();
-        _analytics.Initialize();
-        _play.InitializeChests(_bankController);
-        _fpsController.Initialize();
+        if (TutorialManager.Instance is { } tutorial)
+            StartupGuard.Run(save, "The tutorial", () => tutorial.Initialize(_saveSystem, _analytics, _globalTimer, _metaStateMachine, _inventoryController),
+                NameField.TutorialStep);
+        StartupGuard.Run(save, "The bank", _bankController.Initialize, NameField.Dollar, NameField.Emeralds);
+        StartupGuard.Run(save, "Analytics", _analytics.Initialize);
+        StartupGuard.Run(save, "The chests", () => _play.InitializeChests(_bankController));
+        StartupGuard.Run(save, "The frame-rate meter", _fpsController.Initialize);
         loading.Hide();
         Log.InfoStackTrace = StackTraceMode.ScriptOnly;
         _gameStateMachine.Enter<MetaGameState>();
