@@ -74,6 +74,8 @@ public static class GameScene
         entry._saveFieldData = SaveFieldData.Load(ContentPath(SaveFieldData.DefaultFile));
         entry._playerSpawnConfig = new PlayerSpawnConfig();
         entry._joystick = new HeroJoystick { Widget = joystick };
+        tutorial._joystick = entry._joystick;
+        TutorialLayout.Build(RootCanvas(world, "TutorialCanvas", TutorialArrowHandler.SortingOrder), tutorial);
         entry._allDropItemsConfig = AllDropItemsConfig.Build(world);
         entry._globalModelsConfig = GlobalModelsConfig.Build(world);
         entry._monstersInstrumentsConfig = InstrumentTemplates.Build(world);

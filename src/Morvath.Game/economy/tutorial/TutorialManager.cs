@@ -1,23 +1,31 @@
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
 using Morvath.Game.Battle.Hero;
+using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Core.States;
 using Morvath.Game.Core.Timing;
 using Morvath.Game.Economy.Inventory;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Economy.Services;
+using Morvath.Game.Screens.Window;
 
 namespace Morvath.Game.Economy.Tutorial;
 
-/// <summary>The tutorial step every subsystem reads (-1 once finished) and its completion.
-/// The guided elements of each step come with the full tutorial; this holder keeps the step and stores it.</summary>
+/// <summary>The guided first minutes: the step every subsystem reads (-1 once finished), its storing, the highlight
+/// element of each step and its use, and the moves from step to step.</summary>
 public sealed class TutorialManager : Component
 {
     public const int FinishedStep = -1;
     public const int LastStep = 16;
 
+    /// <summary>Number of element slots: one per step.</summary>
+    public const int StepCount = LastStep + 1;
+
     private int _tutorialStep = FinishedStep;
+    public HeroJoystick? _joystick;
+    public readonly List<TutorialElement?> _tutorialElements = new(new TutorialElement?[StepCount]);
+    public ShowHideElementUI? _inventoryCloseButton;
     private bool _tutorialEnabled;
     private SaveSystem? _saveSystem;
     private Analytics? _analytics;
@@ -77,6 +85,18 @@ public sealed class TutorialManager : Component
         {
             _tutorialStep = FinishedStep;
             SaveTutorialStep();
+            return;
+        }
+        if (_tutorialStep == 0)
+        {
+            SubscribeTimer();
+            ElementAt(0)?.Show();
+            return;
+        }
+        if (ElementAt(_tutorialStep) is { } element)
+        {
+            element.Show();
+            SubscribeElement(element);
         }
     }
 
@@ -84,6 +104,7 @@ public sealed class TutorialManager : Component
     {
         // Nothing to complete once the tutorial is over.
         if (_tutorialStep < 0) return;
+        ElementAt(_tutorialStep)?.Hide();
         int s = _tutorialStep;
         _tutorialStep = s + 1;
         if (s is 0 or 1 or 3 or 4 or 6 or 13) SaveTutorialStep();
@@ -93,7 +114,81 @@ public sealed class TutorialManager : Component
             SaveTutorialStep();
             return;
         }
+        if (_tutorialStep == LastStep) _inventoryCloseButton?.ShowElement();
         if (_tutorialStep is 1 or 2 or 4 or 7 or 10 or LastStep) RunTutorial();
+    }
+
+    /// <summary>The element of a step, or null where the step has none (or the list is short).</summary>
+    public TutorialElement? ElementAt(int step) =>
+        step >= 0 && step < _tutorialElements.Count && _tutorialElements[step] is { IsDestroyed: false } e ? e : null;
+
+    public void MoveCamera(Node target)
+    {
+        if (_player is not null && !_player.IsDestroyed) _player.MoveCamera(target);
+    }
+
+    private void OpenInventory()
+    {
+    }
+
+    private void SubscribeTimer()
+    {
+        if (_globalTimer is null) return;
+        _globalTimer.OnEveryTick -= JoystickTest;
+        _globalTimer.OnEveryTick += JoystickTest;
+    }
+
+    private void UnsubscribeTimer()
+    {
+        if (_globalTimer is not null) _globalTimer.OnEveryTick -= JoystickTest;
+    }
+
+    // Step 0 asks for a diagonal push: both axes away from zero.
+    private void JoystickTest()
+    {
+        if (_joystick is null) return;
+        var d = _joystick.Direction;
+        if (d.X == 0f || d.Y == 0f) return;
+        UnsubscribeTimer();
+        StepComplete();
+    }
+
+    private void SubscribeElement(TutorialElement element)
+    {
+        element.OnTutorialElementUsed -= ElementUsed;
+        element.OnTutorialElementUsed += ElementUsed;
+    }
+
+    private void UnsubscribeElement(TutorialElement element) => element.OnTutorialElementUsed -= ElementUsed;
+
+    private void ElementUsed(TutorialElement element)
+    {
+        UnsubscribeElement(element);
+        switch (_tutorialStep)
+        {
+            case 1:
+            case 4:
+                element.Hide();
+                _metaStateMachine?.Enter<BattleState>();
+                break;
+            case 7:
+                StepComplete();
+                OpenInventory();
+                break;
+            case 11:
+            case LastStep:
+                StepComplete();
+                break;
+        }
+    }
+
+    /// <summary>Ends the tutorial at once (the developer's skip): the shown element goes, -1 is stored.</summary>
+    public void Finish()
+    {
+        UnsubscribeTimer();
+        ElementAt(_tutorialStep)?.Hide();
+        _tutorialStep = FinishedStep;
+        SaveTutorialStep();
     }
 
     public void SaveTutorialStep() => _saveSystem?.SetValue(NameField.TutorialStep, _tutorialStep);

@@ -61,6 +61,15 @@ public static class GameIcons
         Poly(0.8f, 0.1f, 0.22f, 0.9f, 0.22f, 0.9f, 0.4f, 0.1f, 0.4f),
         Poly(1.3f, 0.44f, 0.34f, 0.56f, 0.34f, 0.56f, 0.54f, 0.44f, 0.54f));
 
+    /// <summary>A hand pointing down with its index finger, outlined dark: the tutorial's pointer.</summary>
+    public static readonly Icon Hand = new("hand", Color.White,
+        new StrokeShape(new[] { V(0.42f, 0.40f), V(0.42f, 0.90f) }, 0.22f, 0.25f),
+        Poly(0.25f, 0.22f, 0.06f, 0.86f, 0.06f, 0.90f, 0.48f, 0.72f, 0.64f, 0.30f, 0.64f, 0.18f, 0.44f),
+        new StrokeShape(new[] { V(0.42f, 0.42f), V(0.42f, 0.88f) }, 0.13f, 1f),
+        Poly(1f, 0.27f, 0.11f, 0.81f, 0.11f, 0.84f, 0.46f, 0.69f, 0.59f, 0.33f, 0.59f, 0.23f, 0.43f),
+        new StrokeShape(new[] { V(0.56f, 0.30f), V(0.56f, 0.50f) }, 0.03f, 0.55f),
+        new StrokeShape(new[] { V(0.69f, 0.30f), V(0.69f, 0.48f) }, 0.03f, 0.55f));
+
     /// <summary>The biome marks in the order of the biome values (burnt land, forest, desert, arctic, water).</summary>
     public static readonly Icon[] Bioms = { Flame, Tree, Sun, Snowflake, Wave };
 }

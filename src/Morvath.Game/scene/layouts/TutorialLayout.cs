@@ -1,0 +1,111 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.UI;
+using Morvath.Game.Economy.Tutorial;
+using Morvath.Game.Screens.Tutorial;
+using Morvath.Game.Screens.Widgets;
+
+namespace Morvath.Game.Scene;
+
+/// <summary>Builds the tutorial's pointer canvas and the highlight elements of the steps that have one: the
+/// joystick hint (0), the fight buttons (1 and 4), the walk-to-the-place hint (2), the bag button (7) and the
+/// equip hint (10). The inventory's close button carries the last step's element (16).</summary>
+public static class TutorialLayout
+{
+    private static readonly Vector2 Bottom = new(0.5f, 0f), Top = new(0.5f, 1f), Center = new(0.5f);
+
+    /// <summary>Where the main screen's start and bag buttons stand, so the tutorial's own stand on them.</summary>
+    private static readonly Vector2 StartOffset = new(0f, 190f), BagOffset = new(-400f, 190f);
+
+    public static void Build(Node canvas, TutorialManager manager)
+    {
+        canvas.AddComponent<TutorialArrowHandler>()._canvas = canvas.GetComponent<Canvas>();
+        var elements = manager._tutorialElements;
+        elements[0] = JoystickHint(canvas);
+        elements[1] = FightButton(canvas, 1);
+        elements[2] = Hint(canvas, 2, "Walk into the glowing place");
+        elements[4] = FightButton(canvas, 4);
+        elements[7] = BagButton(canvas);
+        elements[10] = Hint(canvas, 10, "Equip your new weapon");
+    }
+
+    /// <summary>The last step's element: a pointer on the inventory's close button, which also ends the tutorial.</summary>
+    public static TutorialElement CloseElement(Node closeButton, Button button)
+    {
+        var element = closeButton.AddComponent<TutorialElement>();
+        element._isUsable = true;
+        element._button = button;
+        element._tutorialObject = PointerAbove(closeButton, new Vector2(0.5f, 0f), new Vector2(0f, -150f), new Vector2(0f, 40f), 180f).Node;
+        return element;
+    }
+
+    private static TutorialElement Element(Node canvas, int step, out Node highlight)
+    {
+        var holder = Ui.Stretch(canvas, "TutorialElement " + step).Node;
+        var element = holder.AddComponent<TutorialElement>();
+        highlight = Ui.Stretch(holder, "Highlight").Node;
+        highlight.SetActive(false);
+        element._tutorialObject = highlight;
+        return element;
+    }
+
+    private static TutorialElement JoystickHint(Node canvas)
+    {
+        var element = Element(canvas, 0, out var highlight);
+        HintPanel(highlight, "Drag to walk");
+        // A hand sweeping up and to the right over the stick's area: the push the step waits for.
+        var hand = Ui.Placed(highlight, "Hand", Bottom, new Vector2(170f), new Vector2(-60f, 420f));
+        Ui.Icon(hand, GameIcons.Hand);
+        var bob = hand.Node.AddComponent<TutorialPointer>();
+        bob._travel = new Vector2(150f, 150f);
+        bob._rate = 0.8f;
+        return element;
+    }
+
+    private static TutorialElement FightButton(Node canvas, int step)
+    {
+        var element = Element(canvas, step, out var highlight);
+        var rect = Ui.Placed(highlight, "FightButton", Bottom, new Vector2(520f, 170f), StartOffset);
+        var button = Ui.Pill(rect, UIStyle.Confirm);
+        Ui.Icon(Ui.Placed(rect.Node, "PlayIcon", new Vector2(0f, 0.5f), new Vector2(90f), new Vector2(50f, 4f)), GameIcons.Play);
+        Ui.Text(Ui.Placed(rect.Node, "Label", Center, new Vector2(330f, 120f), new Vector2(50f, 4f)), "START", 72f);
+        PointerAbove(highlight, Bottom, StartOffset + new Vector2(0f, 200f), new Vector2(0f, 40f), 160f);
+        element._isUsable = true;
+        element._button = button;
+        return element;
+    }
+
+    private static TutorialElement BagButton(Node canvas)
+    {
+        var element = Element(canvas, 7, out var highlight);
+        var rect = Ui.Placed(highlight, "BagButton", Bottom, new Vector2(170f), BagOffset);
+        element._button = Ui.IconButton(rect, UIStyle.Violet, Icons.Bag);
+        element._isUsable = true;
+        HintPanel(highlight, "Open your bag");
+        PointerAbove(highlight, Bottom, BagOffset + new Vector2(0f, 190f), new Vector2(0f, 40f), 150f);
+        return element;
+    }
+
+    private static TutorialElement Hint(Node canvas, int step, string text)
+    {
+        var element = Element(canvas, step, out var highlight);
+        HintPanel(highlight, text);
+        return element;
+    }
+
+    // A short instruction under the top panel, clear of the chapter strip and the places.
+    private static void HintPanel(Node parent, string text)
+    {
+        var box = Ui.Placed(parent, "Hint", Top, new Vector2(760f, 120f), new Vector2(0f, -460f));
+        Ui.Panel(box).RaycastTarget = false;
+        Ui.TextChild(box.Node, "Text", text, UIStyle.ButtonSize).RaycastTarget = false;
+    }
+
+    private static RectTransform PointerAbove(Node parent, Vector2 anchor, Vector2 offset, Vector2 travel, float size)
+    {
+        var hand = Ui.Placed(parent, "Pointer", anchor, new Vector2(size), offset);
+        Ui.Icon(hand, GameIcons.Hand).RaycastTarget = false;
+        hand.Node.AddComponent<TutorialPointer>()._travel = -travel;
+        return hand;
+    }
+}
