@@ -17,7 +17,7 @@ public sealed class RepeatableRunTests : IDisposable
         var result = GameProcess.Run(new[]
         {
             "--frames", "420", "--fixed-step", "--uncapped", "--seed", "5", "--data-dir", Path.Combine(_temp, name),
-            "--tap", "270,820@120", "--drag", "270,650>300,520@200+60", "--screenshot", shot,
+            "--dev", "--dev-action", "end-tutorial", "--tap", "270,820@120", "--drag", "270,650>300,520@200+60", "--screenshot", shot,
         });
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\nstderr:\n{result.StdErr}");
         return shot;

@@ -88,7 +88,11 @@ internal sealed class BattleBenchRig : IDisposable
         Container.BindInstance(navRoot);
         Container.BindInstance(new GuardianSettingsConfig());
         Container.BindInstance(new RopeSettingsConfig());
-        Container.BindInstance(SaveFieldData.Load(SaveFieldData.DefaultFile));
+        var defaults = SaveFieldData.Load(SaveFieldData.DefaultFile);
+        // A returning player's game: past the tutorial, whose fights have pools of their own.
+        foreach (var field in defaults.SaveFieldsBase.Concat(defaults.SaveFieldsProject))
+            if (field.NameField == nameof(NameField.TutorialStep)) field.Value = "-1";
+        Container.BindInstance(defaults);
         Container.BindInstance(new DataBaseConfig());
         Container.BindInstance(ItemContent.Load());
         Container.BindInstance(EconomyContent.LoadWeaponForLevel());

@@ -86,7 +86,7 @@ public sealed class EconomyRig : IDisposable
             Container.BindInstance(new Morvath.Game.Levels.Level.GuardianSettingsConfig());
             Container.BindInstance(new Morvath.Game.Levels.Level.RopeSettingsConfig());
         }
-        Container.BindInstance(SaveFieldData.Load(SaveFieldData.DefaultFile));
+        Container.BindInstance(SaveFieldData.Load(SaveFieldData.DefaultFile).WithTutorialStep(tutorialStep));
         Container.BindInstance(new DataBaseConfig());
         Container.BindInstance(Items);
         Container.BindInstance(EconomyContent.LoadWeaponForLevel());

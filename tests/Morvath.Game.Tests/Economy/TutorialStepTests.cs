@@ -110,3 +110,44 @@ public sealed class TutorialStepTests
         Assert.Equal(TutorialArrowHandler.SortingOrder, canvas.SortingOrder);
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class TutorialRestartTests
+{
+    private static TutorialManager Tutorial => TutorialManager.Instance!;
+
+    private static FlowRig Boot(int? storedStep)
+    {
+        var seed = storedStep is int s ? StoredValueBootTests.Record((NameField.TutorialStep, s.ToString())) : null;
+        var rig = new FlowRig(seed: seed, tutorial: true);
+        rig.Seconds(1.5f);
+        return rig;
+    }
+
+    [Fact]
+    public void A_new_game_starts_at_step_zero_with_its_hint_no_portal_and_no_main_screen()
+    {
+        using var rig = Boot(null);
+        Assert.Equal(0, Tutorial.TutorialStep);
+        Assert.True(Tutorial.ElementAt(0)!.IsShown);
+        Assert.False(rig.Shown<Morvath.Game.Screens.Lobby.MainScreenUI>());
+        Assert.Empty(rig.Resolve<Morvath.Game.Levels.Portals.PortalController>().Portals);
+    }
+
+    // Stored step -> step after the restart, the gold it is given (-1: not set) and the element shown.
+    [Theory]
+    [InlineData(1, 1, 15, true)]
+    [InlineData(2, 2, 10, true)]
+    [InlineData(4, 4, -1, true)]
+    [InlineData(5, 5, 20, false)]
+    [InlineData(7, 7, -1, true)]
+    [InlineData(14, -1, -1, false)]
+    public void A_restart_resumes_at_the_stored_step_as_the_steps_say(int stored, int step, int gold, bool shown)
+    {
+        using var rig = Boot(stored);
+        Assert.Equal(step, Tutorial.TutorialStep);
+        if (gold >= 0) Assert.Equal(gold, rig.Bank.GetGoldValue(Morvath.Game.Economy.Bank.PlayerGoldType.Total));
+        Assert.Equal(shown, Tutorial.ElementAt(step)?.IsShown ?? false);
+        if (step == -1) Assert.Equal(-1, rig.Save.GetValue(NameField.TutorialStep, -100));
+    }
+}

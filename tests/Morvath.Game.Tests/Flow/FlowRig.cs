@@ -28,16 +28,19 @@ public sealed class FlowRig : IDisposable
     public MemoryPreferenceStore Store { get; }
     public readonly List<string> Errors = new();
     private readonly bool _realPlay;
+    private readonly bool _tutorial;
     private readonly Func<Morvath.Engine.Storage.IPreferenceStore>? _openStore;
     // Start-up switches the log's stack traces for plain messages; other tests expect the default back.
     private readonly StackTraceMode _infoTraces = Log.InfoStackTrace;
 
     /// <summary>With realPlay the scene drives the real hero, spawner and drops instead of the recording stand-in;
-    /// openStore, when given, opens the store each run starts on (a file store) instead of the memory store.</summary>
+    /// openStore, when given, opens the store each run starts on (a file store) instead of the memory store. A new
+    /// game starts past the tutorial, as a returning player's does, unless tutorial is set.</summary>
     public FlowRig(MemoryPreferenceStore? store = null, Action<MemoryPreferenceStore>? seed = null, bool realPlay = false,
-        Func<Morvath.Engine.Storage.IPreferenceStore>? openStore = null)
+        Func<Morvath.Engine.Storage.IPreferenceStore>? openStore = null, bool tutorial = false)
     {
         _realPlay = realPlay;
+        _tutorial = tutorial;
         _openStore = openStore;
         Store = store ?? new MemoryPreferenceStore();
         Log.Written += Capture;
@@ -57,6 +60,7 @@ public sealed class FlowRig : IDisposable
         seed?.Invoke(Store);
         Play = new FakePlaySystems();
         Entry = GameScene.Build(World);
+        if (!_tutorial) Entry._saveFieldData!.WithTutorialStep(-1);
         if (!_realPlay) Entry.PlaySystemsOverride = Play;
         World.Step(Frame);
     }

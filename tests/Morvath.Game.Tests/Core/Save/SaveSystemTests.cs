@@ -237,7 +237,7 @@ public sealed class SaveSystemTests : IDisposable
     {
         { Replace("\"NameField\": \"Emeralds\"", "\"NameField\": \"Dollar\""), "SaveFieldsProject[1].NameField" },
         { Replace("\"NameField\": \"Ropes\"", "\"NameField\": \"Rope\""), "SaveFieldsProject[9].NameField" },
-        { Replace("\"NameField\": \"TutorialStep\",\n      \"Value\": \"-1\"", "\"NameField\": \"TutorialStep\",\n      \"Value\": \"\""), "SaveFieldsBase[6].Value" },
+        { Replace("\"NameField\": \"TutorialStep\",\n      \"Value\": \"0\"", "\"NameField\": \"TutorialStep\",\n      \"Value\": \"\""), "SaveFieldsBase[6].Value" },
         { Replace("\"NameField\": \"AdFree\",\n      \"Value\": \"false\"", "\"NameField\": \"AdFree\",\n      \"Value\": \"0\""), "SaveFieldsBase[7].Value" },
         { "{\"SaveFieldsBase\": [], \"SaveFieldsProject\": []}", "IsMusicEnabled" },
         { "{\"SaveFieldsBase\": [{\"NameField\": \"Dollar\", \"Valu\": \"0\"}], \"SaveFieldsProject\": []}", "SaveFieldsBase[0].Valu" },
