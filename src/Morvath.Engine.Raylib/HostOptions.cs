@@ -36,6 +36,9 @@ public sealed class HostOptions
     /// <summary>Window height in pixels.</summary>
     public int Height { get; set; } = 960;
 
+    /// <summary>True when --size was given (it is checked against the display's screen).</summary>
+    public bool SizeGiven { get; set; }
+
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Morvath";
 
@@ -176,6 +179,7 @@ public sealed class HostOptions
                     }
                     options.Width = w;
                     options.Height = h;
+                    options.SizeGiven = true;
                     break;
                 default:
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected '{a}' (options start with --)";

@@ -21,14 +21,12 @@ if (options.Extra.Contains("--help") || options.Extra.Contains("-h"))
     return 0;
 }
 if (DevOptions.Check(options) is int badAction) return badAction;
-if (DisplayCheck.Problem() is { } problem)
+if (StartChecks.Problem(options) is var (message, code))
 {
-    Console.Error.WriteLine(problem);
-    return RaylibHost.NoDisplayExitCode;
+    Console.Error.WriteLine(message);
+    return code;
 }
 
-if (options.DataDirectory is not null) DataDirectory.Set(options.DataDirectory);
-else DataDirectory.Resolve(Array.Empty<string>());
 if (options.Seed is int seed) EngineRandom.Seed(seed);
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -44,8 +42,8 @@ else if (options.Extra.Contains("--ui-sample"))
     Morvath.Engine.Raylib.UI.UISampleScene.Build(world);
     world.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
 }
-else if (options.Extra.IndexOf("--level-preview") is int at and >= 0)
-    LevelPreviewScene.Build(world, at + 1 < options.Extra.Count && int.TryParse(options.Extra[at + 1], out int n) ? n : 1);
+else if (options.LevelPreview is not null)
+    LevelPreviewScene.Build(world, options.LevelPreview ?? 1);
 else if (options.Extra.Contains("--demo")) DemoScene.Build(world);
 else return RunGame(world);
 

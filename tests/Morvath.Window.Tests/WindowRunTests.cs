@@ -18,7 +18,7 @@ public sealed class WindowRunTests : IDisposable
     public void The_game_runs_its_frames_and_writes_a_screenshot_with_a_picture_in_it()
     {
         Assert.True(HasDisplay, "No display: the window test needs one. Run the tests as 'xvfb-run -a dotnet test'.");
-        var shot = Path.Combine(_temp, "shots", "last.png");
+        var shot = Path.Combine(_temp, "last.png");
         var data = Path.Combine(_temp, "data");
 
         var result = GameProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", data, "--seed", "1" });
