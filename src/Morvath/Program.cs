@@ -27,7 +27,9 @@ if (StartChecks.Problem(options) is var (message, code))
     return code;
 }
 
-if (options.Seed is int seed) EngineRandom.Seed(seed);
+// Without --seed a seed is chosen and logged, so any run can be replayed.
+int seed = options.Seed ?? Random.Shared.Next();
+EngineRandom.Seed(seed);
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
 RaylibHost.QuietNativeLog();
@@ -56,7 +58,7 @@ int RunGame(World gameWorld)
     try
     {
         var dataDirectory = DataDirectory.Ensure();
-        Morvath.Engine.Diagnostics.Log.OpenFile(Path.Combine(dataDirectory, "morvath.log"));
+        RunLog.Start(dataDirectory, options, seed);
         SecurePrefs.Initialize(new FilePreferenceStore(dataDirectory), SaveCipherSettings.LoadDefault());
         Analytics.Sink = new JsonLinesAnalyticsSink(Path.Combine(DataDirectory.Path, "analytics.jsonl"));
         Analytics.ApplicationId = EconomyContent.LoadAnalytics().ApplicationId;
