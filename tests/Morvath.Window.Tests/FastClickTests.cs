@@ -11,7 +11,7 @@ public sealed class FastClickTests : IDisposable
     }
 
     [Fact]
-    public void A_press_and_release_sent_together_on_start_begin_the_fight()
+    public async Task A_press_and_release_sent_together_on_start_begin_the_fight()
     {
         var shot = Path.Combine(_temp, "after.png");
         using var game = GameProcess.Start(new[] { "--frames", "900", "--screenshot", shot, "--data-dir", Path.Combine(_temp, "data") },
@@ -35,7 +35,7 @@ public sealed class FastClickTests : IDisposable
             if (!game.HasExited) game.Kill(true);
         }
 
-        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{stderr.Result}");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{await stderr}");
         var png = PngPixels.Read(shot);
         var start = png[png.Width / 2 - 40, png.Height * 820 / 960];
         Assert.False(start.g > 170 && start.r < 130 && start.b < 130, $"the START button is still there: {start}");
