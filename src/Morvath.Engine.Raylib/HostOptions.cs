@@ -71,7 +71,7 @@ public sealed class HostOptions
         + "  --size WxH              window size in pixels (540x960 by default)\n"
         + "  --fixed-step            every frame advances exactly 1/60 s (repeatable runs)\n"
         + "  --tap X,Y@FRAME         tap the window at X,Y on that frame; repeatable\n"
-        + "  --drag X1,Y1>X2,Y2@FRAME[+N]  press at X1,Y1 on that frame, move to X2,Y2 over N frames (12), release; repeatable\n"
+        + "  --drag 'X1,Y1>X2,Y2@FRAME[+N]'  press at X1,Y1 on that frame, move to X2,Y2 over N frames (12), release; repeatable (quote it)\n"
         + "  --dev                   developer mode: keys F1 to F11 and the developer actions\n"
         + "  --dev-action NAME[@FRAME]  run a developer action once the main screen is up (or on that frame); repeatable, needs --dev\n"
         + "  --open NAME             with --dev, the same as --dev-action open:NAME\n"
