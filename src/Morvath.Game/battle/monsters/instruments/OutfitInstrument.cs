@@ -43,7 +43,7 @@ public class OutfitInstrument : Component
             var body = _elements[i];
             body.IsKinematic = false;
             body.UseGravity = true;
-            body.AddForce(new Vector3(EngineRandom.Range(-2, 3), EngineRandom.Range(4, 6), EngineRandom.Range(-2, 3)), ForceMode.Impulse);
+            body.AddForce(new Vector3(EngineRandom.Looks.Range(-2, 3), EngineRandom.Looks.Range(4, 6), EngineRandom.Looks.Range(-2, 3)), ForceMode.Impulse);
         }
         var bodies = _elements.ToArray();
         _elements.Clear();
