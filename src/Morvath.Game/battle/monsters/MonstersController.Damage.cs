@@ -29,7 +29,7 @@ public partial class MonstersController
     {
         var anchors = view.ParentForArrow;
         if (anchors.Length == 0 || view.IsDestroyed) return;
-        arrow.Node.SetParent(anchors[EngineRandom.Range(0, anchors.Length)], true);
+        arrow.Node.SetParent(anchors[EngineRandom.Looks.Range(0, anchors.Length)], true);
         BulletHooks.StickInMonster(arrow);
         view.AddArrows(arrow);
         view.SetPositiinArrow();

@@ -237,8 +237,9 @@ public class Weapon : BaseWeapon<WeaponData>
         }
         if (ReloadTime > 0f)
         {
+            // The magazine is full in the frame the reload runs out, not one frame later.
             ReloadTime -= FrameTime();
-            return;
+            if (ReloadTime > 0f) return;
         }
         BulletAmount = _data._bulletAmount;
     }

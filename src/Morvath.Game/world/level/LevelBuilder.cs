@@ -36,6 +36,7 @@ public static partial class LevelBuilder
         for (int i = 0; i < rooms.Length; i++) rooms[i] = BuildRoom(world, root, layout, layout.Rooms[i]);
         level._rooms = rooms;
         BuildEdges(world, root, layout, rooms, parentOf);
+        BuildGround(world, root, layout);
         BuildWays(world, layout, rooms, level);
         BuildPlaces(world, layout, rooms, level);
         level._rareChest = PlaceTemplates.RareChest(world);

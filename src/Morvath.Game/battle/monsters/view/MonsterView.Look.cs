@@ -155,7 +155,7 @@ public partial class MonsterView
     public void PlayBlood()
     {
         if (_bloods.Length == 0) return;
-        _bloods[EngineRandom.Range(0, _bloods.Length)].Play();
+        _bloods[EngineRandom.Looks.Range(0, _bloods.Length)].Play();
     }
 
     public void PlayStunnedEffect()
