@@ -81,7 +81,7 @@ public static class InventoryLayout
         shelf.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         shelf.Pivot = new Vector2(0f, 1f);
         shelf.SizeDelta = new Vector2(4 * C.ShelfStep + 60f, C.CardHeight + 30f);
-        shelf.AnchoredPosition = new Vector2(540f - 375f - C.ShelfFirstX, ShelfTopY - 15f);
+        shelf.AnchoredPosition = new Vector2(540f - 375f - C.ShelfFirstX, ShelfTopY);
         var layout = shelf.Node.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = C.ShelfStep - C.CardWidth;
         layout.Padding = new Padding(C.ShelfFirstX - C.CardWidth * 0.5f, 0f, -C.ShelfFirstY - C.CardHeight * 0.5f, 0f);
