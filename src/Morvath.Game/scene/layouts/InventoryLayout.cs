@@ -49,6 +49,8 @@ public static class InventoryLayout
             window._playerArmor.Add(InventoryCardLayout.BuildArmorCard(content.Node, "Armor" + slot, new Vector2(Columns[(int)slot], ArmorRowY), ArmorScale));
         window._contentAnimator = content.Node.AddComponent<UIAnimator>();
         window._contentAnimator.DeactivateOnHide = false;
+        // A fade only: cards re-parented into the content while it scaled would keep the odd scale.
+        window._contentAnimator.ShowFromScale = 1f;
 
         // The slot choice: the chosen card grows in a frame at the centre while the slots glow.
         var centre = Ui.Rect(root, "Centre");
