@@ -119,7 +119,7 @@ public static class GameScene
         entry._inventoryWindow = inventory;
         entry._inventorySlotView = cardTemplate;
         entry._premiumSlotView = premiumTemplate;
-        entry._inventoryAnimationHero = InventoryLobby.Build(world, inventory, ShotTemplates.Build(world));
+        entry._inventoryAnimationHero = InventoryLobby.Build(world, inventory, null);
         entry._upgradeInfoWindow = UpgradeLayout.BuildUpgradeWindow(windows);
         entry._rariryCongratulationWindow = UpgradeLayout.BuildRarityWindow(windows);
         return entry;

@@ -59,7 +59,9 @@ public static class InventoryLobby
         hero._rig = rig;
         WeaponModelBuilder.Build(world, rig.GetAttachPoint(RigAttachPoint.HandLeft), rig.GetAttachPoint(RigAttachPoint.HandRight),
             true, window._weaponModelForHero, window._premiumWeapon, shots);
-        heroNode.AddComponent<PlayerInventoryOutfits>();
+        var outfits = heroNode.AddComponent<PlayerInventoryOutfits>();
+        outfits._outfitsView = OutfitBuilder.Lists(OutfitBuilder.Build(world, rig, true));
+        window._inventoryOutfits = outfits;
         BuildDisplays(world, root, window);
         root.SetActive(false);
         return hero;

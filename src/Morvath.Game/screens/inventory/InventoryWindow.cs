@@ -45,6 +45,7 @@ public sealed partial class InventoryWindow : UIWindow
     public List<WeaponModelListTwoHanded> _weaponModelForHero = new();
     public List<WeaponModelListTwoHanded> _premiumWeapon = new();
     public ShowHideElementUI? _showHideCloseButton;
+    public PlayerInventoryOutfits? _inventoryOutfits;
 
     private bool _centerIsActive;
     private BaseEquipmentSlotView? _currentSlot;

@@ -67,6 +67,7 @@ public sealed partial class InventoryMediator
         window.UpdateCanBeUpgradeGo();
         window.ChangeActiveWeapon(_inventoryController.GetActiveWeapon());
         window.UpdateSlotPositions();
+        ShowOutfits(window);
         foreach (var slot in _inventoryController.EquippedWeapon)
             if (slot.Weapon is { } weapon)
                 Log.Info(string.Join(" | ", slot.IsActive, weapon.ItemName, weapon.WeaponType, weapon.IsActive));
@@ -138,6 +139,14 @@ public sealed partial class InventoryMediator
         }
         _upgradeController.OnEquipmentUpgraded -= EquipmentUpgraded;
         if (_rariryCongratulationWindow is { } rarity) rarity.OnCloseClicked -= HideCongratulationWindow;
+    }
+
+    // The lobby hero wears what the stat upgrades earned.
+    private void ShowOutfits(InventoryWindow window)
+    {
+        if (window._inventoryOutfits is not { } outfits) return;
+        foreach (var type in new[] { ParameterType.Damage, ParameterType.MaxHealth, ParameterType.Speed, ParameterType.ReloadReduction })
+            outfits.SetOutfitView(type, _playerStatsController.GetParameterLevel(type));
     }
 
     public bool CanBeUpgraded(IEquipment item) => _upgradeController.CanBeUpgraded(item);
