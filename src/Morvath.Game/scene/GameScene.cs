@@ -115,11 +115,13 @@ public static class GameScene
         entry._loadingScreenToStart = OverlayLayout.BuildStartCover(loading);
         entry._biomChanger = biomChanger;
 
-        // The inventory screen's pieces come with it; its placeholders keep their place in the list.
-        var inventory = world.CreateNode("Inventory");
-        entry._inventoryWindow = inventory.AddComponent<InventoryWindow>();
-        entry._premiumSlotView = inventory.AddComponent<PremiumSlotView>();
-        entry._inventoryAnimationHero = inventory.AddComponent<InventoryAnimationHero>();
+        var inventory = InventoryLayout.Build(lobby, world, out var cardTemplate, out var premiumTemplate);
+        entry._inventoryWindow = inventory;
+        entry._inventorySlotView = cardTemplate;
+        entry._premiumSlotView = premiumTemplate;
+        entry._inventoryAnimationHero = InventoryLobby.Build(world, inventory, null);
+        entry._upgradeInfoWindow = UpgradeLayout.BuildUpgradeWindow(windows);
+        entry._rariryCongratulationWindow = UpgradeLayout.BuildRarityWindow(windows);
         return entry;
     }
 

@@ -47,6 +47,9 @@ public sealed class EntryPoint : SceneContext
     public BasePlayerStatsConfig? _basePlayerStatsConfig;
     public EquipmentUiConfig? _equipmentUiConfig;
     public PremiumSlotView? _premiumSlotView;
+    public InventorySlotView? _inventorySlotView;
+    public UpgradeInfoWindow? _upgradeInfoWindow;
+    public RariryCongratulationWindow? _rariryCongratulationWindow;
     public WeaponForLevelConfig? _weaponForLevelConfig;
     public WeaponTypeSkillDescriptionConfig? _weaponTypeSkillDescriptionConfig;
     public GuardianSettingsConfig? _guardianSettingsConfig;
@@ -86,8 +89,8 @@ public sealed class EntryPoint : SceneContext
             _monstersInstrumentsConfig, _mainScreenUI, _abovePanel, _backMenuAbovePanel, null /* DailyRewardWindow */,
             _inventoryWindow, null /* SettingsWindow */, null /* LanguageWindow */, null /* DailyRewardDatas */,
             _playerSpawnConfig, _joystick, _battleHUD, null /* Audio */, _adsConfig, null /* AudioController */,
-            _lobbyScene, _playerHealthBarView, null /* InventorySlotView */, _allChaptersConfig,
-            _allDropItemsConfig, _monsterParentView, _dropParentView, null /* UpgradeInfoWindow */,
+            _lobbyScene, _playerHealthBarView, _inventorySlotView, _allChaptersConfig,
+            _allDropItemsConfig, _monsterParentView, _dropParentView, _upgradeInfoWindow,
             null /* AllChestsConfigs */, null /* RaitingWindow */, null /* MainPatrolWindow */, null /* EnergyConfig */,
             _dataBaseConfig, null /* PauseWindow */, null /* LevelUpWindow */, _damageNumber, _mainNavMesh,
             _allItemsConfigs, _basePlayerStatsConfig, _equipmentUiConfig, null /* MainDungeonsWindow */,
@@ -97,7 +100,7 @@ public sealed class EntryPoint : SceneContext
             null /* GoodInfoWindow */, null /* ShopConfig */, _loadingScreen, _loadingScreenToStart,
             null /* PatrolTakeWindow */, null /* BattleTutorialWindow */, null /* StartRatingMembersConfig */,
             _biomChanger, _weaponForLevelConfig, _weaponTypeSkillDescriptionConfig, _transitionScreen,
-            _inventoryAnimationHero, _guardianSettingsConfig, _ropeSettingsConfig, null /* RariryCongratulationWindow */,
+            _inventoryAnimationHero, _guardianSettingsConfig, _ropeSettingsConfig, _rariryCongratulationWindow,
             _mainCanvas, _pickUpEquipmentWindow, _changeBiomWindow, _roundMaskTransition,
             // The off-screen pointers' layer of the battle overlay canvas.
             _enemyPointerLayer,
@@ -145,6 +148,7 @@ public sealed class EntryPoint : SceneContext
         Bind(container, _globalModelsConfig);
         Bind(container, _monstersInstrumentsConfig);
         Bind(container, _premiumSlotView);
+        Bind(container, _inventorySlotView);
         Bind(container, _weaponForLevelConfig);
         Bind(container, _weaponTypeSkillDescriptionConfig);
         Bind(container, _guardianSettingsConfig);

@@ -87,8 +87,9 @@ public sealed class MainScreenState : IMetaState, IState, IPayloadedState<bool>
 
     private void StartPressed() => _metaStateMachine.Enter<BattleState>();
 
-    // The inventory and settings screens come with their own states; until then their buttons do nothing.
-    private void InventoryPressed() { }
+    private void InventoryPressed() => _metaStateMachine.Enter<MainInventoryState>();
+
+    // The settings screen comes with its own state; until then its button does nothing.
 
     private void SettingsPressed() { }
 
