@@ -20,6 +20,8 @@ using Morvath.Game.Levels.Portals;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Screens.Places;
+using Morvath.Game.Scene.Layouts;
 using Morvath.Game.Screens.Widgets;
 
 namespace Morvath.Game.Scene;
@@ -90,6 +92,7 @@ public static class GameScene
         entry._weaponTypeSkillDescriptionConfig = EconomyContent.LoadWeaponSkills();
         entry._guardianSettingsConfig = new GuardianSettingsConfig();
         entry._ropeSettingsConfig = new RopeSettingsConfig();
+        entry._specialPlaceConfig = SpecialPlaceConfig.Build(items);
 
         entry._abovePanel = LobbyLayout.BuildAbovePanel(lobby);
         entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, chapters, out var strip);
@@ -107,6 +110,7 @@ public static class GameScene
         entry._attentionMessageWindow = BattleLayout.BuildAttention(overlay);
         entry._victoryWindow = BattleLayout.BuildVictory(windows);
         entry._pickUpEquipmentWindow = BattleLayout.BuildPickUp(windows);
+        entry._enchanterWindow = PlacesLayout.BuildEnchanterWindow(lobby, entry._mainScreenUI);
         entry._changeBiomWindow = LobbyLayout.BuildChangeBiomWindow(windows);
         entry._loseWindow = BattleLayout.BuildLose(windows);
         entry._roundMaskTransition = OverlayLayout.BuildRoundMask(maskCanvas);

@@ -16,7 +16,9 @@ public sealed class GuardianSettingsConfig
 /// <summary>Prices and tuning of the rope lines.</summary>
 public sealed class RopeSettingsConfig
 {
-    internal int _priceBuyRope = 200;
+    internal int _priceBuyRope = 10;
+    internal int _priceUpgradeRope = 50;
 
     public int PriceBuyRope => _priceBuyRope;
+    public int PriceUpgradeRope => _priceUpgradeRope;
 }
