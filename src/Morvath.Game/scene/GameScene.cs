@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Physics;
 using Morvath.Engine.Rendering;
+using Morvath.Game.Battle.Guardians;
 using Morvath.Game.Battle.Hero;
 using Morvath.Game.Battle.Monsters;
 using Morvath.Engine.UI;
@@ -90,7 +91,7 @@ public static class GameScene
         entry._equipmentUiConfig = EconomyContent.LoadEquipmentUi();
         entry._weaponForLevelConfig = EconomyContent.LoadWeaponForLevel();
         entry._weaponTypeSkillDescriptionConfig = EconomyContent.LoadWeaponSkills();
-        entry._guardianSettingsConfig = new GuardianSettingsConfig();
+        entry._guardianSettingsConfig = GuardianTemplates.Configure(world, new GuardianSettingsConfig());
         entry._ropeSettingsConfig = new RopeSettingsConfig();
         entry._specialPlaceConfig = SpecialPlaceConfig.Build(items);
 

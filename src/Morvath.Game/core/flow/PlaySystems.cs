@@ -14,7 +14,7 @@ using Morvath.Game.Levels.Portals;
 namespace Morvath.Game.Core.Flow;
 
 /// <summary>Forwards the flow's calls to the hero, the spawner, the off-screen pointers, the siege instruments,
-/// the portals and the drops. The guardians and ropes have no fight operations yet: their calls do nothing.</summary>
+/// the guardian towers, the portals and the drops.</summary>
 public sealed class PlaySystems : IPlaySystems
 {
     private readonly PlayerController _player;
@@ -70,19 +70,19 @@ public sealed class PlaySystems : IPlaySystems
     public void InitializePointers() => _pointers.Initialize();
     public void SetInstrumentsSpawner() => _instruments.Initialize(_monsters);
     public void StartSpawnMonsters(Chapter chapter, LevelView levelView) => _monsters.StartSpawnMonsters(chapter, levelView);
-    public void StartAttack() { }
-    public void SetAimAnimationState(bool state) { }
+    public void StartAttack() => _guardians.StartAttack();
+    public void SetAimAnimationState(bool state) => _guardians.SetAimAnimationState(state);
     public void SetImmortal(bool state) => _player.SetImmortal(state);
     public void ActivateMonsters() => _monsters.ActivateMonsters();
     public void Attack() => _player.Attack();
     public void PlacePointers() => _pointers.PlacePointers();
-    public void GuardiansAttack() { }
+    public void GuardiansAttack() => _guardians.GuardiansAttack();
     public void SpawnBoss() => _monsters.SpawnBoss();
-    public void StopAttack() { }
+    public void StopAttack() => _guardians.StopAttack();
     public void SetNullTarget() => _player.SetNullTarget();
     public void DeactivateHealthBar() => _player.DeactivateHealthBar();
     public void DeactivateAimingLayer() => _player.DeactivateAimingLayer();
-    public void ClearAllGuardiansTargets() { }
+    public void ClearAllGuardiansTargets() => _guardians.ClearAllGuardiansTargets();
     public void QuitBattle() => _monsters.QuitBattle();
     public void ClearPointers() => _pointers.ClearPointers();
     public void ClearAllBarrels() => _instruments.ClearAllBarrels();
