@@ -10,11 +10,13 @@ using Morvath.Game.Levels.Chapters;
 using Morvath.Game.Levels.Drops;
 using Morvath.Game.Levels.Level;
 using Morvath.Game.Levels.Portals;
+using Morvath.Game.Levels.Ropes;
+using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Core.Flow;
 
 /// <summary>Forwards the flow's calls to the hero, the spawner, the off-screen pointers, the siege instruments,
-/// the guardian towers, the portals and the drops.</summary>
+/// the guardian towers, the ropes, the portals and the drops.</summary>
 public sealed class PlaySystems : IPlaySystems
 {
     private readonly PlayerController _player;
@@ -25,10 +27,15 @@ public sealed class PlaySystems : IPlaySystems
     private readonly PortalController _portals;
     private readonly DropController _drops;
     private readonly HeroTarget _heroTarget;
+    private readonly RopeController _ropes;
+    private readonly GlobalTimer _timer;
 
     public PlaySystems(PlayerController player, MonstersController monsters, EnemyPointerController pointers,
-        MonsterInstrumentController instruments, GuardianController guardians, PortalController portals, DropController drops)
+        MonsterInstrumentController instruments, GuardianController guardians, PortalController portals, DropController drops,
+        RopeController ropes, GlobalTimer timer)
     {
+        _ropes = ropes;
+        _timer = timer;
         _player = player;
         _monsters = monsters;
         _pointers = pointers;
@@ -60,7 +67,11 @@ public sealed class PlaySystems : IPlaySystems
     public void SetHeroInventory(InventoryController inventory) => _player.SetInventory(inventory);
     public void InitializeChests(BankController bank) { }
     public void InitializePortals(LevelController level, BankController bank) => _portals.Initialize(level, _heroTarget, bank);
-    public void InitializeRopes(LevelController level) { }
+    public void InitializeRopes(LevelController level)
+    {
+        _ropes.Initialize(level, _monsters, _timer);
+        _player.UseRope = _ropes.UseRope;
+    }
     public void InitializeHero() => _player.Initialize(_monsters);
     public void SpawnPlayer(Vector3 at) => _player.SpawnPlayer(at);
     public void InitializeDrops(BankController bank) => _drops.Initialize(_heroTarget, _monsters, bank);
