@@ -11,6 +11,7 @@ using Morvath.Game.Levels.Drops;
 using Morvath.Game.Levels.Level;
 using Morvath.Game.Levels.Portals;
 using Morvath.Game.Levels.Ropes;
+using Morvath.Game.Levels.Chests;
 using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Core.Flow;
@@ -29,11 +30,13 @@ public sealed class PlaySystems : IPlaySystems
     private readonly HeroTarget _heroTarget;
     private readonly RopeController _ropes;
     private readonly GlobalTimer _timer;
+    private readonly ChestController _chests;
 
     public PlaySystems(PlayerController player, MonstersController monsters, EnemyPointerController pointers,
         MonsterInstrumentController instruments, GuardianController guardians, PortalController portals, DropController drops,
-        RopeController ropes, GlobalTimer timer)
+        RopeController ropes, GlobalTimer timer, ChestController chests)
     {
+        _chests = chests;
         _ropes = ropes;
         _timer = timer;
         _player = player;
@@ -65,7 +68,7 @@ public sealed class PlaySystems : IPlaySystems
     }
 
     public void SetHeroInventory(InventoryController inventory) => _player.SetInventory(inventory);
-    public void InitializeChests(BankController bank) { }
+    public void InitializeChests(BankController bank) => _chests.Initialize(_player, bank);
     public void InitializePortals(LevelController level, BankController bank) => _portals.Initialize(level, _heroTarget, bank);
     public void InitializeRopes(LevelController level)
     {

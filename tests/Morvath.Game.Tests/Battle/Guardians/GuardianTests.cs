@@ -131,5 +131,6 @@ public sealed class GuardianTests
         rig.Seconds(0.5f);
         Assert.Equal(before, shots.Count);
         Assert.Empty(guardians.AllGuards);
+        rig.Resolve<LevelController>().QuitBattle();
     }
 }

@@ -125,6 +125,7 @@ public sealed class RopeRideTests
         RideSeconds(rig, hero);
         Assert.False(monsters.IsPlayerOnRope);
         Assert.All(walkers.Where(m => !m.IsDead), m => Assert.False(((StandartZombie)m).IsMovingToRope));
+        rig.Resolve<LevelController>().QuitBattle();
     }
 
     [Fact]
