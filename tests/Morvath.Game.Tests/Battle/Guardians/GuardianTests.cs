@@ -89,9 +89,16 @@ public sealed class GuardianTests
         var shots = new List<Morvath.Game.Battle.Weapons.BulletView>();
         guard.OnBulletShot += shots.Add;
 
-        // Entry and exit through the registry: unknown ids are ignored.
-        guard.ClearAllTargets();
+        // Only the reports below fill the list; the second target is too tough to die meanwhile.
         var view = guard.GuardianView;
+        view.Node.GetComponent<Morvath.Engine.Physics.SphereCollider>()!.Enabled = false;
+        live[1].MaxHealth = live[1].Health = 1e9f;
+        rig.Frames(1);
+        guard.ClearAllTargets();
+        while (guard.ElapsedTime > 0f) rig.Frames(1);
+        view.Node.Position = live[0].MonsterView.Node.Position + new Vector3(5f, 0f, 0f);
+
+        // Entry and exit through the registry: unknown ids are ignored.
         view.ReportEnter(live[0].MonsterID);
         view.ReportEnter(-12345);
         view.ReportEnter(live[1].MonsterID);
@@ -99,27 +106,34 @@ public sealed class GuardianTests
         view.ReportExit(live[1].MonsterID);
         Assert.Equal(new[] { live[0] }, guard.Targets);
         view.ReportEnter(live[1].MonsterID);
-        rig.Seconds(0.3f);
+
+        // The tower turns to the first target's aim point and shoots a gun bullet with its own damage.
+        rig.Frames(1);
+        Assert.True(Vector3.Distance(view.TargetPosition, live[0].MonsterView.PositionForArrow.Position) < 0.5f);
+        Assert.Empty(shots);
+        rig.Seconds(GuardianView.TurnSeconds + 0.05f);
         var first = Assert.Single(shots);
         Assert.Equal(guard.Damage, first.Damage);
         Assert.Equal(Morvath.Game.Economy.Items.WeaponType.Gun, first.WeaponType);
-        // Within a cadence the tower has turned to the first target's aim point.
-        rig.Seconds(1.0f);
-        var aim = live[0].MonsterView.PositionForArrow.Position;
-        Assert.True(Vector3.Distance(view.TargetPosition, aim) < 3f, $"turned to {view.TargetPosition}, target at {aim}");
         var toTarget = view.TargetPosition - view.Node.Position;
         float dot = Vector3.Dot(Vector3.Normalize(new Vector3(toTarget.X, 0, toTarget.Z)), Vector3.Transform(Vector3.UnitZ, view.Node.Rotation));
         Assert.True(dot > 0.99f, $"facing {dot}");
 
-        // One shot per 0.8 s however many frames pass.
-        int before2 = shots.Count;
-        rig.Seconds(2.0f);
-        Assert.InRange(shots.Count - before2, 2, 3);
-
-        // A dead first target is dropped (one per frame) and the next one is shot.
-        live[0].IsDead = true;
+        // The bullet hits its monster, which dies; the dead target is dropped and the next one is shot.
+        int hitId = 0;
+        void Hit(Morvath.Game.Battle.Weapons.BulletView b, int id) { hitId = id; b.OnMonsterHit -= Hit; }
+        first.OnMonsterHit += Hit;
+        for (int i = 0; i < 60 && hitId == 0; i++) rig.Frames(1);
+        Assert.Equal(live[0].MonsterID, hitId);
+        Assert.True(live[0].IsDead);
         rig.Seconds(1.0f);
         Assert.DoesNotContain(live[0], guard.Targets);
+        Assert.Equal(2, shots.Count);
+
+        // One shot per 0.8 s however many frames pass.
+        int before2 = shots.Count;
+        rig.Seconds(2.4f);
+        Assert.InRange(shots.Count - before2, 2, 4);
 
         // A turn that ends after the guards were cleared fires nothing.
         guard.ClearAllTargets();
