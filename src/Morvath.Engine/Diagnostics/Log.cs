@@ -56,6 +56,15 @@ public static class Log
         lock (Gate) { _file?.Dispose(); _file = null; }
     }
 
+    /// <summary>True when debug entries are written (off by default); callers test it before building a message.</summary>
+    public static bool DebugEnabled { get; set; }
+
+    /// <summary>A debug entry, written as info only while <see cref="DebugEnabled"/> is set.</summary>
+    public static void Debug(string message)
+    {
+        if (DebugEnabled) Write(LogLevel.Info, message);
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Physics;
 using Morvath.Engine.Rendering;
+using Morvath.Game.Battle.Guardians;
 using Morvath.Game.Battle.Hero;
 using Morvath.Game.Battle.Monsters;
 using Morvath.Engine.UI;
@@ -20,6 +21,8 @@ using Morvath.Game.Levels.Portals;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Screens.Places;
+using Morvath.Game.Scene.Layouts;
 using Morvath.Game.Screens.Widgets;
 
 namespace Morvath.Game.Scene;
@@ -88,8 +91,9 @@ public static class GameScene
         entry._equipmentUiConfig = EconomyContent.LoadEquipmentUi();
         entry._weaponForLevelConfig = EconomyContent.LoadWeaponForLevel();
         entry._weaponTypeSkillDescriptionConfig = EconomyContent.LoadWeaponSkills();
-        entry._guardianSettingsConfig = new GuardianSettingsConfig();
+        entry._guardianSettingsConfig = GuardianTemplates.Configure(world, new GuardianSettingsConfig());
         entry._ropeSettingsConfig = new RopeSettingsConfig();
+        entry._specialPlaceConfig = SpecialPlaceConfig.Build(items);
 
         entry._abovePanel = LobbyLayout.BuildAbovePanel(lobby);
         entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, chapters, out var strip);
@@ -107,6 +111,7 @@ public static class GameScene
         entry._attentionMessageWindow = BattleLayout.BuildAttention(overlay);
         entry._victoryWindow = BattleLayout.BuildVictory(windows);
         entry._pickUpEquipmentWindow = BattleLayout.BuildPickUp(windows);
+        entry._enchanterWindow = PlacesLayout.BuildEnchanterWindow(lobby, entry._mainScreenUI);
         entry._changeBiomWindow = LobbyLayout.BuildChangeBiomWindow(windows);
         entry._loseWindow = BattleLayout.BuildLose(windows);
         entry._roundMaskTransition = OverlayLayout.BuildRoundMask(maskCanvas);

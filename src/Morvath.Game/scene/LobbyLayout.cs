@@ -119,7 +119,7 @@ public static class LobbyLayout
         return screen;
     }
 
-    private static ShowHideElementUI Element(Node node, TypeShow type)
+    internal static ShowHideElementUI Element(Node node, TypeShow type)
     {
         var e = node.AddComponent<ShowHideElementUI>();
         e._typeShow = type;

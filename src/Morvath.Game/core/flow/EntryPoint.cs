@@ -19,6 +19,7 @@ using Morvath.Game.Levels.Portals;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Screens.Places;
 using Morvath.Game.Screens.Window;
 using Tavrix;
 using Vornik.States;
@@ -54,6 +55,8 @@ public sealed class EntryPoint : SceneContext
     public WeaponTypeSkillDescriptionConfig? _weaponTypeSkillDescriptionConfig;
     public GuardianSettingsConfig? _guardianSettingsConfig;
     public RopeSettingsConfig? _ropeSettingsConfig;
+    public SpecialPlaceConfig? _specialPlaceConfig;
+    public EnchanterWindow? _enchanterWindow;
 
     public MainScreenUI? _mainScreenUI;
     public AbovePanel? _abovePanel;
@@ -85,7 +88,7 @@ public sealed class EntryPoint : SceneContext
         // In the scene's list order; empty entries are left out.
         object?[] all =
         {
-            _saveFieldData, _globalModelsConfig, null /* SpecialPlaceConfig */, null /* EnchanterWindow */,
+            _saveFieldData, _globalModelsConfig, _specialPlaceConfig, _enchanterWindow,
             _monstersInstrumentsConfig, _mainScreenUI, _abovePanel, _backMenuAbovePanel, null /* DailyRewardWindow */,
             _inventoryWindow, null /* SettingsWindow */, null /* LanguageWindow */, null /* DailyRewardDatas */,
             _playerSpawnConfig, _joystick, _battleHUD, null /* Audio */, _adsConfig, null /* AudioController */,
@@ -153,6 +156,7 @@ public sealed class EntryPoint : SceneContext
         Bind(container, _weaponTypeSkillDescriptionConfig);
         Bind(container, _guardianSettingsConfig);
         Bind(container, _ropeSettingsConfig);
+        Bind(container, _specialPlaceConfig);
     }
 
     private static void Bind<T>(Container container, T? instance) where T : class

@@ -91,6 +91,8 @@ public partial class LevelController
 
         if (_level is not null)
         {
+            // A ride in progress ends on the old level before it goes.
+            _ropeController?.LandRider();
             UnsubscribePlaces(_level);
             _portalController.OnPortalOpened -= PortalOpened;
             // A level is built fresh for every spawn: the old one goes with all its state.

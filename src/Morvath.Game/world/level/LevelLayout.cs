@@ -70,5 +70,7 @@ public sealed class PlaceLayout
     public WeaponType Weapon = WeaponType.Gun;
     public int NeedStep = -100;
     public int NeedRoomForRope;
+    /// <summary>A rope station's two ends: the first in the station's room, the second in the room it needs.</summary>
+    public Vector2 RopeFrom, RopeTo;
     public List<Vector2> Stands = new();
 }

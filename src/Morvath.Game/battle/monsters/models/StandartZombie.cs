@@ -256,7 +256,14 @@ public partial class StandartZombie : IMonster
         v.OnStartMonsterAttack -= _onStartAttack; v.OnStartMonsterAttack += _onStartAttack;
         v.OnStopMonsterAttack -= _onStopAttack; v.OnStopMonsterAttack += _onStopAttack;
         v.OnLadderHit -= _onLadderHit; v.OnLadderHit += _onLadderHit;
+        if (MonsterClass != MonsterClass.Spawner && v.RopeSensor is { } rope)
+        {
+            _onRopeEnter ??= RopeEnter;
+            rope.OnRopeEnter -= _onRopeEnter; rope.OnRopeEnter += _onRopeEnter;
+        }
     }
+
+    private Action<int>? _onRopeEnter;
 
     public virtual void Unsubscribe()
     {
@@ -267,6 +274,7 @@ public partial class StandartZombie : IMonster
         v.OnStartMonsterAttack -= _onStartAttack;
         v.OnStopMonsterAttack -= _onStopAttack;
         v.OnLadderHit -= _onLadderHit;
+        if (v.RopeSensor is { } rope) rope.OnRopeEnter -= _onRopeEnter;
     }
 
     protected void UnbindPlayerHit() => MonsterView.OnPlayerHit -= _onPlayerHit;
