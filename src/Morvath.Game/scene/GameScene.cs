@@ -38,6 +38,7 @@ public static class GameScene
         // Configuration first: a broken file stops here with a message naming the file and the field.
         var items = ItemContent.Load();
         var chapters = ChapterContent.Load();
+        Morvath.Game.Economy.Settings.GameTexts.Load(SecurePrefs.Store);
 
         var singletons = world.CreateNode("Singletons");
         singletons.AddComponent<DeletePref>();
