@@ -115,6 +115,11 @@ public static class GameScene
         entry._loadingScreen = OverlayLayout.BuildLoadingWindow(loading);
         entry._loadingScreenToStart = OverlayLayout.BuildStartCover(loading);
         entry._biomChanger = biomChanger;
+        entry._dailyRewardDatas = Morvath.Game.Economy.Meta.DailyRewardDatas.Load();
+        (entry._audio, entry._audioController) = Morvath.Game.Economy.Settings.GameAudio.Build(world);
+        entry._settingsWindow = SettingsLayout.BuildSettings(windows);
+        entry._languageWindow = SettingsLayout.BuildLanguage(windows);
+        entry._dailyRewardWindow = SettingsLayout.BuildDailyReward(windows, entry._dailyRewardDatas);
 
         // The inventory screen's pieces come with it; its placeholders keep their place in the list.
         var inventory = world.CreateNode("Inventory");

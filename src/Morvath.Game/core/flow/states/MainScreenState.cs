@@ -87,7 +87,10 @@ public sealed class MainScreenState : IMetaState, IState, IPayloadedState<bool>
     // The inventory and settings screens come with their own states; until then their buttons do nothing.
     private void InventoryPressed() { }
 
-    private void SettingsPressed() { }
+    private void SettingsPressed() => _metaStateMachine.Enter<SetingsMetaState>();
+
+    // Nothing binds it: the daily reward is not offered in play.
+    private void DailyRewardPressed() => _metaStateMachine.Enter<DailyRewardState>();
 
     private void ChangeBiom()
     {
