@@ -41,8 +41,8 @@ public static class LobbyLayout
         var level = Ui.Placed(avatar.Node, "Level", new Vector2(1f, 0f), new Vector2(50f), new Vector2(10f, -6f));
         Ui.Fill(level, UIStyle.Energy, 25f).RaycastTarget = false;
         panel._level = Ui.TextChild(level.Node, "Text", "1", UIStyle.SmallSize);
-        panel._namePlayer = Ui.Text(Ui.Placed(bar.Node, "Name", new Vector2(0f, 0.5f), new Vector2(210f, 60f), new Vector2(145f, 18f)),
-            "Player", UIStyle.SmallSize, TextAnchor.MiddleLeft);
+        panel._namePlayer = Ui.KeyText(Ui.Placed(bar.Node, "Name", new Vector2(0f, 0.5f), new Vector2(210f, 60f), new Vector2(145f, 18f)),
+            "player.default_name", UIStyle.SmallSize, TextAnchor.MiddleLeft);
         var exp = Ui.Placed(bar.Node, "Exp", new Vector2(0f, 0.5f), new Vector2(200f, 18f), new Vector2(145f, -26f));
         var expFill = Ui.Bar(exp, UIStyle.Energy);
         panel._sliderExp = exp.Node.AddComponent<Slider>();

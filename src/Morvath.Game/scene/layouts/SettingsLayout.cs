@@ -38,7 +38,7 @@ public static class SettingsLayout
     {
         var root = LobbyLayout.WindowRoot(canvas, "LanguageWindow");
         var window = root.AddComponent<LanguageWindow>();
-        var box = Box(root, new Vector2(860f, 1260f), "language");
+        var box = Box(root, new Vector2(860f, 1180f), "language");
         window._closeButton = CloseButton(box);
         var list = Ui.Placed(box.Node, "Languages", Top, new Vector2(720f, 960f), new Vector2(0f, -170f));
         var group = list.Node.AddComponent<ToggleGroup>();
@@ -73,7 +73,8 @@ public static class SettingsLayout
     {
         Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
         var box = Ui.Placed(root, "Box", Center, size, new Vector2(0f, 40f));
-        Ui.Panel(box);
+        // Opaque, so the language window over the settings does not show the settings' texts through it.
+        Ui.Panel(box, UIStyle.Panel with { A = 1f });
         Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(size.X - 300f, 110f), new Vector2(0f, -40f)), titleKey, UIStyle.TitleSize);
         return box;
     }
