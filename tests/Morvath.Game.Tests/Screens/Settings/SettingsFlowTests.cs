@@ -190,4 +190,24 @@ public sealed class SettingsFlowTests
         // The switches are not stored: music is off again.
         Assert.False(rig.Window<AudioController>().IsMusicEnabled);
     }
+
+    [Theory]
+    [InlineData("open:settings", typeof(SettingsWindow))]
+    [InlineData("open:language", typeof(LanguageWindow))]
+    [InlineData("open:daily-reward", typeof(DailyRewardWindow))]
+    public void The_developer_previews_show_their_window(string action, Type window)
+    {
+        using var rig = Booted();
+        bool dev = Morvath.Game.Core.Dev.DevMode.Enabled;
+        Morvath.Game.Core.Dev.DevMode.Enabled = true;
+        try
+        {
+            Assert.True(Morvath.Game.Core.Dev.DevActions.TryRun(action, rig.Container, out var error), error);
+            rig.Seconds(0.5f);
+            var shown = window == typeof(SettingsWindow) ? rig.Shown<SettingsWindow>()
+                : window == typeof(LanguageWindow) ? rig.Shown<LanguageWindow>() : rig.Shown<DailyRewardWindow>();
+            Assert.True(shown);
+        }
+        finally { Morvath.Game.Core.Dev.DevMode.Enabled = dev; }
+    }
 }
