@@ -41,6 +41,7 @@ public static class GameScene
         // Configuration first: a broken file stops here with a message naming the file and the field.
         var items = ItemContent.Load();
         var chapters = ChapterContent.Load();
+        Morvath.Game.Economy.Settings.GameTexts.Load(SecurePrefs.Store);
 
         var singletons = world.CreateNode("Singletons");
         singletons.AddComponent<DeletePref>();
@@ -119,6 +120,11 @@ public static class GameScene
         entry._loadingScreen = OverlayLayout.BuildLoadingWindow(loading);
         entry._loadingScreenToStart = OverlayLayout.BuildStartCover(loading);
         entry._biomChanger = biomChanger;
+        entry._dailyRewardDatas = Morvath.Game.Economy.Meta.DailyRewardDatas.Load();
+        (entry._audio, entry._audioController) = Morvath.Game.Economy.Settings.GameAudio.Build(world);
+        entry._settingsWindow = SettingsLayout.BuildSettings(windows);
+        entry._languageWindow = SettingsLayout.BuildLanguage(windows);
+        entry._dailyRewardWindow = SettingsLayout.BuildDailyReward(windows, entry._dailyRewardDatas);
 
         var inventory = InventoryLayout.Build(lobby, world, out var cardTemplate, out var premiumTemplate);
         entry._inventoryWindow = inventory;

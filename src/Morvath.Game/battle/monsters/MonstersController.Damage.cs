@@ -13,6 +13,7 @@ public partial class MonstersController
         if (monster.IsElite && _playerBuffsController.IsIncreasedDamageAgainstElite)
             damage *= 1f + _playerBuffsController.IncreasedDamageAgainstEliteValue / 100f;
         monster.MonsterView.PlayBlood();
+        Morvath.Game.Economy.Settings.GameSounds.Hit();
         // The invincible boss neither loses its head nor takes the blow.
         bool accepts = monster is not SpawnerZombie boss || boss.AcceptsDamage;
         if (isMachineGunCrit && accepts && monster.Health <= monster.MaxHealth / 10f)

@@ -170,6 +170,7 @@ public class Weapon : BaseWeapon<WeaponData>
     protected void BaseAttack(PlayerView? view)
     {
         BulletAmount = Math.Max(0, BulletAmount - 1);
+        Morvath.Game.Economy.Settings.GameSounds.Shot(WeaponType);
         view ??= DevHelper.Instance?.playerView;
         if (view is not null)
         {

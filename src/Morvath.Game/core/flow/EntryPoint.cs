@@ -9,7 +9,9 @@ using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Core.States;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Meta;
 using Morvath.Game.Economy.Services;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Economy.Stats;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Chapters;
@@ -20,6 +22,7 @@ using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Lobby;
 using Morvath.Game.Screens.Places;
+using Morvath.Game.Screens.Settings;
 using Morvath.Game.Screens.Window;
 using Tavrix;
 using Vornik.States;
@@ -57,6 +60,12 @@ public sealed class EntryPoint : SceneContext
     public RopeSettingsConfig? _ropeSettingsConfig;
     public SpecialPlaceConfig? _specialPlaceConfig;
     public EnchanterWindow? _enchanterWindow;
+    public DailyRewardDatas? _dailyRewardDatas;
+    public Audio? _audio;
+    public AudioController? _audioController;
+    public SettingsWindow? _settingsWindow;
+    public LanguageWindow? _languageWindow;
+    public DailyRewardWindow? _dailyRewardWindow;
 
     public MainScreenUI? _mainScreenUI;
     public AbovePanel? _abovePanel;
@@ -89,9 +98,9 @@ public sealed class EntryPoint : SceneContext
         object?[] all =
         {
             _saveFieldData, _globalModelsConfig, _specialPlaceConfig, _enchanterWindow,
-            _monstersInstrumentsConfig, _mainScreenUI, _abovePanel, _backMenuAbovePanel, null /* DailyRewardWindow */,
-            _inventoryWindow, null /* SettingsWindow */, null /* LanguageWindow */, null /* DailyRewardDatas */,
-            _playerSpawnConfig, _joystick, _battleHUD, null /* Audio */, _adsConfig, null /* AudioController */,
+            _monstersInstrumentsConfig, _mainScreenUI, _abovePanel, _backMenuAbovePanel, _dailyRewardWindow,
+            _inventoryWindow, _settingsWindow, _languageWindow, _dailyRewardDatas,
+            _playerSpawnConfig, _joystick, _battleHUD, _audio, _adsConfig, _audioController,
             _lobbyScene, _playerHealthBarView, _inventorySlotView, _allChaptersConfig,
             _allDropItemsConfig, _monsterParentView, _dropParentView, _upgradeInfoWindow,
             null /* AllChestsConfigs */, null /* RaitingWindow */, null /* MainPatrolWindow */, null /* EnergyConfig */,
@@ -138,9 +147,12 @@ public sealed class EntryPoint : SceneContext
     {
         // In the table's order; what is not built yet stays unbound.
         Bind(container, _saveFieldData);
+        Bind(container, _dailyRewardDatas);
         Bind(container, _playerSpawnConfig);
         Bind(container, _joystick);
+        Bind(container, _audio);
         Bind(container, _adsConfig);
+        Bind(container, _audioController);
         Bind(container, _allChaptersConfig);
         Bind(container, _allDropItemsConfig);
         Bind(container, _dataBaseConfig);

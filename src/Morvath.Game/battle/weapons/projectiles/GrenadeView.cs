@@ -66,6 +66,7 @@ public class GrenadeView : BulletView
     private void OnExploded()
     {
         _delayTween = default;
+        Morvath.Game.Economy.Settings.GameSounds.Explosion();
         RaiseDestroyBullet();
         SetBlast(false);
         DestroyBullet();

@@ -91,7 +91,10 @@ public sealed class MainScreenState : IMetaState, IState, IPayloadedState<bool>
 
     // The settings screen comes with its own state; until then its button does nothing.
 
-    private void SettingsPressed() { }
+    private void SettingsPressed() => _metaStateMachine.Enter<SetingsMetaState>();
+
+    // Nothing binds it: the daily reward is not offered in play.
+    private void DailyRewardPressed() => _metaStateMachine.Enter<DailyRewardState>();
 
     private void ChangeBiom()
     {
