@@ -114,6 +114,7 @@ public static class GameScene
         entry._loadingScreen = OverlayLayout.BuildLoadingWindow(loading);
         entry._loadingScreenToStart = OverlayLayout.BuildStartCover(loading);
         entry._biomChanger = biomChanger;
+        Layouts.MetaScreensScene.Build(windows, entry);
 
         // The inventory screen's pieces come with it; its placeholders keep their place in the list.
         var inventory = world.CreateNode("Inventory");
