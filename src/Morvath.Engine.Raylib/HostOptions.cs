@@ -39,16 +39,46 @@ public sealed class HostOptions
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Morvath";
 
+    /// <summary>Every frame advances exactly 1/60 s of game and real time, whatever the wall clock (repeatable runs).</summary>
+    public bool FixedStep { get; set; }
+
     /// <summary>Scripted taps (window pixels, from the top left) for unattended runs: pressed on the frame, released three
     /// frames later.</summary>
     public List<(float X, float Y, int Frame)> Taps { get; } = new();
 
-    /// <summary>Options nobody here knows, kept in order for the game.</summary>
+    /// <summary>Scripted drags: pressed at the first point on the frame, moved to the second over the given frames, released.</summary>
+    public List<(float X1, float Y1, float X2, float Y2, int Frame, int Frames)> Drags { get; } = new();
+
+    /// <summary>Developer actions to run, in order: on the frame given, or once the main screen is up (null).</summary>
+    public List<(string Name, int? Frame)> DevActions { get; } = new();
+
+    /// <summary>The level number of --level-preview, or null.</summary>
+    public int? LevelPreview { get; set; }
+
+    /// <summary>The other scenes' switches (--demo, --ui-sample, --level-preview N, --help), kept in order for the executable.</summary>
     public List<string> Extra { get; } = new();
 
-    /// <summary>The usage text printed for --help and bad options.</summary>
+    /// <summary>The usage text printed for --help and bad options: every option with one line each.</summary>
     public const string Usage =
-        "usage: Morvath [--frames N] [--screenshot FILE] [--data-dir DIR] [--seed N] [--dev] [--size WxH] [--fps] [--uncapped] [--bench-primitives N] [--tap X,Y@FRAME]";
+        "usage: Morvath [options]\n"
+        + "  --frames N              quit after N frames\n"
+        + "  --screenshot FILE       write a PNG of the last frame to FILE (its folder must exist)\n"
+        + "  --data-dir DIR          keep the save and logs in DIR\n"
+        + "  --seed N                seed the game's random generator\n"
+        + "  --size WxH              window size in pixels (540x960 by default)\n"
+        + "  --fixed-step            every frame advances exactly 1/60 s (repeatable runs)\n"
+        + "  --tap X,Y@FRAME         tap the window at X,Y on that frame; repeatable\n"
+        + "  --drag X1,Y1>X2,Y2@FRAME[+N]  press at X1,Y1 on that frame, move to X2,Y2 over N frames (12), release; repeatable\n"
+        + "  --dev                   developer mode: keys F1 to F11 and the developer actions\n"
+        + "  --dev-action NAME[@FRAME]  run a developer action once the main screen is up (or on that frame); repeatable, needs --dev\n"
+        + "  --open NAME             with --dev, the same as --dev-action open:NAME\n"
+        + "  --fps                   print the measured frame rate and allocations at the end\n"
+        + "  --uncapped              do not hold the frame rate at 60\n"
+        + "  --demo                  the engine's demo scene instead of the game\n"
+        + "  --level-preview N       the level of level number N with every room open\n"
+        + "  --ui-sample             the interface toolkit's sample panel\n"
+        + "  --bench-primitives N    draw N lit primitives to measure the frame rate\n"
+        + "  --help                  print this text";
 
     /// <summary>Reads the options; a bad value gives an error message and no options.</summary>
     public static bool TryParse(string[] args, out HostOptions options, out string? error)
@@ -79,6 +109,40 @@ public sealed class HostOptions
                     break;
                 case "--dev":
                     options.Dev = true;
+                    break;
+                case "--fixed-step":
+                    options.FixedStep = true;
+                    break;
+                case "--dev-action":
+                case "--open":
+                    if (!TryValue(args, ref i, a, out var action, out error)) return false;
+                    if (!TryDevAction(a == "--open" ? "open:" + action : action!, out var named))
+                    {
+                        error = $"{a} expects NAME or NAME@FRAME, got '{action}'";
+                        return false;
+                    }
+                    options.DevActions.Add(named);
+                    break;
+                case "--drag":
+                    if (!TryValue(args, ref i, a, out var drag, out error)) return false;
+                    if (!TryDrag(drag!, out var d))
+                    {
+                        error = $"--drag expects X1,Y1>X2,Y2@FRAME or X1,Y1>X2,Y2@FRAME+N in window pixels, got '{drag}'";
+                        return false;
+                    }
+                    options.Drags.Add(d);
+                    break;
+                case "--level-preview":
+                    if (!TryInt(args, ref i, a, 1, out int level, out error)) return false;
+                    options.LevelPreview = level;
+                    options.Extra.Add(a);
+                    options.Extra.Add(args[i]);
+                    break;
+                case "--demo":
+                case "--ui-sample":
+                case "--help":
+                case "-h":
+                    options.Extra.Add(a);
                     break;
                 case "--fps":
                     options.ReportFps = true;
@@ -114,9 +178,14 @@ public sealed class HostOptions
                     options.Height = h;
                     break;
                 default:
-                    options.Extra.Add(a);
-                    break;
+                    error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected '{a}' (options start with --)";
+                    return false;
             }
+        }
+        if (options.DevActions.Count > 0 && !options.Dev)
+        {
+            error = "--dev-action and --open need --dev";
+            return false;
         }
         return true;
     }
@@ -173,13 +242,50 @@ public sealed class HostOptions
     {
         tap = default;
         var at = text.Split('@');
-        if (at.Length != 2) return false;
-        var xy = at[0].Split(',');
-        if (xy.Length != 2) return false;
-        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
-            || !int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
+        if (at.Length != 2 || !TryPoint(at[0], out float x, out float y) || !TryFrame(at[1], out int frame)) return false;
         tap = (x, y, frame);
         return true;
     }
+
+    private static bool TryDrag(string text, out (float X1, float Y1, float X2, float Y2, int Frame, int Frames) drag)
+    {
+        drag = default;
+        var at = text.Split('@');
+        if (at.Length != 2) return false;
+        var ends = at[0].Split('>');
+        var when = at[1].Split('+');
+        int frames = Morvath.Engine.Input.PointerScript.DefaultDragFrames;
+        if (ends.Length != 2 || when.Length > 2 || !TryPoint(ends[0], out float x1, out float y1) || !TryPoint(ends[1], out float x2, out float y2)
+            || !TryFrame(when[0], out int frame) || (when.Length == 2 && !TryFrame(when[1], out frames))) return false;
+        drag = (x1, y1, x2, y2, frame, frames);
+        return true;
+    }
+
+    private static bool TryDevAction(string text, out (string Name, int? Frame) action)
+    {
+        action = default;
+        int at = text.LastIndexOf('@');
+        string name = at < 0 ? text : text[..at];
+        if (name.Length == 0 || name.EndsWith(':')) return false;
+        if (at < 0)
+        {
+            action = (name, null);
+            return true;
+        }
+        if (!TryFrame(text[(at + 1)..], out int frame)) return false;
+        action = (name, frame);
+        return true;
+    }
+
+    private static bool TryPoint(string text, out float x, out float y)
+    {
+        x = y = 0;
+        var xy = text.Split(',');
+        return xy.Length == 2
+               && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out x) && float.IsFinite(x)
+               && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out y) && float.IsFinite(y);
+    }
+
+    private static bool TryFrame(string text, out int frame) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
 }

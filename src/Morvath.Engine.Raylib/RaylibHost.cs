@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Numerics;
+using Morvath.Engine.Input;
 using Morvath.Engine.Raylib.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -72,19 +74,24 @@ public static class RaylibHost
         return exitCode;
     }
 
-    // A scripted tap holds the pointer down for three frames at its point, for unattended runs and screenshots.
-    private static void ApplyTaps(World world, HostOptions options, long frame)
+    /// <summary>The frame length of a --fixed-step run.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    // The scripted taps and drags of the options, for the pointer's event queue.
+    private static PointerScript BuildScript(HostOptions options)
     {
-        foreach (var (x, y, at) in options.Taps)
-        {
-            if (frame < at || frame > at + 3) continue;
-            world.Input.SetPointer(new System.Numerics.Vector2(x, y), frame < at + 3);
-        }
+        var script = new PointerScript();
+        foreach (var (x, y, at) in options.Taps) script.AddTap(new Vector2(x, y), at);
+        foreach (var (x1, y1, x2, y2, at, frames) in options.Drags) script.AddDrag(new Vector2(x1, y1), new Vector2(x2, y2), at, frames);
+        return script;
     }
 
     private static int Loop(World world, HostOptions options, SceneRenderer renderer, Action? beforeEachFrame)
     {
         var overlays = world.GetSystem<OverlayRegistry>();
+        var pointer = new PointerEvents();
+        var script = BuildScript(options);
+        ButtonEventHook.Install(pointer);
         var clock = new Stopwatch();
         var pacer = new FramePacer();
         pacer.BeginFrame();
@@ -105,10 +112,12 @@ public static class RaylibHost
 
             beforeEachFrame?.Invoke();
             int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
-            RaylibInput.Feed(world.Input, w, h);
-            ApplyTaps(world, options, frame);
+            RaylibInput.Feed(world.Input, pointer, w, h);
+            script.Emit(frame, pointer);
+            pointer.ApplyTo(world.Input);
             SceneRenderer.SetViewports(world, w, h);
-            float dt = Math.Clamp(pacer.BeginFrame(), 0f, MaxFrameSeconds);
+            float measuredDt = Math.Clamp(pacer.BeginFrame(), 0f, MaxFrameSeconds);
+            float dt = options.FixedStep ? FixedFrameSeconds : measuredDt;
             world.Step(dt);
 
             Rl.BeginDrawing();

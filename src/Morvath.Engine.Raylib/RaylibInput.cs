@@ -4,15 +4,35 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Morvath.Engine.Raylib;
 
-/// <summary>Copies the mouse (as one touch), the keys the game reads and typed characters into the world's input.</summary>
+/// <summary>Copies the mouse (as one touch), the keys the game reads and typed characters into the world's input.
+/// The mouse goes through the pointer's event queue, as scripted taps and drags do.</summary>
 internal static class RaylibInput
 {
     private static readonly KeyboardKey[] KeyMap = BuildMap();
+    private static readonly Key[] FromRaylib = BuildReverseMap();
+    private static System.Numerics.Vector2? _lastPosition;
+    private static bool _polledDown;
 
-    public static void Feed(InputState input, int screenWidth, int screenHeight)
+    /// <summary>Queues what the mouse did since the last frame and sets the keys and typed characters.</summary>
+    public static void Feed(InputState input, PointerEvents pointer, int screenWidth, int screenHeight)
     {
         input.ScreenSize = new System.Numerics.Vector2(screenWidth, screenHeight);
-        input.SetPointer(Rl.GetMousePosition(), Rl.IsMouseButtonDown(MouseButton.Left));
+        var at = Rl.GetMousePosition();
+        if (!ButtonEventHook.Installed && Rl.IsMouseButtonDown(MouseButton.Left) != _polledDown)
+        {
+            // Without the button callback only the state is known: a click within one frame is not seen.
+            _polledDown = !_polledDown;
+            if (_polledDown) pointer.Press(at);
+            else pointer.Release(at);
+        }
+        if (_lastPosition != at)
+        {
+            pointer.Move(at);
+            _lastPosition = at;
+        }
+        // Raylib queues key presses, so a key pressed and released within one frame still counts as pressed.
+        for (int k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
+            if (k < FromRaylib.Length && FromRaylib[k] != Key.None) input.SetKey(FromRaylib[k], true);
         for (int k = 1; k < KeyMap.Length; k++)
             if (KeyMap[k] != KeyboardKey.Null) input.SetKey((Key)k, Rl.IsKeyDown(KeyMap[k]));
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
@@ -31,6 +51,14 @@ internal static class RaylibInput
         Set(Key.Tab, KeyboardKey.Tab); Set(Key.Backspace, KeyboardKey.Backspace);
         for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
         for (int i = 0; i < 10; i++) map[(int)Key.D0 + i] = KeyboardKey.Zero + i;
+        return map;
+    }
+
+    private static Key[] BuildReverseMap()
+    {
+        var map = new Key[400];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != KeyboardKey.Null && (int)KeyMap[k] < map.Length) map[(int)KeyMap[k]] = (Key)k;
         return map;
     }
 }

@@ -17,9 +17,10 @@ if (!HostOptions.TryParse(args, out var options, out var error))
 }
 if (options.Extra.Contains("--help") || options.Extra.Contains("-h"))
 {
-    Console.WriteLine(HostOptions.Usage + " [--demo] [--ui-sample] [--level-preview N]");
+    Console.WriteLine(HostOptions.Usage);
     return 0;
 }
+if (DevOptions.Check(options) is int badAction) return badAction;
 if (DisplayCheck.Problem() is { } problem)
 {
     Console.Error.WriteLine(problem);
@@ -62,6 +63,7 @@ int RunGame(World gameWorld)
         Analytics.Sink = new JsonLinesAnalyticsSink(Path.Combine(DataDirectory.Path, "analytics.jsonl"));
         Analytics.ApplicationId = EconomyContent.LoadAnalytics().ApplicationId;
         entry = GameScene.Build(gameWorld);
+        if (options.Dev) DevRun.Attach(gameWorld, entry, options.DevActions);
     }
     catch (ContentFileException e)
     {

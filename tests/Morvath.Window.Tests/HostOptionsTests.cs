@@ -5,9 +5,9 @@ namespace Morvath.Window.Tests;
 public class HostOptionsTests
 {
     [Fact]
-    public void All_options_are_read_and_unknown_ones_kept_in_order()
+    public void All_options_are_read_and_the_other_scenes_switches_kept_in_order()
     {
-        var args = new[] { "--frames", "120", "--screenshot", "out/a.png", "--data-dir", "/tmp/d", "--seed", "-7", "--dev", "--lang", "ru", "--size", "720x1280" };
+        var args = new[] { "--frames", "120", "--screenshot", "out/a.png", "--data-dir", "/tmp/d", "--seed", "-7", "--dev", "--level-preview", "3", "--size", "720x1280", "--demo" };
         Assert.True(HostOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal(120, o.Frames);
         Assert.Equal("out/a.png", o.ScreenshotPath);
@@ -15,8 +15,47 @@ public class HostOptionsTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Dev);
         Assert.Equal((720, 1280), (o.Width, o.Height));
-        Assert.Equal(new[] { "--lang", "ru" }, o.Extra);
+        Assert.Equal(new[] { "--level-preview", "3", "--demo" }, o.Extra);
+        Assert.Equal(3, o.LevelPreview);
         Assert.False(o.ReportFps);
+        Assert.False(o.FixedStep);
+    }
+
+    [Fact]
+    public void Scripted_input_and_developer_actions_are_read_in_order()
+    {
+        var args = new[]
+        {
+            "--fixed-step", "--dev", "--tap", "270,820@120", "--drag", "270,650>270,500@200+90", "--drag=10.5,20>30,40@5",
+            "--dev-action", "money", "--open", "inventory", "--dev-action=next-level@300",
+        };
+        Assert.True(HostOptions.TryParse(args, out var o, out var error), error);
+        Assert.True(o.FixedStep);
+        Assert.Equal(new[] { (270f, 820f, 120) }, o.Taps);
+        Assert.Equal(new[] { (270f, 650f, 270f, 500f, 200, 90), (10.5f, 20f, 30f, 40f, 5, 12) }, o.Drags);
+        Assert.Equal(new (string, int?)[] { ("money", null), ("open:inventory", null), ("next-level", 300) }, o.DevActions);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--lang'", "--lang", "ru")]
+    [InlineData("unexpected 'start'", "--frames", "3", "start")]
+    [InlineData("--dev-action and --open need --dev", "--dev-action", "money")]
+    [InlineData("--drag expects", "--drag", "1,2>3@4")]
+    [InlineData("--drag expects", "--drag", "1,2>3,4@0")]
+    [InlineData("--dev-action expects", "--dev", "--dev-action", "money@soon")]
+    [InlineData("--level-preview expects", "--level-preview", "0")]
+    public void Unknown_options_stray_words_and_bad_scripts_are_refused(string message, params string[] args)
+    {
+        Assert.False(HostOptions.TryParse(args, out _, out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void The_usage_lists_every_option()
+    {
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--seed", "--size", "--fixed-step", "--tap", "--drag", "--dev",
+                     "--dev-action", "--open", "--fps", "--uncapped", "--demo", "--level-preview", "--ui-sample", "--bench-primitives", "--help" })
+            Assert.Contains("  " + option + " ", HostOptions.Usage);
     }
 
     [Fact]
