@@ -89,7 +89,7 @@ public sealed class RatingSaveController
             rival.Value += EngineRandom.Range(DailyGrowthMin, DailyGrowthMaxExclusive);
     }
 
-    private void BuildLeaderboard()
+    internal void BuildLeaderboard()
     {
         _player = new RatingMember();
         var all = new List<RatingMember>(_savedRatingMembers) { _player };

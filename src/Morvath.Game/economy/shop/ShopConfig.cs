@@ -29,9 +29,12 @@ public sealed class ShopConfig
     public string EmeraldIcon => _emeraldIcon;
     public IReadOnlyDictionary<int, int> DiscountMap => _discountMap;
 
-    public static ShopConfig Load(string file = DefaultFile)
+    public static ShopConfig Load(string file = DefaultFile) => Read(ContentFile.Open(file).Root);
+
+    /// <summary>Reads and checks a parsed file: all three resources in every map, positive weights, one
+    /// amount per weight, unit prices of at least 2 and discounts of at most 50 %.</summary>
+    public static ShopConfig Read(ContentNode root)
     {
-        var root = ContentFile.Open(file).Root;
         var config = new ShopConfig
         {
             _goldIcon = root.String("goldIcon", "coin"),

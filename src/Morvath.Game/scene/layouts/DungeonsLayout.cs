@@ -17,7 +17,7 @@ public static class DungeonsLayout
     {
         var root = LobbyLayout.WindowRoot(canvas, "BackgroundDungeonsWindow");
         var window = root.AddComponent<BackgroundDungeonsWindow>();
-        Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
+        Ui.Fill(Ui.Stretch(root, "Backdrop"), SolidPanel);
         var title = Ui.Placed(root, "Title", Top, new Vector2(900f, 120f), new Vector2(0f, -SceneLook.TopBarHeight - 40f));
         Ui.Text(title, DungeonsTexts.Title, UIStyle.BannerSize);
         window._animator = Ui.HiddenAnimator(root);
@@ -50,7 +50,7 @@ public static class DungeonsLayout
         var root = LobbyLayout.WindowRoot(canvas, "RatingDungeonsWindow");
         var window = root.AddComponent<RatingDungeonsWindow>();
         var box = Ui.Placed(root, "Box", Center, new Vector2(920f, 700f), new Vector2(0f, -260f));
-        Ui.Panel(box);
+        Ui.Panel(box, SolidPanel);
         Title(box, DungeonsTexts.RatingDungeon);
         var rank = Section(box.Node, "Rank", new Vector2(820f, 260f), -150f);
         Ui.Icon(Ui.Placed(rank.Node, "Trophy", new Vector2(0f, 0.5f), new Vector2(170f), new Vector2(30f, 0f)), MetaIcons.Trophy);
@@ -100,7 +100,7 @@ public static class DungeonsLayout
     {
         var r = stretch ? Ui.Stretch(parent, name) : Ui.Placed(parent, name, Center, RowSize, Vector2.Zero);
         var row = r.Node.AddComponent<RaitingElementWindow>();
-        Ui.Fill(r, SceneLook.SlotInner, 20f).RaycastTarget = false;
+        Ui.Fill(r, RowFill, 20f).RaycastTarget = false;
         var select = Ui.Stretch(r.Node, "Select", -3f);
         var ring = Ui.Fill(select, Color.Clear, 22f);
         ring.BorderWidth = 5f;

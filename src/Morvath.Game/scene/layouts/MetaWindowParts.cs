@@ -14,13 +14,16 @@ public static class MetaWindowParts
 
     public static readonly Color SectionInner = new(0.10f, 0.14f, 0.26f, 0.95f);
     public static readonly Color Muted = new(0.72f, 0.78f, 0.90f, 1f);
+    public static readonly Color RowFill = new(0.14f, 0.19f, 0.34f, 1f);
+    // Nearly opaque: a tall window over the lobby must not show the lobby's labels through it.
+    public static readonly Color SolidPanel = UIStyle.Panel.WithAlpha(0.97f);
 
     /// <summary>A dim over everything and a panel box; the dim takes the clicks the panel does not.</summary>
     public static RectTransform Box(Node root, Vector2 size, float offsetY = -40f, bool dim = true)
     {
         if (dim) Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
         var box = Ui.Placed(root, "Box", Center, size, new Vector2(0f, offsetY));
-        Ui.Panel(box);
+        Ui.Panel(box, SolidPanel);
         return box;
     }
 

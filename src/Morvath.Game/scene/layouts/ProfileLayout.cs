@@ -19,7 +19,7 @@ public static class ProfileLayout
         var root = LobbyLayout.WindowRoot(canvas, "PlayerInformationWindow");
         var window = root.AddComponent<PlayerInformationWindow>();
         window._avatarFrameConfig = config;
-        var box = Box(root, new Vector2(1000f, 1640f));
+        var box = Box(root, new Vector2(1000f, 1560f));
         Title(box, ProfileTexts.Title);
         window._closeButton = Close(box);
         BuildPreview(box.Node, window);
@@ -32,7 +32,7 @@ public static class ProfileLayout
         window._parentFrameElements = Grid(box.Node, "FrameGrid", new Vector2(920f, 170f), -1030f, new Vector2(Tile), 12f, 6).Node;
         window._applyFrameButton = Pill(box.Node, "ApplyFrame", Top, new Vector2(380f, 110f), new Vector2(0f, -1215f), UIStyle.Confirm, ProfileTexts.ApplyFrame);
 
-        var locked = Ui.Placed(box.Node, "BlockedText", Bottom, new Vector2(600f, 90f), new Vector2(0f, 150f));
+        var locked = Ui.Placed(box.Node, "BlockedText", Bottom, new Vector2(600f, 90f), new Vector2(0f, 90f));
         Ui.Fill(locked, new Color(0.35f, 0.08f, 0.1f, 0.9f), 45f).RaycastTarget = false;
         Ui.Icon(Ui.Placed(locked.Node, "Lock", new Vector2(0f, 0.5f), new Vector2(64f), new Vector2(24f, 0f)), Icons.Padlock, UIStyle.Danger);
         Ui.Text(Ui.Placed(locked.Node, "Text", new Vector2(0.5f), new Vector2(400f, 80f), new Vector2(30f, 0f)), ProfileTexts.Locked, UIStyle.BodySize).Color = UIStyle.Danger;

@@ -126,12 +126,13 @@ public static class ShopLayout
         var box = Box(root, new Vector2(820f, 900f), 0f);
         window._rectTransform = box;
         window._title = Title(box, "");
+        window._title.FontSize = UIStyle.ButtonSize;
         window._buttonClose = Close(box);
         var picture = Ui.Placed(box.Node, "Picture", Top, new Vector2(260f), new Vector2(0f, -150f));
         Ui.Fill(Ui.Stretch(picture.Node, "Glow", -20f), SectionInner, 150f).RaycastTarget = false;
         window._icon = Ui.Icon(Ui.Stretch(picture.Node, "Icon", 20f), Icons.Bag);
         window._count = Ui.Text(Ui.Placed(box.Node, "Count", Top, new Vector2(400f, 80f), new Vector2(0f, -440f)), "x1", UIStyle.TitleSize);
-        var price = Ui.Placed(box.Node, "Price", Top, new Vector2(300f, 90f), new Vector2(0f, -545f));
+        var price = Ui.Placed(box.Node, "Price", Top, new Vector2(230f, 90f), new Vector2(0f, -545f));
         Ui.Fill(price, SceneLook.PillDark, 45f).RaycastTarget = false;
         window._price = PriceTag(Ui.Stretch(price.Node, "Tag", 8f), Icons.Coin, "0", UIStyle.ButtonSize, out window._iconCurency);
         window._buttonBuy = Pill(box.Node, "Buy", Bottom, new Vector2(440f, 140f), new Vector2(0f, 60f), UIStyle.Confirm, ShopTexts.Buy, 60f);

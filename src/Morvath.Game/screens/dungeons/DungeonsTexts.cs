@@ -10,6 +10,9 @@ public static class DungeonsTexts
     public const string YourPlace = "Your place";
     public const string NoRank = "----";
     public const string MaxWaveKey = "Dungeons/MaxWaveFull";
+    /// <summary>The best-wave caption while the localisation tables lack its key.</summary>
+    public const string MaxWave = "Best wave:";
+    public const string You = "You";
     public const string RankLabel = "Rank";
     public const string Start = "Start";
     public const string Info = "?";

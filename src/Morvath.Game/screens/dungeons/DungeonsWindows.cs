@@ -46,7 +46,13 @@ public sealed class RatingDungeonsWindow : UIWindow
         string rating = validator?.CurrentRaitingEndless() ?? "";
         if (_textRaiting is not null) _textRaiting.Text = rating.Length == 0 ? DungeonsTexts.NoRank : rating;
         if (_textMaxWave is not null)
-            _textMaxWave.Text = LocalizationTable.Shared.Translate(DungeonsTexts.MaxWaveKey) + " " + (validator?.CurrentMaxWaveRaitingEndless() ?? "");
+            _textMaxWave.Text = MaxWaveCaption() + " " + (validator?.CurrentMaxWaveRaitingEndless() ?? "");
+    }
+
+    private static string MaxWaveCaption()
+    {
+        var table = LocalizationTable.Shared;
+        return table.HasKey(DungeonsTexts.MaxWaveKey) ? table.Translate(DungeonsTexts.MaxWaveKey) : DungeonsTexts.MaxWave;
     }
 
     public void SetTicketsInfo(int ticketsCount)

@@ -55,7 +55,7 @@ public sealed class RaitingMediator
         window.SetPlayerData(rank, PlayerName(player), Wave(player), true, pIcon, pTint, pFrame, pFrameTint);
     }
 
-    private static string PlayerName(RatingMember m) => m.Name.Length > 0 ? m.Name : DungeonsTexts.YourPlace;
+    private static string PlayerName(RatingMember m) => m.Name.Length > 0 ? m.Name : DungeonsTexts.You;
 
     private static string Wave(RatingMember m) => m.Value.ToString(CultureInfo.InvariantCulture);
 
