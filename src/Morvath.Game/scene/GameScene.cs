@@ -125,6 +125,7 @@ public static class GameScene
         entry._settingsWindow = SettingsLayout.BuildSettings(windows);
         entry._languageWindow = SettingsLayout.BuildLanguage(windows);
         entry._dailyRewardWindow = SettingsLayout.BuildDailyReward(windows, entry._dailyRewardDatas);
+        Layouts.MetaScreensScene.Build(windows, entry);
 
         var inventory = InventoryLayout.Build(lobby, world, out var cardTemplate, out var premiumTemplate);
         entry._inventoryWindow = inventory;

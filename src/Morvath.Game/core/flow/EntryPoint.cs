@@ -87,6 +87,10 @@ public sealed class EntryPoint : SceneContext
     public ChangeBiomWindow? _changeBiomWindow;
     public RoundMaskTransition? _roundMaskTransition;
 
+    /// <summary>The dormant meta screens' windows and their configuration, built and left unwired.</summary>
+    public readonly List<object> _metaScreens = new();
+    public readonly List<object> _metaConfigs = new();
+
     /// <summary>Set by tests before start: replaces the play systems the flow drives.</summary>
     public IPlaySystems? PlaySystemsOverride;
 
@@ -119,6 +123,8 @@ public sealed class EntryPoint : SceneContext
         };
         foreach (var o in all)
             if (o is not null) yield return o;
+        foreach (var o in _metaScreens) yield return o;
+        foreach (var o in _metaConfigs) yield return o;
     }
 
     protected override void OnStarted()
@@ -169,6 +175,7 @@ public sealed class EntryPoint : SceneContext
         Bind(container, _guardianSettingsConfig);
         Bind(container, _ropeSettingsConfig);
         Bind(container, _specialPlaceConfig);
+        container.BindInstances(_metaConfigs);
     }
 
     private static void Bind<T>(Container container, T? instance) where T : class

@@ -9,6 +9,7 @@ public static class GameIcons
 {
     internal static Vector2 V(float x, float y) => new(x, y);
 
+    /// <summary>A polygon from x, y pairs in the unit square.</summary>
     internal static PolygonShape Poly(float tone, params float[] xy)
     {
         var p = new Vector2[xy.Length / 2];
