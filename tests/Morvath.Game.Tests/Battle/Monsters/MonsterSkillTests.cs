@@ -5,11 +5,13 @@ using Morvath.Game.Battle.Hero;
 using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Battle.Monsters.Skills;
 using Morvath.Game.Tests.Battle.Hero;
+using Morvath.Game.Tests.Core;
 using Xunit;
 
 namespace Morvath.Game.Tests.Battle.Monsters;
 
 /// <summary>The boss skills on a scripted monster beside the real hero, on the manual clock.</summary>
+[Collection(CoreStaticsCollection.Name)]
 public sealed class MonsterSkillTests : IDisposable
 {
     private const float MonsterDamage = 5f;
