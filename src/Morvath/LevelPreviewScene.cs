@@ -31,7 +31,7 @@ internal static class LevelPreviewScene
         cam.FarClip = 300f;
 
         parts.BiomChanger.SetBiom(chapter.BiomType);
-        var level = LevelBuilder.Build(world, chapter.LevelView, parts.MainNavMesh.Node);
+        var level = LevelBuilder.Build(world, chapter.LevelView, parts.MainNavMesh.Node, chapter.BiomType);
         for (int room = 2; room <= level.Rooms.Length; room++) level.ShowRoom(room, buyRoom: true);
 
         var min = new Vector2(float.MaxValue);

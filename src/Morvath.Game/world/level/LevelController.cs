@@ -102,7 +102,7 @@ public partial class LevelController
 
         DevHelper.Instance?.SetLevelController(this);
         _currentChapter = chapter;
-        _level = LevelBuilder.Build(_mainNavMesh.World, chapter.LevelView, _mainNavMesh.Node);
+        _level = LevelBuilder.Build(_mainNavMesh.World, chapter.LevelView, _mainNavMesh.Node, chapter.BiomType);
         _level.SetWeaponLevelMap(_weaponConfig, _progressController.CurrentChapterNumber);
         _playerSpawnPoint = _level.PlayerSpawnPoint;
         _level.SetIdGuardians();

@@ -17,6 +17,8 @@ public sealed class LevelLayout
     public float SpawnYaw;
     public List<RoomLayout> Rooms = new();
     public List<PlaceLayout> Places = new();
+    /// <summary>The generated ground around the platform, when the level tool made one.</summary>
+    public Morvath.Game.Levels.Tools.LevelGround? Ground;
 }
 
 /// <summary>One room: a square of floor, its portals, gates and monster ways.</summary>

@@ -11,7 +11,12 @@ public static class LevelLayoutReader
 {
     public const string Folder = "levels";
 
-    public static LevelLayout Load(string name) => Read(ContentFile.Open(Path.Combine(Folder, name)));
+    public static LevelLayout Load(string name)
+    {
+        var layout = Read(ContentFile.Open(Path.Combine(Folder, name)));
+        layout.Ground = Morvath.Game.Levels.Tools.LevelGroundFile.TryLoad(name);
+        return layout;
+    }
 
     public static LevelLayout Read(ContentFile file)
     {
