@@ -82,7 +82,7 @@ public sealed class HostOptions
         + "  --fps                   print the measured frame rate and allocations at the end\n"
         + "  --uncapped              do not hold the frame rate at 60\n"
         + "  --demo                  the engine's demo scene instead of the game\n"
-        + "  --level-preview N       the level of level number N with every room open\n"
+        + "  --level-preview N       the map of wave N with every room open\n"
         + "  --ui-sample             the interface toolkit's sample panel\n"
         + "  --bench-primitives N    draw N lit primitives to measure the frame rate\n"
         + "  --help                  print this text";

@@ -14,19 +14,23 @@ public sealed class FastClickTests : IDisposable
     public async Task A_press_and_release_sent_together_on_start_begin_the_fight()
     {
         var shot = Path.Combine(_temp, "after.png");
-        using var game = GameProcess.Start(new[] { "--frames", "900", "--screenshot", shot, "--data-dir", Path.Combine(_temp, "data") },
+        var data = Path.Combine(_temp, "data");
+        // The developer action runs once the main screen is up, and its log line says when that is.
+        using var game = GameProcess.Start(new[] { "--frames", "900", "--screenshot", shot, "--data-dir", data, "--dev", "--dev-action", "gold-10" },
             null, out _, out var stderr);
         try
         {
             nint window = 0;
-            for (int i = 0; i < 300 && window == 0 && !game.HasExited; i++)
+            bool mainScreen = false;
+            for (int i = 0; i < 600 && !(mainScreen && window != 0) && !game.HasExited; i++)
             {
                 Thread.Sleep(100);
-                window = XClicker.FindWindow("Morvath");
+                if (window == 0) window = XClicker.FindWindow("Morvath");
+                mainScreen = MainScreenLogged(Path.Combine(data, "morvath.log"));
             }
-            Assert.True(window != 0, "the game's window did not appear");
-            // The main screen is up two seconds after the window opens; one more for a loaded machine.
-            Thread.Sleep(3000);
+            Assert.True(window != 0 && mainScreen, $"the game's window or main screen did not appear (window {window}, main screen {mainScreen})");
+            // The start cover fades out first.
+            Thread.Sleep(1500);
             XClicker.Click(window, 270, 820);
             Assert.True(game.WaitForExit(60_000), "the game did not end");
         }
@@ -39,5 +43,15 @@ public sealed class FastClickTests : IDisposable
         var png = PngPixels.Read(shot);
         var start = png[png.Width / 2 - 40, png.Height * 820 / 960];
         Assert.False(start.g > 170 && start.r < 130 && start.b < 130, $"the START button is still there: {start}");
+    }
+
+    private static bool MainScreenLogged(string log)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd().Contains("[Dev] action gold-10", StringComparison.Ordinal);
+        }
+        catch (IOException) { return false; }
     }
 }
