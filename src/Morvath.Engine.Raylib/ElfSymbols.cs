@@ -11,20 +11,31 @@ internal static class ElfSymbols
     private const uint SymbolTable = 2;
 
     /// <summary>The in-memory address of the local function, or 0 when the library, the anchor or the name is not found.</summary>
-    public static nint Find(nint library, string libraryFileName, string exportedAnchor, string localName)
+    public static nint Find(nint library, string libraryFileName, string exportedAnchor, string localName) =>
+        FindAll(library, libraryFileName, exportedAnchor, localName)?[0] ?? 0;
+
+    /// <summary>The in-memory addresses of the local functions (0 for a name not found), or null when the library or
+    /// its symbol table cannot be read.</summary>
+    public static nint[]? FindAll(nint library, string libraryFileName, string exportedAnchor, params string[] localNames)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(library, exportedAnchor, out nint anchor)) return 0;
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(library, exportedAnchor, out nint anchor)) return null;
         var path = LoadedPath(libraryFileName);
-        if (path is null) return 0;
+        if (path is null) return null;
         try
         {
-            var values = ReadValues(File.ReadAllBytes(path), exportedAnchor, localName);
-            if (values is not { } v || v.Anchor == 0 || v.Local == 0) return 0;
-            return (nint)((long)anchor - (long)v.Anchor + (long)v.Local);
+            var names = new string[localNames.Length + 1];
+            names[0] = exportedAnchor;
+            localNames.CopyTo(names, 1);
+            var values = ReadValues(File.ReadAllBytes(path), names);
+            if (values is null || values[0] == 0) return null;
+            var found = new nint[localNames.Length];
+            for (int i = 0; i < found.Length; i++)
+                if (values[i + 1] != 0) found[i] = (nint)((long)anchor - (long)values[0] + (long)values[i + 1]);
+            return found;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            return 0;
+            return null;
         }
     }
 
@@ -43,7 +54,7 @@ internal static class ElfSymbols
         return null;
     }
 
-    private static (ulong Anchor, ulong Local)? ReadValues(byte[] elf, string anchorName, string localName)
+    private static ulong[]? ReadValues(byte[] elf, string[] wanted)
     {
         // 64-bit little-endian only (the desktop builds this runs on).
         if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != 'E' || elf[2] != 'L' || elf[3] != 'F' || elf[4] != 2 || elf[5] != 1) return null;
@@ -51,6 +62,7 @@ internal static class ElfSymbols
         long sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
         int entrySize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
         int count = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
+        var wantedBytes = Array.ConvertAll(wanted, Encoding.ASCII.GetBytes);
         for (int s = 0; s < count; s++)
         {
             var section = span.Slice((int)(sectionsAt + s * entrySize), entrySize);
@@ -60,8 +72,7 @@ internal static class ElfSymbols
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
             var strings = span.Slice((int)(sectionsAt + link * entrySize), entrySize);
             long namesAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
-            byte[] anchorBytes = Encoding.ASCII.GetBytes(anchorName), localBytes = Encoding.ASCII.GetBytes(localName);
-            ulong anchorValue = 0, localValue = 0;
+            var values = new ulong[wanted.Length];
             for (long at = symbolsAt; at + 24 <= symbolsAt + symbolsSize; at += 24)
             {
                 var symbol = span.Slice((int)at, 24);
@@ -69,11 +80,10 @@ internal static class ElfSymbols
                 if (nameAt == 0) continue;
                 var name = span[(int)(namesAt + nameAt)..];
                 name = name[..name.IndexOf((byte)0)];
-                ulong value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
-                if (anchorValue == 0 && name.SequenceEqual(anchorBytes)) anchorValue = value;
-                else if (localValue == 0 && name.SequenceEqual(localBytes)) localValue = value;
+                for (int i = 0; i < wantedBytes.Length; i++)
+                    if (values[i] == 0 && name.SequenceEqual(wantedBytes[i])) values[i] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
             }
-            return (anchorValue, localValue);
+            return values;
         }
         return null;
     }

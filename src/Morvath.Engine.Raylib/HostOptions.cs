@@ -39,6 +39,9 @@ public sealed class HostOptions
     /// <summary>Tallest the 3D scene is drawn before it is scaled up to the window; 0 draws it at the window's size.</summary>
     public int SceneHeight { get; set; } = Rendering.SceneRenderer.DefaultMaxSceneHeight;
 
+    /// <summary>True when --size was given (it is checked against the display's screen).</summary>
+    public bool SizeGiven { get; set; }
+
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Morvath";
 
@@ -71,7 +74,7 @@ public sealed class HostOptions
         + "  --size WxH              window size in pixels (540x960 by default)\n"
         + "  --fixed-step            every frame advances exactly 1/60 s (repeatable runs)\n"
         + "  --tap X,Y@FRAME         tap the window at X,Y on that frame; repeatable\n"
-        + "  --drag X1,Y1>X2,Y2@FRAME[+N]  press at X1,Y1 on that frame, move to X2,Y2 over N frames (12), release; repeatable\n"
+        + "  --drag 'X1,Y1>X2,Y2@FRAME[+N]'  press at X1,Y1 on that frame, move to X2,Y2 over N frames (12), release; repeatable (quote it)\n"
         + "  --dev                   developer mode: keys F1 to F11 and the developer actions\n"
         + "  --dev-action NAME[@FRAME]  run a developer action once the main screen is up (or on that frame); repeatable, needs --dev\n"
         + "  --open NAME             with --dev, the same as --dev-action open:NAME\n"
@@ -79,7 +82,7 @@ public sealed class HostOptions
         + "  --fps                   print the measured frame rate and allocations at the end\n"
         + "  --uncapped              do not hold the frame rate at 60\n"
         + "  --demo                  the engine's demo scene instead of the game\n"
-        + "  --level-preview N       the level of level number N with every room open\n"
+        + "  --level-preview N       the map of wave N with every room open\n"
         + "  --ui-sample             the interface toolkit's sample panel\n"
         + "  --bench-primitives N    draw N lit primitives to measure the frame rate\n"
         + "  --help                  print this text";
@@ -184,6 +187,7 @@ public sealed class HostOptions
                     }
                     options.Width = w;
                     options.Height = h;
+                    options.SizeGiven = true;
                     break;
                 default:
                     error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected '{a}' (options start with --)";

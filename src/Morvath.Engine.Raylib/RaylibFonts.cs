@@ -5,7 +5,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Morvath.Engine.Raylib;
 
-/// <summary>The game's one font (bold sans-serif with Latin and Cyrillic), loaded once at a large size and
+/// <summary>The game's one font (bold sans-serif with accented Latin and Cyrillic), loaded once at a large size and
 /// drawn smoothly at any size. Text is laid out glyph by glyph, so drawing allocates nothing.</summary>
 public static class RaylibFonts
 {
@@ -15,7 +15,7 @@ public static class RaylibFonts
     /// <summary>Pixel size the glyph atlas is rasterised at.</summary>
     public const int BaseSize = 96;
 
-    private const int MaxCodepoint = 0x460;
+    private const int MaxCodepoint = 0x2030;
     private static Font _font;
     private static int[] _glyphOf = Array.Empty<int>();
     private static float[] _advance = Array.Empty<float>();
@@ -34,7 +34,10 @@ public static class RaylibFonts
         var path = Path.Combine(contentDirectory, FontFile);
         var codepoints = new List<int>();
         for (int c = 32; c <= 126; c++) codepoints.Add(c);
+        // Accented Latin (Latin-1 and Latin Extended-A), Cyrillic, and the typographic dashes, quotes and ellipsis.
+        for (int c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) codepoints.Add(c);
+        for (int c = 0x2010; c <= 0x2026; c++) codepoints.Add(c);
         if (File.Exists(path))
         {
             var cps = codepoints.ToArray();

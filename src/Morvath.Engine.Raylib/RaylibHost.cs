@@ -23,13 +23,20 @@ public static class RaylibHost
     /// <summary>Keeps Raylib's own log to warnings and errors (call before any other Raylib use).</summary>
     public static void QuietNativeLog() => Rl.SetTraceLogLevel(TraceLogLevel.Warning);
 
+    /// <summary>Null when the window of the options can open on this display: it is named and reachable, the size fits
+    /// its screen, the windowing library starts and OpenGL 3.3 is there. Otherwise the one-line reason (exit code 2).</summary>
+    public static string? WindowProblem(HostOptions options) =>
+        DisplayCheck.Problem()
+        ?? (options.SizeGiven ? DisplayCheck.SizeProblem(options.Width, options.Height) : null)
+        ?? WindowStart.Prepare();
+
     /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.
     /// The optional callback runs at the start of every frame, before input and the step (audio streams).</summary>
     public static int Run(World world, HostOptions options, string contentDirectory, Action? beforeEachFrame = null)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (WindowProblem(options) is { } cannotOpen)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(cannotOpen);
             return NoDisplayExitCode;
         }
 
@@ -37,6 +44,7 @@ public static class RaylibHost
         QuietNativeLog();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        // Checked before any other window call: a window that did not open must not be drawn into.
         if (!Rl.IsWindowReady())
         {
             Console.Error.WriteLine("Morvath: could not open a window with OpenGL 3.3 on display '"

@@ -11,6 +11,13 @@ namespace Morvath;
 /// number N built on its biome with every room open, seen from high above.</summary>
 internal static class LevelPreviewScene
 {
+    /// <summary>Null when the level number is one of the configured levels; otherwise the one-line reason.</summary>
+    public static string? RangeProblem(int levelNumber)
+    {
+        int last = AllChaptersConfig.LevelsPerChapter * ChapterContent.Load().Chapters.Count;
+        return levelNumber >= 1 && levelNumber <= last ? null : $"Morvath: --level-preview takes a level from 1 to {last}, got {levelNumber}.";
+    }
+
     public static void Build(World world, int levelNumber)
     {
         GameLayers.Configure(world.GetSystem<Morvath.Engine.Physics.PhysicsWorld>());
@@ -24,7 +31,7 @@ internal static class LevelPreviewScene
         cam.FarClip = 300f;
 
         parts.BiomChanger.SetBiom(chapter.BiomType);
-        var level = LevelBuilder.Build(world, chapter.LevelView, parts.MainNavMesh.Node);
+        var level = LevelBuilder.Build(world, chapter.LevelView, parts.MainNavMesh.Node, chapter.BiomType);
         for (int room = 2; room <= level.Rooms.Length; room++) level.ShowRoom(room, buyRoom: true);
 
         var min = new Vector2(float.MaxValue);

@@ -21,10 +21,10 @@ if (options.Extra.Contains("--help") || options.Extra.Contains("-h"))
     return 0;
 }
 if (DevOptions.Check(options) is int badAction) return badAction;
-if (DisplayCheck.Problem() is { } problem)
+if (StartChecks.Problem(options) is var (message, code))
 {
-    Console.Error.WriteLine(problem);
-    return RaylibHost.NoDisplayExitCode;
+    Console.Error.WriteLine(message);
+    return code;
 }
 
 // The methods the last start compiled are compiled again on other cores from the outset (the list is a temp file).
@@ -32,9 +32,9 @@ System.Runtime.ProfileOptimization.SetProfileRoot(Path.GetTempPath());
 System.Runtime.ProfileOptimization.StartProfile("morvath-startup-" + Environment.UserName + ".jitprofile");
 // The icons are painted on other cores while the scene is built and the window opens.
 Morvath.Engine.Raylib.UI.IconTextures.BeginPainting();
-if (options.DataDirectory is not null) DataDirectory.Set(options.DataDirectory);
-else DataDirectory.Resolve(Array.Empty<string>());
-if (options.Seed is int seed) EngineRandom.Seed(seed);
+// Without --seed a seed is chosen and logged, so any run can be replayed.
+int seed = options.Seed ?? Random.Shared.Next();
+EngineRandom.Seed(seed);
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
 RaylibHost.QuietNativeLog();
@@ -49,8 +49,8 @@ else if (options.Extra.Contains("--ui-sample"))
     Morvath.Engine.Raylib.UI.UISampleScene.Build(world);
     world.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
 }
-else if (options.Extra.IndexOf("--level-preview") is int at and >= 0)
-    LevelPreviewScene.Build(world, at + 1 < options.Extra.Count && int.TryParse(options.Extra[at + 1], out int n) ? n : 1);
+else if (options.LevelPreview is not null)
+    LevelPreviewScene.Build(world, options.LevelPreview ?? 1);
 else if (options.Extra.Contains("--demo")) DemoScene.Build(world);
 else return RunGame(world);
 
@@ -63,7 +63,7 @@ int RunGame(World gameWorld)
     try
     {
         var dataDirectory = DataDirectory.Ensure();
-        Morvath.Engine.Diagnostics.Log.OpenFile(Path.Combine(dataDirectory, "morvath.log"));
+        RunLog.Start(dataDirectory, options, seed);
         SecurePrefs.Initialize(new FilePreferenceStore(dataDirectory), SaveCipherSettings.LoadDefault());
         Analytics.Sink = new JsonLinesAnalyticsSink(Path.Combine(DataDirectory.Path, "analytics.jsonl"));
         Analytics.ApplicationId = EconomyContent.LoadAnalytics().ApplicationId;

@@ -18,7 +18,7 @@ public sealed class WindowRunTests : IDisposable
     public void The_game_runs_its_frames_and_writes_a_screenshot_with_a_picture_in_it()
     {
         Assert.True(HasDisplay, "No display: the window test needs one. Run the tests as 'xvfb-run -a dotnet test'.");
-        var shot = Path.Combine(_temp, "shots", "last.png");
+        var shot = Path.Combine(_temp, "last.png");
         var data = Path.Combine(_temp, "data");
 
         var result = GameProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", data, "--seed", "1" });
@@ -43,6 +43,12 @@ public sealed class WindowRunTests : IDisposable
         double mean = sum / samples, spread = Math.Sqrt(Math.Max(0, sumSq / samples - mean * mean));
         Assert.True(colours.Count >= 32, $"only {colours.Count} colours in the screenshot");
         Assert.True(spread > 10, $"the screenshot is nearly flat (luminance spread {spread:F1})");
+
+        // A quiet console, and a log that says what the run was.
+        Assert.DoesNotContain("   at ", result.StdOut + result.StdErr);
+        var first = File.ReadLines(Path.Combine(data, "morvath.log")).First();
+        Assert.Contains($"[Start] Morvath ", first);
+        Assert.Contains($"data directory {data}, window 540x960, seed 1", first);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal static class LabelDrawer
         var registry = world.GetSystem<RenderRegistry>();
         var labels = registry.Labels;
         if (labels.Count == 0) return;
-        var cam = registry.MainCamera;
+        var cam = registry.DrawCamera;
         if (cam is null) return;
         float scale = MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
         for (int i = 0; i < labels.Count; i++)

@@ -82,7 +82,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var registry = world.GetSystem<RenderRegistry>();
         var settings = world.GetSystem<RenderSettings>();
         SetViewports(world, screenWidth, screenHeight);
-        var cam = registry.MainCamera;
+        var cam = registry.DrawCamera;
         if (cam is null)
         {
             Rl.ClearBackground(settings.FogColor.ToRaylib());

@@ -284,7 +284,7 @@ public sealed class UIRenderer : IDisposable
         float k = PixelScale(label);
         if (k <= 0) return;
         var box = ToScreen(world);
-        float size = label.FontSize;
+        float size = label.DrawnFontSize;
         TextLayout.BreakLines(text, size, label.Wrap ? world.Width / k : float.PositiveInfinity, _lines);
         float lineH = _measurer.LineHeight(size) * k;
         float px = size * k;

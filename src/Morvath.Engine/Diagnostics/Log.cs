@@ -8,7 +8,8 @@ public enum LogLevel { Info, Warning, Error }
 /// <summary>How much of the call stack an entry carries.</summary>
 public enum StackTraceMode { None, ScriptOnly, Full }
 
-/// <summary>The engine log: console, an optional file, and listeners (tests read them).</summary>
+/// <summary>The engine log: console, an optional file, and listeners (tests read them). The console shows one line per
+/// entry; the file and the listeners get the whole entry with its stack trace.</summary>
 public static class Log
 {
     private static readonly object Gate = new();
@@ -29,21 +30,39 @@ public static class Log
     /// <summary>Lowest level echoed to the console.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Appends entries to a file as well (closes the previous one).</summary>
-    public static void OpenFile(string path)
+    /// <summary>Appends entries to a file as well (closes the previous one). With <paramref name="keepPrevious"/> the file
+    /// starts afresh and the previous run's file is kept beside it (morvath.log as morvath.1.log), so it never grows
+    /// without end.</summary>
+    public static void OpenFile(string path, bool keepPrevious = false)
     {
         lock (Gate)
         {
             _file?.Dispose();
+            _file = null;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (keepPrevious && File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
+            var mode = keepPrevious ? FileMode.Create : FileMode.Append;
+            _file = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
     }
+
+    /// <summary>Where <see cref="OpenFile"/> keeps the previous run's file: "morvath.log" becomes "morvath.1.log".</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
 
     /// <summary>Stops writing to the file.</summary>
     public static void CloseFile()
     {
         lock (Gate) { _file?.Dispose(); _file = null; }
+    }
+
+    /// <summary>True when debug entries are written (off by default); callers test it before building a message.</summary>
+    public static bool DebugEnabled { get; set; }
+
+    /// <summary>A debug entry, written as info only while <see cref="DebugEnabled"/> is set.</summary>
+    public static void Debug(string message)
+    {
+        if (DebugEnabled) Write(LogLevel.Info, message);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -65,19 +84,25 @@ public static class Log
         var written = Written;
         // Walking the stack is the costly part, so it is skipped when no console, file or listener takes the entry.
         if (!toConsole && written is null && Volatile.Read(ref _file) is null) return;
+        string consoleLine = toConsole ? $"[{LevelName(level)}] {FirstLine(message)}" : "";
         var mode = level == LogLevel.Info ? InfoStackTrace : ErrorStackTrace;
-        if (mode != StackTraceMode.None)
+        if (mode != StackTraceMode.None && (written is not null || Volatile.Read(ref _file) is not null))
             message = message + "\n" + new StackTrace(2, mode == StackTraceMode.Full);
         lock (Gate)
         {
-            if (toConsole || _file is not null)
-            {
-                string line = $"[{LevelName(level)}] {message}";
-                if (toConsole)
-                    (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
-                _file?.WriteLine($"{DateTime.Now:O} {line}");
-            }
+            if (toConsole)
+                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(consoleLine);
+            _file?.WriteLine($"{DateTime.Now:O} [{LevelName(level)}] {message}");
         }
         written?.Invoke(level, message);
     }
+
+    // The console keeps to one line an entry; the rest (an exception's trace) is in the file.
+    private static string FirstLine(string message)
+    {
+        int end = message.IndexOfAny(LineBreaks);
+        return end < 0 ? message : message[..end] + (_file is not null ? " (more in the log file)" : "");
+    }
+
+    private static readonly char[] LineBreaks = { '\r', '\n' };
 }

@@ -1,4 +1,5 @@
 using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Storage;
 
 namespace Morvath.Engine.Localization;
 
@@ -12,6 +13,10 @@ public sealed class LocalizationTable
     private readonly Dictionary<string, Dictionary<string, string>> _tables = new(StringComparer.Ordinal);
     private Dictionary<string, string> _current = Empty;
     private Dictionary<string, string> _fallback = Empty;
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private IPreferenceStore? _memory;
+    private Dictionary<string, string>? _englishKeys;
+    private string _memoryKey = "";
 
     /// <summary>The table the game uses (set once at start-up; tests make their own).</summary>
     public static LocalizationTable Shared { get; set; } = new();
@@ -41,6 +46,33 @@ public sealed class LocalizationTable
             throw new LocalizationFileException(Path.Combine(directory, Languages.English + ".json"), "missing: English is the fallback table");
     }
 
+    /// <summary>Every key that some language's table has and another loaded table lacks, as (language, key), sorted.</summary>
+    public IReadOnlyList<(string Language, string Key)> MissingKeys()
+    {
+        var all = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var t in _tables.Values) all.UnionWith(t.Keys);
+        var missing = new List<(string, string)>();
+        foreach (string language in Languages.All)
+        {
+            if (!_tables.TryGetValue(language, out var t)) continue;
+            foreach (string key in all)
+                if (!t.ContainsKey(key)) missing.Add((language, key));
+        }
+        return missing;
+    }
+
+    /// <summary>Supported languages without a loaded table.</summary>
+    public IEnumerable<string> MissingLanguages() => Languages.All.Where(l => !_tables.ContainsKey(l));
+
+    /// <summary>Keeps the current language in the store under the key: switches to the stored one now and stores every later change.</summary>
+    public void RememberLanguageIn(IPreferenceStore store, string key = "Localization.Language")
+    {
+        _memory = null;
+        if (store.HasKey(key) && Languages.Canonical(store.GetString(key)) is { } stored) SetLanguage(stored);
+        _memory = store;
+        _memoryKey = key;
+    }
+
     /// <summary>Adds or replaces one language's texts.</summary>
     public void SetTable(string language, IReadOnlyDictionary<string, string> entries)
     {
@@ -61,6 +93,11 @@ public sealed class LocalizationTable
         if (canonical == CurrentLanguage) return true;
         CurrentLanguage = canonical;
         Refresh();
+        if (_memory != null)
+        {
+            _memory.SetString(_memoryKey, canonical);
+            _memory.Flush();
+        }
         LanguageChanged?.Invoke(canonical);
         return true;
     }
@@ -71,7 +108,21 @@ public sealed class LocalizationTable
         if (key == null) return string.Empty;
         if (_current.TryGetValue(key, out var text)) return text;
         if (_fallback.TryGetValue(key, out text)) return text;
+        // Once per key, so a label drawn every frame does not flood the log.
+        if (_tables.Count > 0 && _reportedMissing.Add(key)) Log.Warning($"No text for the key \"{key}\" in any localisation table.");
         return key;
+    }
+
+    /// <summary>The key whose English text is exactly this text (for texts that come from English content), or null.</summary>
+    public string? KeyOfEnglish(string english)
+    {
+        if (string.IsNullOrEmpty(english)) return null;
+        if (_englishKeys == null)
+        {
+            _englishKeys = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, text) in _fallback) _englishKeys.TryAdd(text, key);
+        }
+        return _englishKeys.TryGetValue(english, out var k) ? k : null;
     }
 
     /// <summary>True when the current language or English has the key.</summary>
@@ -81,5 +132,6 @@ public sealed class LocalizationTable
     {
         _current = _tables.TryGetValue(CurrentLanguage, out var t) ? t : Empty;
         _fallback = _tables.TryGetValue(Languages.English, out var e) ? e : Empty;
+        _englishKeys = null;
     }
 }

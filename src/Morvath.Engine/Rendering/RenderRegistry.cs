@@ -36,6 +36,24 @@ public sealed class RenderRegistry : WorldSystem
         }
     }
 
+    /// <summary>The camera whose view fills the window: the running camera with the lowest depth; on a tie a camera
+    /// that is not the main one wins, so a screen's own backdrop camera (shown only while that screen is) takes over.</summary>
+    public Camera? DrawCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < Cameras.Count; i++)
+            {
+                var c = Cameras[i];
+                if (best is null || c.Depth < best.Depth ||
+                    c.Depth == best.Depth && best.Node.Tag == Camera.MainCameraTag && c.Node.Tag != Camera.MainCameraTag)
+                    best = c;
+            }
+            return best;
+        }
+    }
+
     /// <summary>The sun: the settings' sun when it runs, otherwise the brightest running directional light.</summary>
     public DirectionalLight? Sun
     {

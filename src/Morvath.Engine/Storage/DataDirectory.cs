@@ -34,6 +34,27 @@ public static class DataDirectory
         return Path;
     }
 
+    /// <summary>Null when the directory can be created and written in; otherwise the one-line reason.</summary>
+    public static string? Problem()
+    {
+        string path = Path;
+        try
+        {
+            for (var up = System.IO.Path.GetDirectoryName(path); up is not null; up = System.IO.Path.GetDirectoryName(up))
+                if (File.Exists(up)) return $"Morvath: cannot use the data directory '{path}': '{up}' is a file.";
+            if (File.Exists(path)) return $"Morvath: cannot use the data directory '{path}': it is a file.";
+            Directory.CreateDirectory(path);
+            string probe = System.IO.Path.Combine(path, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"Morvath: cannot use the data directory '{path}': {e.Message}";
+        }
+    }
+
     private static string? FromArgs(IReadOnlyList<string> args)
     {
         for (int i = 0; i < args.Count; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Widgets;
@@ -137,9 +138,9 @@ public static class BattleLayout
         var window = root.AddComponent<VictoryWindow>();
         var box = Ui.Placed(root, "Box", Center, new Vector2(820f, 560f), new Vector2(0f, 200f));
         Ui.Panel(box).RaycastTarget = false;
-        var title = Ui.Text(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -30f)), "VICTORY", UIStyle.BannerSize);
+        var title = Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -30f)), "battle.victory", UIStyle.BannerSize);
         title.Color = UIStyle.Gold;
-        window._waveText = Ui.Text(Ui.Placed(box.Node, "Wave", Top, new Vector2(760f, 80f), new Vector2(0f, -170f)), "Wave 1", UIStyle.TitleSize);
+        window._waveText = Ui.Text(Ui.Placed(box.Node, "Wave", Top, new Vector2(760f, 80f), new Vector2(0f, -170f)), "", UIStyle.TitleSize).Localize("wave_n", 1);
         window._dollarText = Taking(box.Node, "Gold", Icons.Coin, new Vector2(-190f, 90f));
         window._emeraldText = Taking(box.Node, "Emeralds", Icons.Emerald, new Vector2(190f, 90f));
         window._animatorMainBox = Ui.HiddenAnimator(box.Node);
@@ -164,11 +165,11 @@ public static class BattleLayout
         var box = Ui.Placed(content.Node, "Box", Center, new Vector2(820f, 620f), new Vector2(0f, 80f));
         Ui.Panel(box).RaycastTarget = false;
         Ui.Icon(Ui.Placed(box.Node, "Skull", Top, new Vector2(160f), new Vector2(0f, -40f)), GameIcons.Skull, UIStyle.Danger);
-        var title = Ui.Text(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -210f)), "DEFEAT", UIStyle.BannerSize);
+        var title = Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -210f)), "battle.defeat", UIStyle.BannerSize);
         title.Color = UIStyle.Danger;
         var button = Ui.Placed(box.Node, "Continue", Bottom, new Vector2(480f, 150f), new Vector2(0f, 60f));
         window._closeButton = Ui.Pill(button, UIStyle.Confirm);
-        Ui.TextChild(button.Node, "Label", "CONTINUE", 60f);
+        Ui.KeyTextChild(button.Node, "Label", "battle.continue", 60f);
         window._contentObject = content.Node;
         window._maskTransform = RoundMask(root, "Mask");
         window._animator = Ui.HiddenAnimator(root);
@@ -200,24 +201,24 @@ public static class BattleLayout
     {
         var root = LobbyLayout.WindowRoot(canvas, "AttentionMessageWindow");
         var window = root.AddComponent<AttentionMessageWindow>();
-        window._boss = Banner(root, "Boss", "Boss is coming!", UIStyle.Danger).Node;
-        window._monster = Banner(root, "Monster", "Monster wave!", SceneLook.Orange).Node;
+        window._boss = Banner(root, "Boss", "battle.boss_coming", UIStyle.Danger).Node;
+        window._monster = Banner(root, "Monster", "battle.monster_wave", SceneLook.Orange).Node;
         window._animator = Ui.HiddenAnimator(root);
         return window;
     }
 
-    private static RectTransform Banner(Node parent, string name, string text, Color color)
+    private static RectTransform Banner(Node parent, string name, string key, Color color)
     {
         var r = Ui.Placed(parent, name, Center, new Vector2(1000f, 180f), new Vector2(0f, 300f));
         Ui.Fill(r, color * new Color(1f, 1f, 1f, 0.85f), 30f).RaycastTarget = false;
-        Ui.TextChild(r.Node, "Text", text, UIStyle.TitleSize);
+        Ui.KeyTextChild(r.Node, "Text", key, UIStyle.TitleSize, margin: 20f);
         return r;
     }
 
     public static ChapterWindowHelper BuildChapterHelper(Node canvas)
     {
         var r = Ui.Stretch(canvas, "ChapterWindowHelper");
-        var danger = Banner(r.Node, "DangerBoss", "DANGER! BOSS", UIStyle.Danger);
+        var danger = Banner(r.Node, "DangerBoss", "battle.danger_boss", UIStyle.Danger);
         danger.Node.AddComponent<UIAnimator>().SetTrigger("Pulse");
         danger.Node.SetActive(false);
         var helper = r.Node.AddComponent<ChapterWindowHelper>();
@@ -232,9 +233,10 @@ public static class BattleLayout
         var box = Ui.Placed(root, "Box", Bottom, new Vector2(900f, 420f), new Vector2(0f, 260f));
         Ui.Panel(box).RaycastTarget = false;
         window._textForInformation = Ui.Text(Ui.Placed(box.Node, "Text", Top, new Vector2(840f, 240f), new Vector2(0f, -20f)), "", UIStyle.BodySize);
+        window._textForInformation.Wrap = true;
         var close = Ui.Placed(box.Node, "Close", Bottom, new Vector2(360f, 120f), new Vector2(0f, 30f));
         window._buttonClose = Ui.Pill(close, UIStyle.Confirm);
-        Ui.TextChild(close.Node, "Label", "OK", UIStyle.ButtonSize);
+        Ui.KeyTextChild(close.Node, "Label", "common.ok", UIStyle.ButtonSize);
         window._animator = Ui.HiddenAnimator(root);
         return window;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Physics;
 using Morvath.Engine.Rendering;
+using Morvath.Game.Battle.Guardians;
 using Morvath.Game.Battle.Hero;
 using Morvath.Game.Battle.Monsters;
 using Morvath.Engine.UI;
@@ -20,6 +21,8 @@ using Morvath.Game.Levels.Portals;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Screens.Places;
+using Morvath.Game.Scene.Layouts;
 using Morvath.Game.Screens.Widgets;
 
 namespace Morvath.Game.Scene;
@@ -38,6 +41,7 @@ public static class GameScene
         // Configuration first: a broken file stops here with a message naming the file and the field.
         var items = ItemContent.Load();
         var chapters = ChapterContent.Load();
+        Morvath.Game.Economy.Settings.GameTexts.Load(SecurePrefs.Store);
 
         var singletons = world.CreateNode("Singletons");
         singletons.AddComponent<DeletePref>();
@@ -90,8 +94,9 @@ public static class GameScene
         entry._equipmentUiConfig = EconomyContent.LoadEquipmentUi();
         entry._weaponForLevelConfig = EconomyContent.LoadWeaponForLevel();
         entry._weaponTypeSkillDescriptionConfig = EconomyContent.LoadWeaponSkills();
-        entry._guardianSettingsConfig = new GuardianSettingsConfig();
+        entry._guardianSettingsConfig = GuardianTemplates.Configure(world, new GuardianSettingsConfig());
         entry._ropeSettingsConfig = new RopeSettingsConfig();
+        entry._specialPlaceConfig = SpecialPlaceConfig.Build(items);
 
         entry._abovePanel = LobbyLayout.BuildAbovePanel(lobby);
         entry._mainScreenUI = LobbyLayout.BuildMainScreen(lobby, items, chapters, out var strip);
@@ -109,6 +114,7 @@ public static class GameScene
         entry._attentionMessageWindow = BattleLayout.BuildAttention(overlay);
         entry._victoryWindow = BattleLayout.BuildVictory(windows);
         entry._pickUpEquipmentWindow = BattleLayout.BuildPickUp(windows);
+        entry._enchanterWindow = PlacesLayout.BuildEnchanterWindow(lobby, entry._mainScreenUI);
         entry._changeBiomWindow = LobbyLayout.BuildChangeBiomWindow(windows);
         entry._loseWindow = BattleLayout.BuildLose(windows);
         entry._roundMaskTransition = OverlayLayout.BuildRoundMask(maskCanvas);
@@ -116,12 +122,20 @@ public static class GameScene
         entry._loadingScreen = OverlayLayout.BuildLoadingWindow(loading);
         entry._loadingScreenToStart = OverlayLayout.BuildStartCover(loading);
         entry._biomChanger = biomChanger;
+        entry._dailyRewardDatas = Morvath.Game.Economy.Meta.DailyRewardDatas.Load();
+        (entry._audio, entry._audioController) = Morvath.Game.Economy.Settings.GameAudio.Build(world);
+        entry._settingsWindow = SettingsLayout.BuildSettings(windows);
+        entry._languageWindow = SettingsLayout.BuildLanguage(windows);
+        entry._dailyRewardWindow = SettingsLayout.BuildDailyReward(windows, entry._dailyRewardDatas);
+        Layouts.MetaScreensScene.Build(windows, entry);
 
-        // The inventory screen's pieces come with it; its placeholders keep their place in the list.
-        var inventory = world.CreateNode("Inventory");
-        entry._inventoryWindow = inventory.AddComponent<InventoryWindow>();
-        entry._premiumSlotView = inventory.AddComponent<PremiumSlotView>();
-        entry._inventoryAnimationHero = inventory.AddComponent<InventoryAnimationHero>();
+        var inventory = InventoryLayout.Build(lobby, world, out var cardTemplate, out var premiumTemplate);
+        entry._inventoryWindow = inventory;
+        entry._inventorySlotView = cardTemplate;
+        entry._premiumSlotView = premiumTemplate;
+        entry._inventoryAnimationHero = InventoryLobby.Build(world, inventory, null);
+        entry._upgradeInfoWindow = UpgradeLayout.BuildUpgradeWindow(windows);
+        entry._rariryCongratulationWindow = UpgradeLayout.BuildRarityWindow(windows);
         return entry;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Levels.Chapters;
@@ -40,8 +41,8 @@ public static class LobbyLayout
         var level = Ui.Placed(avatar.Node, "Level", new Vector2(1f, 0f), new Vector2(50f), new Vector2(10f, -6f));
         Ui.Fill(level, UIStyle.Energy, 25f).RaycastTarget = false;
         panel._level = Ui.TextChild(level.Node, "Text", "1", UIStyle.SmallSize);
-        panel._namePlayer = Ui.Text(Ui.Placed(bar.Node, "Name", new Vector2(0f, 0.5f), new Vector2(210f, 60f), new Vector2(145f, 18f)),
-            "Player", UIStyle.SmallSize, TextAnchor.MiddleLeft);
+        panel._namePlayer = Ui.KeyText(Ui.Placed(bar.Node, "Name", new Vector2(0f, 0.5f), new Vector2(210f, 60f), new Vector2(145f, 18f)),
+            "player.default_name", UIStyle.SmallSize, TextAnchor.MiddleLeft);
         var exp = Ui.Placed(bar.Node, "Exp", new Vector2(0f, 0.5f), new Vector2(200f, 18f), new Vector2(145f, -26f));
         var expFill = Ui.Bar(exp, UIStyle.Energy);
         panel._sliderExp = exp.Node.AddComponent<Slider>();
@@ -95,14 +96,14 @@ public static class LobbyLayout
         skull.Node.SetActive(false);
         look._standartIcon = playIcon.Node;
         look._bossIcon = skull.Node;
-        Ui.Text(Ui.Placed(start.Node, "Label", new Vector2(0.5f), new Vector2(330f, 120f), new Vector2(50f, 4f)), "START", 72f);
+        Ui.KeyText(Ui.Placed(start.Node, "Label", new Vector2(0.5f), new Vector2(330f, 120f), new Vector2(50f, 4f)), "lobby.start", 72f);
         screen._changeStartButton = look;
         screen._showHideElementUI_ButtonStart = Element(start.Node, TypeShow.Scale);
 
         var change = Ui.Placed(root, "ChangeBiomButton", Bottom, new Vector2(520f, 170f), new Vector2(0f, 190f));
         screen._changeBiomButton = Ui.Pill(change, SceneLook.ChangeBiom);
         Ui.Icon(Ui.Placed(change.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(90f), new Vector2(40f, 4f)), GameIcons.Flag, Color.White);
-        Ui.Text(Ui.Placed(change.Node, "Label", new Vector2(0.5f), new Vector2(360f, 120f), new Vector2(45f, 4f)), "NEXT WORLD", 54f);
+        Ui.KeyText(Ui.Placed(change.Node, "Label", new Vector2(0.5f), new Vector2(360f, 120f), new Vector2(45f, 4f)), "lobby.next_world", 54f);
         screen._showHideElementUI_ChangeBiom = Element(change.Node, TypeShow.Scale);
         change.Node.LocalScale = new Vector3(0f, 0f, 1f);
 
@@ -112,14 +113,14 @@ public static class LobbyLayout
         screen._openSettingsButton = Ui.IconButton(gear, UIStyle.PanelBorder, Icons.Gear);
 
         var warning = Ui.Placed(root, "Warning", Bottom, new Vector2(700f, 70f), new Vector2(0f, 400f));
-        Ui.Text(warning, "Not enough energy", UIStyle.BodySize).Color = UIStyle.Danger;
+        Ui.KeyText(warning, "lobby.no_energy", UIStyle.BodySize).Color = UIStyle.Danger;
         screen._warningText = Ui.HiddenAnimator(warning.Node);
 
         screen._animator = Ui.HiddenAnimator(root);
         return screen;
     }
 
-    private static ShowHideElementUI Element(Node node, TypeShow type)
+    internal static ShowHideElementUI Element(Node node, TypeShow type)
     {
         var e = node.AddComponent<ShowHideElementUI>();
         e._typeShow = type;
@@ -135,7 +136,7 @@ public static class LobbyLayout
         var info = strip.Node.AddComponent<ChapterInformationLobby>();
         info._itemsConfigs = items;
         BiomMarks(chapters, out info._iconBioms, out info._biomTints);
-        info._chapterNumber = Ui.Text(Ui.Placed(strip.Node, "Wave", Top, new Vector2(600f, 90f), new Vector2(0f, -10f)), "Wave 1", UIStyle.TitleSize);
+        info._chapterNumber = Ui.Text(Ui.Placed(strip.Node, "Wave", Top, new Vector2(600f, 90f), new Vector2(0f, -10f)), "", UIStyle.TitleSize).Localize("wave_n", 1);
         info._currentChapterIcon = BiomIcon(strip.Node, "CurrentBiom", new Vector2(0f, 0f), new Vector2(30f, 30f));
         info._nextChapterIcon = BiomIcon(strip.Node, "NextBiom", new Vector2(1f, 0f), new Vector2(-30f, 30f));
         const float step = 90f;
@@ -202,7 +203,7 @@ public static class LobbyLayout
         Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
         var box = Ui.Placed(root, "Map", Center, new Vector2(980f, 1200f), new Vector2(0f, 60f));
         Ui.Panel(box).RaycastTarget = false;
-        Ui.Text(Ui.Placed(box.Node, "Title", Top, new Vector2(800f, 100f), new Vector2(0f, -30f)), "World map", UIStyle.TitleSize);
+        Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(800f, 100f), new Vector2(0f, -30f)), "map.title", UIStyle.TitleSize);
         for (int i = 0; i < 8; i++)
         {
             int col = i % 4, row = i / 4;
@@ -223,7 +224,7 @@ public static class LobbyLayout
         window._slider.FillRect = fill.Rect;
         window._slider.Interactable = false;
         window._text = Ui.Text(Ui.Placed(box.Node, "ProgressText", Bottom, new Vector2(800f, 60f), new Vector2(0f, 300f)),
-            "World Progression = 0 %", UIStyle.BodySize);
+            "", UIStyle.BodySize).Localize("map.progress", 0);
         var heli = Ui.Placed(box.Node, "Helicopter", Center, new Vector2(150f), new Vector2(0f, 420f));
         Ui.Icon(heli, Icons.Arrow, SceneLook.Highlight);
         heli.Node.SetActive(false);
@@ -231,7 +232,7 @@ public static class LobbyLayout
 
         var button = Ui.Placed(box.Node, "FlyButton", Bottom, new Vector2(460f, 150f), new Vector2(0f, 60f));
         window._button = Ui.Pill(button, SceneLook.ChangeBiom);
-        Ui.TextChild(button.Node, "Label", "FLY", 64f);
+        Ui.KeyTextChild(button.Node, "Label", "map.fly", 64f);
         window._buttonElement = Element(button.Node, TypeShow.Scale);
         button.Node.LocalScale = new Vector3(0f, 0f, 1f);
         var hand = Ui.Placed(box.Node, "Hint", Bottom, new Vector2(110f), new Vector2(300f, 90f));

@@ -27,7 +27,7 @@ public static class OverlayLayout
         var root = LobbyLayout.WindowRoot(canvas, "LoadingScreen");
         var window = root.AddComponent<LoadingScreen>();
         Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
-        Ui.Text(Ui.Placed(root, "Text", new Vector2(0.5f), new Vector2(700f, 80f), Vector2.Zero), "Loading...", UIStyle.BodySize);
+        Ui.KeyText(Ui.Placed(root, "Text", new Vector2(0.5f), new Vector2(700f, 80f), Vector2.Zero), "common.loading", UIStyle.BodySize);
         window._animator = Ui.HiddenAnimator(root);
         return window;
     }

@@ -62,10 +62,10 @@ public sealed class ItemTests
         try
         {
             gun.Reload(false);
+            Assert.Equal(0, gun.BulletAmount);
+            // Full in the frame the reload runs out, not a frame later.
             gun.Reload(false);
             Assert.True(gun.ReloadTime <= 0f);
-            Assert.Equal(0, gun.BulletAmount);
-            gun.Reload(false);
             Assert.Equal(12, gun.BulletAmount);
         }
         finally { Weapon.FrameTime = static () => Morvath.Engine.World.Current?.Time.DeltaTime ?? 0f; }

@@ -21,8 +21,8 @@ public sealed class LevelTests
         using var rig = new EconomyRig(withWorld: true);
         first ??= Record(rig);
         var level = rig.Level.CurrentLevelView!;
-        Assert.Equal(1, level.Guardians.Length);
-        Assert.Equal(1, level.Ropes.Length);
+        Assert.Single(level.Guardians);
+        Assert.Single(level.Ropes);
         Assert.Equal("{\"OpenedRooms\":[],\"Guardians\":[0],\"Rope\":[{\"ropePurshased\":false,\"speedHeroLevel\":0,\"speedEnemyLevel\":0}],\"PortalPrices\":null}", first);
         Assert.Equal(new[] { 15, 20, 200, 400 }, rig.Level.ChapterSaveData.PortalPrices);
         Assert.Equal(1, rig.Level.OpenedRooms);

@@ -33,7 +33,7 @@ public partial class MonstersController
         for (int i = 0; i < rooms.Length; i++)
             if (rooms[i].IsActive && HasUsableGroup(rooms[i])) candidates++;
         if (candidates == 0) return null;
-        int pick = EngineRandom.Range(0, candidates);
+        int pick = SpawnRandom.Stream.Range(0, candidates);
         for (int i = 0; i < rooms.Length; i++)
         {
             if (!rooms[i].IsActive || !HasUsableGroup(rooms[i])) continue;
@@ -41,7 +41,7 @@ public partial class MonstersController
             var groups = rooms[i].MonsterWays;
             int usable = 0;
             for (int g = 0; g < groups.Count; g++) if (groups[g].MonsterWays.Count > 0) usable++;
-            int which = EngineRandom.Range(0, usable);
+            int which = SpawnRandom.Stream.Range(0, usable);
             for (int g = 0; g < groups.Count; g++)
                 if (groups[g].MonsterWays.Count > 0 && which-- == 0) return groups[g];
         }

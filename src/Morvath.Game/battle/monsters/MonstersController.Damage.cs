@@ -13,6 +13,7 @@ public partial class MonstersController
         if (monster.IsElite && _playerBuffsController.IsIncreasedDamageAgainstElite)
             damage *= 1f + _playerBuffsController.IncreasedDamageAgainstEliteValue / 100f;
         monster.MonsterView.PlayBlood();
+        Morvath.Game.Economy.Settings.GameSounds.Hit();
         // The invincible boss neither loses its head nor takes the blow.
         bool accepts = monster is not SpawnerZombie boss || boss.AcceptsDamage;
         if (isMachineGunCrit && accepts && monster.Health <= monster.MaxHealth / 10f)
@@ -29,7 +30,7 @@ public partial class MonstersController
     {
         var anchors = view.ParentForArrow;
         if (anchors.Length == 0 || view.IsDestroyed) return;
-        arrow.Node.SetParent(anchors[EngineRandom.Range(0, anchors.Length)], true);
+        arrow.Node.SetParent(anchors[EngineRandom.Looks.Range(0, anchors.Length)], true);
         BulletHooks.StickInMonster(arrow);
         view.AddArrows(arrow);
         view.SetPositiinArrow();

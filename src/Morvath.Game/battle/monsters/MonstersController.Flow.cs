@@ -75,7 +75,7 @@ public partial class MonstersController
     public MonsterSpawnConfig? GetRandomMonsterConfig()
     {
         if (_configsPool.Count == 0) return null;
-        var config = _configsPool[Engine.EngineRandom.Range(0, _configsPool.Count)];
+        var config = _configsPool[SpawnRandom.Stream.Range(0, _configsPool.Count)];
         _configsPool.Remove(config);
         return config;
     }

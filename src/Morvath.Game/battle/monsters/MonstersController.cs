@@ -177,7 +177,7 @@ public partial class MonstersController
             var groups = room.MonsterWays;
             for (int g = 0; g < groups.Count; g++)
             {
-                int index = EngineRandom.Range(0, _configsPool.Count);
+                int index = SpawnRandom.Stream.Range(0, _configsPool.Count);
                 var config = _configsPool[index];
                 _configsPool.RemoveAt(index);
                 SpawnMonster(groups[g], config);

@@ -36,7 +36,7 @@ public partial class UnitFactory
     /// <summary>A new monster of the configuration's kind with its view under the parent; not yet initialised.</summary>
     public IMonster SpawnMonster(MonsterSpawnConfig config, int playerID, Node monsterParent)
     {
-        float k = EngineRandom.Range(0.9f, 1.1f);
+        float k = SpawnRandom.Stream.Range(0.9f, 1.1f);
         var world = monsterParent.World;
         var template = _views.Get(world, config.MonsterView, _instrumentsConfig);
         var node = world.Instantiate(template.Node, monsterParent);

@@ -170,6 +170,7 @@ public class Weapon : BaseWeapon<WeaponData>
     protected void BaseAttack(PlayerView? view)
     {
         BulletAmount = Math.Max(0, BulletAmount - 1);
+        Morvath.Game.Economy.Settings.GameSounds.Shot(WeaponType);
         view ??= DevHelper.Instance?.playerView;
         if (view is not null)
         {
@@ -237,8 +238,9 @@ public class Weapon : BaseWeapon<WeaponData>
         }
         if (ReloadTime > 0f)
         {
+            // The magazine is full in the frame the reload runs out, not one frame later.
             ReloadTime -= FrameTime();
-            return;
+            if (ReloadTime > 0f) return;
         }
         BulletAmount = _data._bulletAmount;
     }

@@ -32,6 +32,9 @@ public sealed class EngineEventsHandler : IDisposable
         _endOfRun.RunEnding += OnDestroyed;
     }
 
+    /// <summary>The per-frame objects in the order they are ticked.</summary>
+    public IReadOnlyList<ITickable> Tickables => _tickables;
+
     /// <summary>Number of registered disposable objects.</summary>
     public int DisposableCount => _disposables.Count;
 

@@ -9,7 +9,9 @@ using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Core.States;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Meta;
 using Morvath.Game.Economy.Services;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Economy.Stats;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Chapters;
@@ -19,6 +21,8 @@ using Morvath.Game.Levels.Portals;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Screens.Places;
+using Morvath.Game.Screens.Settings;
 using Morvath.Game.Screens.Window;
 using Tavrix;
 using Vornik.States;
@@ -47,10 +51,21 @@ public sealed class EntryPoint : SceneContext
     public BasePlayerStatsConfig? _basePlayerStatsConfig;
     public EquipmentUiConfig? _equipmentUiConfig;
     public PremiumSlotView? _premiumSlotView;
+    public InventorySlotView? _inventorySlotView;
+    public UpgradeInfoWindow? _upgradeInfoWindow;
+    public RariryCongratulationWindow? _rariryCongratulationWindow;
     public WeaponForLevelConfig? _weaponForLevelConfig;
     public WeaponTypeSkillDescriptionConfig? _weaponTypeSkillDescriptionConfig;
     public GuardianSettingsConfig? _guardianSettingsConfig;
     public RopeSettingsConfig? _ropeSettingsConfig;
+    public SpecialPlaceConfig? _specialPlaceConfig;
+    public EnchanterWindow? _enchanterWindow;
+    public DailyRewardDatas? _dailyRewardDatas;
+    public Audio? _audio;
+    public AudioController? _audioController;
+    public SettingsWindow? _settingsWindow;
+    public LanguageWindow? _languageWindow;
+    public DailyRewardWindow? _dailyRewardWindow;
 
     public MainScreenUI? _mainScreenUI;
     public AbovePanel? _abovePanel;
@@ -72,6 +87,10 @@ public sealed class EntryPoint : SceneContext
     public ChangeBiomWindow? _changeBiomWindow;
     public RoundMaskTransition? _roundMaskTransition;
 
+    /// <summary>The dormant meta screens' windows and their configuration, built and left unwired.</summary>
+    public readonly List<object> _metaScreens = new();
+    public readonly List<object> _metaConfigs = new();
+
     /// <summary>Set by tests before start: replaces the play systems the flow drives.</summary>
     public IPlaySystems? PlaySystemsOverride;
 
@@ -82,12 +101,12 @@ public sealed class EntryPoint : SceneContext
         // In the scene's list order; empty entries are left out.
         object?[] all =
         {
-            _saveFieldData, _globalModelsConfig, null /* SpecialPlaceConfig */, null /* EnchanterWindow */,
-            _monstersInstrumentsConfig, _mainScreenUI, _abovePanel, _backMenuAbovePanel, null /* DailyRewardWindow */,
-            _inventoryWindow, null /* SettingsWindow */, null /* LanguageWindow */, null /* DailyRewardDatas */,
-            _playerSpawnConfig, _joystick, _battleHUD, null /* Audio */, _adsConfig, null /* AudioController */,
-            _lobbyScene, _playerHealthBarView, null /* InventorySlotView */, _allChaptersConfig,
-            _allDropItemsConfig, _monsterParentView, _dropParentView, null /* UpgradeInfoWindow */,
+            _saveFieldData, _globalModelsConfig, _specialPlaceConfig, _enchanterWindow,
+            _monstersInstrumentsConfig, _mainScreenUI, _abovePanel, _backMenuAbovePanel, _dailyRewardWindow,
+            _inventoryWindow, _settingsWindow, _languageWindow, _dailyRewardDatas,
+            _playerSpawnConfig, _joystick, _battleHUD, _audio, _adsConfig, _audioController,
+            _lobbyScene, _playerHealthBarView, _inventorySlotView, _allChaptersConfig,
+            _allDropItemsConfig, _monsterParentView, _dropParentView, _upgradeInfoWindow,
             null /* AllChestsConfigs */, null /* RaitingWindow */, null /* MainPatrolWindow */, null /* EnergyConfig */,
             _dataBaseConfig, null /* PauseWindow */, null /* LevelUpWindow */, _damageNumber, _mainNavMesh,
             _allItemsConfigs, _basePlayerStatsConfig, _equipmentUiConfig, null /* MainDungeonsWindow */,
@@ -97,13 +116,15 @@ public sealed class EntryPoint : SceneContext
             null /* GoodInfoWindow */, null /* ShopConfig */, _loadingScreen, _loadingScreenToStart,
             null /* PatrolTakeWindow */, null /* BattleTutorialWindow */, null /* StartRatingMembersConfig */,
             _biomChanger, _weaponForLevelConfig, _weaponTypeSkillDescriptionConfig, _transitionScreen,
-            _inventoryAnimationHero, _guardianSettingsConfig, _ropeSettingsConfig, null /* RariryCongratulationWindow */,
+            _inventoryAnimationHero, _guardianSettingsConfig, _ropeSettingsConfig, _rariryCongratulationWindow,
             _mainCanvas, _pickUpEquipmentWindow, _changeBiomWindow, _roundMaskTransition,
             // The off-screen pointers' layer of the battle overlay canvas.
             _enemyPointerLayer,
         };
         foreach (var o in all)
             if (o is not null) yield return o;
+        foreach (var o in _metaScreens) yield return o;
+        foreach (var o in _metaConfigs) yield return o;
     }
 
     protected override void OnStarted()
@@ -132,9 +153,12 @@ public sealed class EntryPoint : SceneContext
     {
         // In the table's order; what is not built yet stays unbound.
         Bind(container, _saveFieldData);
+        Bind(container, _dailyRewardDatas);
         Bind(container, _playerSpawnConfig);
         Bind(container, _joystick);
+        Bind(container, _audio);
         Bind(container, _adsConfig);
+        Bind(container, _audioController);
         Bind(container, _allChaptersConfig);
         Bind(container, _allDropItemsConfig);
         Bind(container, _dataBaseConfig);
@@ -145,10 +169,13 @@ public sealed class EntryPoint : SceneContext
         Bind(container, _globalModelsConfig);
         Bind(container, _monstersInstrumentsConfig);
         Bind(container, _premiumSlotView);
+        Bind(container, _inventorySlotView);
         Bind(container, _weaponForLevelConfig);
         Bind(container, _weaponTypeSkillDescriptionConfig);
         Bind(container, _guardianSettingsConfig);
         Bind(container, _ropeSettingsConfig);
+        Bind(container, _specialPlaceConfig);
+        container.BindInstances(_metaConfigs);
     }
 
     private static void Bind<T>(Container container, T? instance) where T : class

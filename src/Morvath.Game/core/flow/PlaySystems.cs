@@ -10,11 +10,14 @@ using Morvath.Game.Levels.Chapters;
 using Morvath.Game.Levels.Drops;
 using Morvath.Game.Levels.Level;
 using Morvath.Game.Levels.Portals;
+using Morvath.Game.Levels.Ropes;
+using Morvath.Game.Levels.Chests;
+using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Core.Flow;
 
 /// <summary>Forwards the flow's calls to the hero, the spawner, the off-screen pointers, the siege instruments,
-/// the portals and the drops. The guardians and ropes have no fight operations yet: their calls do nothing.</summary>
+/// the guardian towers, the ropes, the portals and the drops.</summary>
 public sealed class PlaySystems : IPlaySystems
 {
     private readonly PlayerController _player;
@@ -25,10 +28,17 @@ public sealed class PlaySystems : IPlaySystems
     private readonly PortalController _portals;
     private readonly DropController _drops;
     private readonly HeroTarget _heroTarget;
+    private readonly RopeController _ropes;
+    private readonly GlobalTimer _timer;
+    private readonly ChestController _chests;
 
     public PlaySystems(PlayerController player, MonstersController monsters, EnemyPointerController pointers,
-        MonsterInstrumentController instruments, GuardianController guardians, PortalController portals, DropController drops)
+        MonsterInstrumentController instruments, GuardianController guardians, PortalController portals, DropController drops,
+        RopeController ropes, GlobalTimer timer, ChestController chests)
     {
+        _chests = chests;
+        _ropes = ropes;
+        _timer = timer;
         _player = player;
         _monsters = monsters;
         _pointers = pointers;
@@ -58,9 +68,13 @@ public sealed class PlaySystems : IPlaySystems
     }
 
     public void SetHeroInventory(InventoryController inventory) => _player.SetInventory(inventory);
-    public void InitializeChests(BankController bank) { }
+    public void InitializeChests(BankController bank) => _chests.Initialize(_player, bank);
     public void InitializePortals(LevelController level, BankController bank) => _portals.Initialize(level, _heroTarget, bank);
-    public void InitializeRopes(LevelController level) { }
+    public void InitializeRopes(LevelController level)
+    {
+        _ropes.Initialize(level, _monsters, _timer);
+        _player.UseRope = _ropes.UseRope;
+    }
     public void InitializeHero() => _player.Initialize(_monsters);
     public void SpawnPlayer(Vector3 at) => _player.SpawnPlayer(at);
     public void InitializeDrops(BankController bank) => _drops.Initialize(_heroTarget, _monsters, bank);
@@ -70,19 +84,19 @@ public sealed class PlaySystems : IPlaySystems
     public void InitializePointers() => _pointers.Initialize();
     public void SetInstrumentsSpawner() => _instruments.Initialize(_monsters);
     public void StartSpawnMonsters(Chapter chapter, LevelView levelView) => _monsters.StartSpawnMonsters(chapter, levelView);
-    public void StartAttack() { }
-    public void SetAimAnimationState(bool state) { }
+    public void StartAttack() => _guardians.StartAttack();
+    public void SetAimAnimationState(bool state) => _guardians.SetAimAnimationState(state);
     public void SetImmortal(bool state) => _player.SetImmortal(state);
     public void ActivateMonsters() => _monsters.ActivateMonsters();
     public void Attack() => _player.Attack();
     public void PlacePointers() => _pointers.PlacePointers();
-    public void GuardiansAttack() { }
+    public void GuardiansAttack() => _guardians.GuardiansAttack();
     public void SpawnBoss() => _monsters.SpawnBoss();
-    public void StopAttack() { }
+    public void StopAttack() => _guardians.StopAttack();
     public void SetNullTarget() => _player.SetNullTarget();
     public void DeactivateHealthBar() => _player.DeactivateHealthBar();
     public void DeactivateAimingLayer() => _player.DeactivateAimingLayer();
-    public void ClearAllGuardiansTargets() { }
+    public void ClearAllGuardiansTargets() => _guardians.ClearAllGuardiansTargets();
     public void QuitBattle() => _monsters.QuitBattle();
     public void ClearPointers() => _pointers.ClearPointers();
     public void ClearAllBarrels() => _instruments.ClearAllBarrels();

@@ -25,4 +25,5 @@ public enum NameField
     ChapterNumber = 19,
     Ropes = 20,
     IsBossKilled = 21,
+    DailyReward = 22,
 }

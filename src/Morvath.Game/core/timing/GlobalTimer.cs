@@ -37,15 +37,14 @@ public sealed class GlobalTimer : ITickable
 
         OnEveryTick?.Invoke();
 
+        // Every frame's time counts, the raising one too, so the period is one second at any frame rate.
+        _second += deltaTime;
         if (_second < 1f)
-        {
-            _second += deltaTime;
             return;
-        }
 
-        // The frame that raises the event adds no time, and the whole gathered value counts toward the minute.
+        // The whole gathered value counts toward the minute; at most one second is carried past a long stall.
         float gathered = _second;
-        _second = gathered - 1f;
+        _second = MathF.Min(gathered - 1f, 1f);
         _secondsInMinute += gathered;
         OnSecondTick?.Invoke();
 

@@ -12,8 +12,6 @@ namespace Morvath.Game.Economy.Bank;
 public sealed class BankController
 {
     public event Action<int>? OnGoldChanged;
-    public event Action<int>? OnBattleGoldChanged;
-    public event Action<int>? OnBattleGoldRecordChanged;
     public event Action<int>? OnEmeraldsChanged;
 
     private readonly SaveSystem _saveSystem;
@@ -22,7 +20,6 @@ public sealed class BankController
     private int _emeralds;
     private double _playerBattleGold;
     private double _playerBattleEmeralds;
-    private double _playerBattleGoldRecord;
     private Chapter? _currentChapter;
 
     public BankController(SaveSystem saveSystem, MonstersController monstersController)
@@ -158,7 +155,8 @@ public sealed class BankController
     public int GetGoldValue(PlayerGoldType type) => type switch
     {
         PlayerGoldType.Total => _playerGold,
-        PlayerGoldType.BattleRecord => (int)_playerBattleGoldRecord,
+        // The battle gold record is never written, so it reads 0.
+        PlayerGoldType.BattleRecord => 0,
         _ => 0,
     };
 

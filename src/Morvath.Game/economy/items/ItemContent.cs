@@ -89,7 +89,8 @@ public static class ItemContent
                 config._armorData = ReadArmor(node["armor"], config, nextIds);
                 break;
             case ItemType.Resource:
-                throw node["type"].Error("no resource kind exists yet");
+                config._resourceData = new ResourceData { _resourceType = node["resource"].Enum<ResourceType>() };
+                break;
         }
         return config;
     }

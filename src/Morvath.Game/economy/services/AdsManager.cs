@@ -22,15 +22,12 @@ public sealed class ADS_Manager
 {
     public event Action? OnShopAdShowed;
 
-    private readonly SceneObjectContainer? _container;
     private readonly SaveSystem _saveSystem;
     private readonly Analytics _analytics;
     private readonly AdsConfig _configADS;
     private readonly EnergyController _energyController;
     private BankController? _bankController;
-    private bool _videoIsReady;
     private TypeADS typeADS;
-    private bool _adFree;
 
     public ADS_Manager(SaveSystem saveSystem, Analytics analytics, AdsConfig configADS, EnergyController energyController)
     {

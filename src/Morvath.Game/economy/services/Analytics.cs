@@ -10,7 +10,6 @@ public sealed class Analytics
     private string _Id_K7Q_Real;
     private Dictionary<string, object> _message = new();
     private readonly SceneObjectContainer _container;
-    private bool _isCorrectInit;
 
     /// <summary>The sink every report goes to; the entry point sets the file-backed one.</summary>
     public static IAnalyticsSink Sink { get; set; } = new JsonLinesAnalyticsSink(null);
@@ -27,9 +26,9 @@ public sealed class Analytics
     /// <summary>The field map of the last event built.</summary>
     public IReadOnlyDictionary<string, object> LastMessage => _message;
 
+    /// <summary>Nothing to set up: the sink is chosen at start-up.</summary>
     public void Initialize()
     {
-        _isCorrectInit = true;
     }
 
     public void SendEvent_WaveStart(int waveNumber)

@@ -35,7 +35,6 @@ public sealed class PlayerStatsController
     private int _bonusHealth;
     private float _bonusDamage = 1f;
     private float _bonusSpeed;
-    private float _bonusReloadReduction;
 
     public PlayerStatsController(BasePlayerStatsConfig basePlayerStatsConfig, SaveSystem saveSystem,
         PlayerBuffsController playerBuffsController, Analytics analytics)
@@ -58,7 +57,6 @@ public sealed class PlayerStatsController
     public int BonusHealth => _bonusHealth;
     public float BonusDamage => _bonusDamage;
     public float BonusSpeed => _bonusSpeed;
-    public float BonusReloadReduction => _bonusReloadReduction;
     public PlayerBuffsController PlayerBuffsController => _playerBuffsController;
     public bool IsSpeedFromGunBoosted => _isSpeedFromGunBoosted;
 

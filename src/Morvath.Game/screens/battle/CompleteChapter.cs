@@ -1,6 +1,7 @@
 using System.Globalization;
 using Morvath.Engine;
 using Morvath.Engine.Effects;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.Tweens;
 using Morvath.Engine.UI;
@@ -24,7 +25,7 @@ public sealed class CompleteChapter : Component
         if (_canvasGroup is not null) Fade(_canvasGroup, 1f);
         for (int i = 0; i < _particleSystems.Length; i++) _particleSystems[i].Play();
         _aimatorText?.SetBool("Show", true);
-        if (_levelText is not null) _levelText.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        _levelText?.Localize("chapter.level", level);
         World.Scheduler().AfterReal(_timeShowText, () =>
         {
             _aimatorText?.SetBool("Show", false);

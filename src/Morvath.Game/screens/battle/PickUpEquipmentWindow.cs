@@ -1,4 +1,6 @@
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Screens.Window;
 
 namespace Morvath.Game.Screens.Battle;
@@ -24,6 +26,6 @@ public sealed class PickUpEquipmentWindow : UIWindow
     public void Initialize(string itemName)
     {
         if (_textForInformation is not null)
-            _textForInformation.Text = "You got " + itemName + "!" + "\n" + "It's amazing item!" + "\n" + "Lucky you!";
+            _textForInformation.Localize("pickup.text", ContentText.Of(itemName));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Dev;
@@ -19,7 +20,7 @@ public sealed class VictoryWindow : UIWindow
         _animatorMainBox?.SetTrigger("Show");
         // The level counter still holds the level just won, which is the wave the banner names.
         int level = DevHelper.Instance?.CurrentLevelNumber ?? 1;
-        if (_waveText is not null) _waveText.Text = "Wave " + level.ToString(CultureInfo.InvariantCulture);
+        _waveText?.Localize("wave_n", level);
         if (_dollarText is not null) _dollarText.Text = battleGold.ToString(CultureInfo.InvariantCulture);
         if (_emeraldText is not null) _emeraldText.Text = battleEmeralds.ToString(CultureInfo.InvariantCulture);
         var box = _animatorMainBox;

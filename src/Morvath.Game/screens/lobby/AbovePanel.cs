@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Util;
 using Morvath.Game.Screens.Window;
@@ -68,7 +69,13 @@ public sealed class AbovePanel : UIWindow
 
     public void UpdateFrameIcon(Icon icon) { if (_frame is not null) _frame.Sprite = icon; }
 
-    public void UpdatePlayerName(string text) { if (_namePlayer is not null) _namePlayer.Text = text; }
+    public void UpdatePlayerName(string text)
+    {
+        if (_namePlayer is null) return;
+        // A chosen name replaces the default one, which follows the language.
+        if (_namePlayer.Node.GetComponent<LocalizedText>() is { } defaultName) defaultName.Enabled = false;
+        _namePlayer.Text = text;
+    }
 
     public void SetMetaInformation(IReadOnlyList<int> info)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.Tweens;
 using Morvath.Engine.UI;
@@ -23,6 +24,7 @@ public sealed class ChangeBiomWindow : UIWindow
     private int _currentChapterNumber;
     private Tween _sliderTween;
     private bool _wired;
+    private int _shownProgress = -1;
 
     public int CurrentChapterNumber => _currentChapterNumber;
 
@@ -82,7 +84,11 @@ public sealed class ChangeBiomWindow : UIWindow
 
     private void ShowProgress(float value)
     {
-        if (_text is not null) _text.Text = "World Progression = " + value.ToString("N0", CultureInfo.InvariantCulture) + " %";
+        // Rounded as the label shows it; the text is rebuilt only when the shown number changes.
+        int shown = (int)Math.Round(value, MidpointRounding.AwayFromZero);
+        if (_text is null || shown == _shownProgress) return;
+        _shownProgress = shown;
+        _text.Localize("map.progress", shown);
     }
 
     public void ShowButton()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
 
@@ -36,7 +37,7 @@ public sealed class ChapterInformationLobby : Component
         int c = (n - 1) % BlockSize;
         if (c < 0) c += BlockSize;
         _currentIndexChapter = c;
-        if (_chapterNumber is not null) _chapterNumber.Text = "Wave " + n.ToString(CultureInfo.InvariantCulture);
+        _chapterNumber?.Localize("wave_n", n);
         int b = Math.Max(0, (n - 1) / BlockSize);
         _indexBiom = b;
         _startChapterIndex = BlockSize * b;

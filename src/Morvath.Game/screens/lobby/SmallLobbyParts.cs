@@ -80,9 +80,9 @@ public sealed class MainMenu_Archer_Idle : Component
     {
         while (true)
         {
-            yield return new WaitSeconds(EngineRandom.Range(randomTime.X, randomTime.Y));
+            yield return new WaitSeconds(EngineRandom.Looks.Range(randomTime.X, randomTime.Y));
             if (animator is not null && triggetAnimator.Count > 0)
-                animator.SetTrigger(triggetAnimator[EngineRandom.Range(0, triggetAnimator.Count)]);
+                animator.SetTrigger(triggetAnimator[EngineRandom.Looks.Range(0, triggetAnimator.Count)]);
         }
     }
 }

@@ -7,9 +7,10 @@ namespace Morvath.Game.Screens.Widgets;
 /// <summary>The screens' own procedural icons: the mask hole, the boss skull, the biome marks, the map flag.</summary>
 public static class GameIcons
 {
-    private static Vector2 V(float x, float y) => new(x, y);
+    internal static Vector2 V(float x, float y) => new(x, y);
 
-    private static PolygonShape Poly(float tone, params float[] xy)
+    /// <summary>A polygon from x, y pairs in the unit square.</summary>
+    internal static PolygonShape Poly(float tone, params float[] xy)
     {
         var p = new Vector2[xy.Length / 2];
         for (int i = 0; i < p.Length; i++) p[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);

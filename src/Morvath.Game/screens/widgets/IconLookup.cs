@@ -11,6 +11,9 @@ public static class IconLookup
     {
         var map = new Dictionary<string, Icon>(StringComparer.OrdinalIgnoreCase);
         foreach (var icon in Icons.All) map[Key(icon.Name)] = icon;
+        foreach (var icon in MetaIcons.All) map[Key(icon.Name)] = icon;
+        foreach (var icon in GameIcons.Bioms) map[Key(icon.Name)] = icon;
+        map[Key(GameIcons.Skull.Name)] = GameIcons.Skull;
         return map;
     }
 

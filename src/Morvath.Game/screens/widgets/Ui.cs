@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 
 namespace Morvath.Game.Screens.Widgets;
@@ -73,6 +74,14 @@ public static class Ui
         l.Wrap = false;
         return l;
     }
+
+    /// <summary>A white outlined label showing a localisation key's text in the current language (it follows language changes).</summary>
+    public static Label KeyText(RectTransform rect, string key, float size = UIStyle.BodySize, TextAnchor align = TextAnchor.MiddleCenter) =>
+        Text(rect, "", size, align).Localize(key);
+
+    /// <summary>A localised label filling a new child rectangle.</summary>
+    public static Label KeyTextChild(Node parent, string name, string key, float size = UIStyle.BodySize, TextAnchor align = TextAnchor.MiddleCenter, float margin = 0f) =>
+        KeyText(Stretch(parent, name, margin), key, size, align);
 
     /// <summary>A label filling a new child rectangle.</summary>
     public static Label TextChild(Node parent, string name, string text, float size = UIStyle.BodySize, TextAnchor align = TextAnchor.MiddleCenter, float margin = 0f) =>

@@ -236,6 +236,7 @@ public class DropController
             case HardCurrencyDropItem emerald: _bankController?.RecieveEmeralds(emerald.Amount); break;
         }
         _playerController?.PlayCurrencyEffect(item.DropItemType);
+        Morvath.Game.Economy.Settings.GameSounds.PickUp(item is HardCurrencyDropItem);
         item.OnPickedUp -= _dropPicked;
         _allDroppedItems.Remove(item);
     }

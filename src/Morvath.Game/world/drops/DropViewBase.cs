@@ -72,10 +72,10 @@ public abstract class DropViewBase : Component, ITriggerListener
     {
         _rotateTween.Kill();
         _delayTween?.Kill();
-        int angle = EngineRandom.Range(0, 360);
-        float duration = EngineRandom.Range(0.5f, 0.8f);
+        int angle = EngineRandom.Looks.Range(0, 360);
+        float duration = EngineRandom.Looks.Range(0.5f, 0.8f);
         var sequence = World.Tweens().Sequence();
-        sequence.Append(Node.TweenJump(dropPosition, EngineRandom.Range(0.5f, 2f), 1, duration).SetEase(Ease.Linear));
+        sequence.Append(Node.TweenJump(dropPosition, EngineRandom.Looks.Range(0.5f, 2f), 1, duration).SetEase(Ease.Linear));
         sequence.Join(Node.TweenRotate(new Vector3(0, angle, 0), 1f, RotateMode.Beyond360).SetEase(Ease.Linear));
         sequence.SetLink(Node);
         _rotateTween = sequence;
@@ -85,8 +85,8 @@ public abstract class DropViewBase : Component, ITriggerListener
     private void SecondHop()
     {
         var p = _myTransform.Position;
-        var to = new Vector3(p.X + EngineRandom.Range(-0.5f, 0.5f), p.Y - HopDrop, p.Z + EngineRandom.Range(-0.5f, 0.5f));
-        _hopTween = Node.TweenJump(to, EngineRandom.Range(0.2f, 0.5f), 1, EngineRandom.Range(0.2f, 0.4f))
+        var to = new Vector3(p.X + EngineRandom.Looks.Range(-0.5f, 0.5f), p.Y - HopDrop, p.Z + EngineRandom.Looks.Range(-0.5f, 0.5f));
+        _hopTween = Node.TweenJump(to, EngineRandom.Looks.Range(0.2f, 0.5f), 1, EngineRandom.Looks.Range(0.2f, 0.4f))
             .SetEase(Ease.Linear).OnComplete(_hopLanded ??= HopLanded);
     }
 
@@ -125,8 +125,8 @@ public abstract class DropViewBase : Component, ITriggerListener
                 _collider.Enabled = true;
                 _speed = StartSpeed;
                 var p = Node.Position;
-                float u = EngineRandom.Range(-1.5f, 1.5f), v = EngineRandom.Range(-1.5f, 1.5f);
-                int c = EngineRandom.Range(150, 360);
+                float u = EngineRandom.Looks.Range(-1.5f, 1.5f), v = EngineRandom.Looks.Range(-1.5f, 1.5f);
+                int c = EngineRandom.Looks.Range(150, 360);
                 var pop = Node.TweenJump(new Vector3(p.X + u, p.Y + 1f, p.Z + v), 2f, 1, 0.5f).SetEase(Ease.Linear);
                 var turn = Node.TweenRotate(new Vector3(0, c, c), 0.5f, RotateMode.Beyond360).SetEase(Ease.Linear);
                 await Task.WhenAll(pop.AsTask(token), turn.AsTask(token));

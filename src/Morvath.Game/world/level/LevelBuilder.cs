@@ -4,6 +4,7 @@ using Morvath.Engine.Navigation;
 using Morvath.Engine.Physics;
 using Morvath.Engine.Rendering;
 using Morvath.Game.Core.Util;
+using Morvath.Game.Levels.Chapters;
 using Morvath.Game.Levels.Places;
 
 namespace Morvath.Game.Levels.Level;
@@ -16,7 +17,7 @@ public static partial class LevelBuilder
     private const float WallThickness = 0.5f;
     private const float SpawnDistance = 20f;
 
-    public static LevelView Build(World world, LevelLayout layout, Node? parent)
+    public static LevelView Build(World world, LevelLayout layout, Node? parent, BiomType? biom = null)
     {
         var root = world.CreateNode("Level " + layout.Name, parent);
         root.SetActive(false); // components wake up once the whole level stands
@@ -36,9 +37,11 @@ public static partial class LevelBuilder
         for (int i = 0; i < rooms.Length; i++) rooms[i] = BuildRoom(world, root, layout, layout.Rooms[i]);
         level._rooms = rooms;
         BuildEdges(world, root, layout, rooms, parentOf);
+        BuildMonsterGround(world, root, layout);
         BuildWays(world, layout, rooms, level);
         BuildPlaces(world, layout, rooms, level);
         level._rareChest = PlaceTemplates.RareChest(world);
+        if (biom is { } b) BuildGround(world, root, layout, b);
 
         for (int i = 1; i < rooms.Length; i++) rooms[i].Node.SetActive(false);
         root.SetActive(true);

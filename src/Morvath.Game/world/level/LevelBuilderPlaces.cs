@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Game.Levels.Places;
+using Morvath.Game.Levels.Ropes;
 
 namespace Morvath.Game.Levels.Level;
 
@@ -39,6 +40,7 @@ public static partial class LevelBuilder
                     break;
                 case SpecialPlaceType.Rope:
                     place._needRoomForRope = p.NeedRoomForRope;
+                    place._ropeView = RopeTemplates.Build(world, level.Node, p.RopeFrom, p.RopeTo, layout.FloorHeight);
                     ropes.Add(place);
                     break;
                 case SpecialPlaceType.Chest:

@@ -91,6 +91,8 @@ public partial class LevelController
 
         if (_level is not null)
         {
+            // A ride in progress ends on the old level before it goes.
+            _ropeController?.LandRider();
             UnsubscribePlaces(_level);
             _portalController.OnPortalOpened -= PortalOpened;
             // A level is built fresh for every spawn: the old one goes with all its state.
@@ -100,7 +102,7 @@ public partial class LevelController
 
         DevHelper.Instance?.SetLevelController(this);
         _currentChapter = chapter;
-        _level = LevelBuilder.Build(_mainNavMesh.World, chapter.LevelView, _mainNavMesh.Node);
+        _level = LevelBuilder.Build(_mainNavMesh.World, chapter.LevelView, _mainNavMesh.Node, chapter.BiomType);
         _level.SetWeaponLevelMap(_weaponConfig, _progressController.CurrentChapterNumber);
         _playerSpawnPoint = _level.PlayerSpawnPoint;
         _level.SetIdGuardians();

@@ -17,6 +17,8 @@ public sealed class LevelLayout
     public float SpawnYaw;
     public List<RoomLayout> Rooms = new();
     public List<PlaceLayout> Places = new();
+    /// <summary>The generated ground around the platform, when the level tool made one.</summary>
+    public Morvath.Game.Levels.Tools.LevelGround? Ground;
 }
 
 /// <summary>One room: a square of floor, its portals, gates and monster ways.</summary>
@@ -70,5 +72,7 @@ public sealed class PlaceLayout
     public WeaponType Weapon = WeaponType.Gun;
     public int NeedStep = -100;
     public int NeedRoomForRope;
+    /// <summary>A rope station's two ends: the first in the station's room, the second in the room it needs.</summary>
+    public Vector2 RopeFrom, RopeTo;
     public List<Vector2> Stands = new();
 }

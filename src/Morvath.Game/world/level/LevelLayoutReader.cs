@@ -11,7 +11,12 @@ public static class LevelLayoutReader
 {
     public const string Folder = "levels";
 
-    public static LevelLayout Load(string name) => Read(ContentFile.Open(Path.Combine(Folder, name)));
+    public static LevelLayout Load(string name)
+    {
+        var layout = Read(ContentFile.Open(Path.Combine(Folder, name)));
+        layout.Ground = Morvath.Game.Levels.Tools.LevelGroundFile.TryLoad(name);
+        return layout;
+    }
 
     public static LevelLayout Read(ContentFile file)
     {
@@ -78,7 +83,13 @@ public static class LevelLayoutReader
             foreach (var s in n["stands"].Items()) place.Stands.Add(Vec(s));
             if (place.Stands.Count == 0) throw n["stands"].Error("a guardian site needs at least one stand");
         }
-        if (place.Type == SpecialPlaceType.Rope && place.NeedRoomForRope == 0) throw n.Error("a rope station names the room it needs (needRoom)");
+        if (place.Type == SpecialPlaceType.Rope)
+        {
+            if (place.NeedRoomForRope == 0) throw n.Error("a rope station names the room it needs (needRoom)");
+            place.RopeFrom = Vec(n["from"]);
+            place.RopeTo = Vec(n["to"]);
+            if (Vector2.Distance(place.RopeFrom, place.RopeTo) < 4f) throw n["to"].Error("a rope needs its ends at least 4 apart");
+        }
         return place;
     }
 
@@ -140,6 +151,10 @@ public static class LevelLayoutReader
             if (!rooms[p.Room - 1].Contains(p.Position, 1f)) throw places[i]["at"].Error($"the place lies outside room {p.Room}");
             if (p.Type == SpecialPlaceType.Rope && (p.NeedRoomForRope < 1 || p.NeedRoomForRope > rooms.Count))
                 throw places[i].Error($"the rope station needs room {p.NeedRoomForRope}, which does not exist");
+            if (p.Type == SpecialPlaceType.Rope && !rooms[p.Room - 1].Contains(p.RopeFrom, 1f))
+                throw places[i]["from"].Error($"the rope's first end lies outside room {p.Room}");
+            if (p.Type == SpecialPlaceType.Rope && !rooms[p.NeedRoomForRope - 1].Contains(p.RopeTo, 1f))
+                throw places[i]["to"].Error($"the rope's far end lies outside room {p.NeedRoomForRope}");
             if (p.Type == SpecialPlaceType.Chest && p.Room == 1)
                 throw places[i].Error("a chest is shown when its room is bought, so it cannot stand in room 1");
         }

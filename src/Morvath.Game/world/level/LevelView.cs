@@ -24,13 +24,13 @@ public class LevelView : Component
     internal SpecialPlace[] _ropes = Array.Empty<SpecialPlace>();
     internal List<PlaceAnimator> _animatorTriangles = new();
     private bool _animatorTrianglesState;
-    private bool _isLoaded;
     private WeaponForLevelConfig? _weaponConfig;
     private int _levelPassed;
 
     public Node PlayerSpawnPoint => _playerSpawnPoint;
     public RoomView[] Rooms => _rooms;
-    public bool IsLoaded => _isLoaded;
+    /// <summary>No loading step marks a level as loaded, so this stays false.</summary>
+    public bool IsLoaded => false;
     public List<SpecialPlace> Places => _places;
     public SpecialPlace[] Guardians => _guardians;
     public SpecialPlace[] Ropes => _ropes;

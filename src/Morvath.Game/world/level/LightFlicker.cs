@@ -20,7 +20,7 @@ public sealed class LightFlicker : Component
     protected override void OnUpdate()
     {
         if (!flicker || lightComp is null) return;
-        float n = Math.Clamp(Noise.Perlin(EngineRandom.Range(0f, 1000f), (float)Time.Time), 0f, 1f);
+        float n = Math.Clamp(Noise.Perlin(EngineRandom.Looks.Range(0f, 1000f), (float)Time.Time), 0f, 1f);
         lightComp.Intensity = baseIntensity - flickerIntensity + n * flickerIntensity;
     }
 }

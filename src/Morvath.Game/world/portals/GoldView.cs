@@ -25,7 +25,7 @@ public sealed class GoldView : Component
 
     public void Jump(Vector3 end, int debit, PortalView? portal = null)
     {
-        _model.LocalRotation = MathX.Euler(EngineRandom.Range(0, 361), EngineRandom.Range(0, 361), EngineRandom.Range(0, 361));
+        _model.LocalRotation = MathX.Euler(EngineRandom.Looks.Range(0, 361), EngineRandom.Looks.Range(0, 361), EngineRandom.Looks.Range(0, 361));
         _debit = debit;
         _portal = portal;
         _room = portal?.RoomNumber ?? 0;

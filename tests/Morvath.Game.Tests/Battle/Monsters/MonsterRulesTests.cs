@@ -154,4 +154,44 @@ public sealed class MonsterBodyTests
         rig.Run(4f);
         Assert.True(view.IsDestroyed);
     }
+
+    private const float Ground = -3f;
+
+    [Fact]
+    public void A_body_killed_below_the_wall_rests_on_the_ground_until_it_is_removed()
+    {
+        using var rig = new BattleRig();
+        rig.Start();
+        var monster = rig.SpawnOne(MonsterClass.Standart);
+        rig.Run(0.5f);
+        var view = monster.MonsterView;
+        Assert.Equal(Ground, view.Node.Position.Y, 1);
+        rig.Monsters.ApplyDamageToMonster(monster.MonsterID, monster.Health + 1f, false, Shot(rig, arrow: false));
+        Assert.True(view.IsRagdoll);
+        float lowest = float.MaxValue;
+        rig.Run(3.6f, () => { lowest = MathF.Min(lowest, view.Node.Position.Y); return view.IsDestroyed; });
+        Assert.InRange(lowest, Ground - 0.3f, Ground + 0.5f);
+    }
+
+    [Fact]
+    public void Armour_knocked_off_below_the_wall_lands_on_the_ground_and_sinks_from_where_it_lies()
+    {
+        using var rig = new BattleRig();
+        rig.Start();
+        var soldier = (SoldierZombie)rig.SpawnOne(MonsterClass.Soldier);
+        rig.Run(0.5f);
+        var piece = soldier.MonsterView._helmet!.Piece!;
+        soldier.MonsterView.DestroyHelmet();
+        var parts = new List<Morvath.Engine.Physics.RigidBody>();
+        piece.GetComponentsInChildren(parts);
+        Assert.NotEmpty(parts);
+        rig.Run(3.9f);
+        var rest = parts.Select(p => p.Node.Position.Y).ToArray();
+        Assert.All(rest, y => Assert.InRange(y, Ground - 0.2f, Ground + 0.6f));
+        rig.Run(1.5f); // half way down
+        for (int i = 0; i < parts.Count; i++)
+            Assert.InRange(parts[i].Node.Position.Y, rest[i] - 0.8f, rest[i] - 0.2f);
+        rig.Run(2f);
+        Assert.True(piece.IsDestroyed);
+    }
 }

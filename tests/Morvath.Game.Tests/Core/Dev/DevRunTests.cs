@@ -34,6 +34,28 @@ public sealed class DevRunTests : IDisposable
         Assert.Empty(_rig.Errors);
     }
 
+    public static TheoryData<int> Keys => new(Enumerable.Range(0, DevHelperActions.Table.Length));
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void Each_developer_key_logs_its_line_and_acts_in_the_real_scene(int index)
+    {
+        var (key, _, help, _) = DevHelperActions.Table[index];
+        DevRun.Attach(_rig.World, _rig.Entry, Array.Empty<(string, int?)>());
+        _rig.Frames(5);
+        double emeralds = _rig.Bank.GetEmeraldsValue();
+        using var log = new LogCapture();
+
+        _rig.World.Input.SetKey(key, true);
+        _rig.Frames(1);
+        _rig.World.Input.SetKey(key, false);
+        _rig.Frames(2);
+
+        Assert.Equal(new[] { $"info: [Dev] {key}: {help}" }, log.Tagged("[Dev] " + key));
+        Assert.Empty(_rig.Errors);
+        if (help.StartsWith("emeralds", StringComparison.Ordinal)) Assert.True(_rig.Bank.GetEmeraldsValue() > emeralds);
+    }
+
     [Fact]
     public void Every_developer_key_has_an_action_of_its_own_name()
     {

@@ -15,15 +15,26 @@ public sealed class GlobalTimerTests
     }
 
     [Theory]
-    // 1/60 summed in single precision reaches 1 on frame 61; the event frame itself adds no time.
-    [InlineData(new[] { 1f / 60f }, 200, new[] { 62, 123, 184 })]
-    [InlineData(new[] { 0.5f }, 9, new[] { 3, 6, 9 })]
-    // A long frame only adds; the surplus then raises one event per frame until it is below 1.
-    [InlineData(new[] { 2.5f }, 6, new[] { 2, 3, 5, 6 })]
-    [InlineData(new[] { 0.25f, 0.5f }, 10, new[] { 4, 8 })]
-    public void The_one_second_event_comes_on_the_frame_after_a_second_has_gathered(float[] frameTimes, int frames, int[] expected)
+    // 1/60 summed in single precision reaches 1 on frame 61.
+    [InlineData(new[] { 1f / 60f }, 200, new[] { 61, 121, 181 })]
+    [InlineData(new[] { 0.5f }, 9, new[] { 2, 4, 6, 8 })]
+    // A long frame raises one event; at most one more second is carried.
+    [InlineData(new[] { 2.5f }, 3, new[] { 1, 2, 3 })]
+    [InlineData(new[] { 0.25f, 0.5f }, 10, new[] { 3, 6, 8 })]
+    public void The_one_second_event_comes_on_the_frame_a_second_has_gathered(float[] frameTimes, int frames, int[] expected)
     {
         Assert.Equal(expected, SecondEventFrames(new GlobalTimer(), frameTimes, frames));
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_one_second_event_keeps_to_game_seconds_at_any_frame_rate(int fps)
+    {
+        var events = SecondEventFrames(new GlobalTimer(), new[] { 1f / fps }, fps * 100);
+        Assert.InRange(events.Count, 99, 100);
     }
 
     [Fact]
@@ -37,7 +48,7 @@ public sealed class GlobalTimerTests
 
         var frames = SecondEventFrames(timer, new[] { 0.5f }, 3);
 
-        Assert.Equal(new[] { 3 }, frames);
+        Assert.Equal(new[] { 2 }, frames);
         Assert.Equal(3, everyTick);
     }
 
@@ -51,7 +62,7 @@ public sealed class GlobalTimerTests
         timer.OnMinuteTick += () => minuteAt.Add(seconds);
 
         // At 0.75 s a frame the events gather 1.5, 1.25 and 1.0 s in turn: 48 events make a minute, not 60.
-        for (int i = 0; i < 250; i++)
+        for (int i = 0; i < 150; i++)
             timer.Advance(0.75f);
 
         Assert.Equal(new[] { 48, 96 }, minuteAt);
@@ -68,7 +79,7 @@ public sealed class GlobalTimerTests
         for (int i = 0; i < 10; i++)
             timer.Advance(1f);
         timer.Unpause();
-        timer.Advance(1f);
+        timer.Advance(0.5f);
 
         Assert.Equal(0, events);
         Assert.False(timer.IsPaused);

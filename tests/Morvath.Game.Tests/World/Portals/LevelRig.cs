@@ -74,7 +74,7 @@ public sealed class LevelRig : IDisposable
         Drops = new DropController(new AllDropItemsConfig(), new DropFactory(Economy.Container), objects,
             new RandomPointsProvider(new ChanceCalculator()), nav);
         Level = new LevelController(nav, Portals, Economy.Save, EconomyContent.LoadWeaponForLevel(), Economy.Chapters, objects,
-            new GuardianSettingsConfig(), new RopeSettingsConfig(), Economy.Container.Resolve<Analytics>()!, new ChestController(), Drops);
+            new GuardianSettingsConfig(), new RopeSettingsConfig(), Economy.Container.Resolve<Analytics>()!, new ChestController(new GlobalModelsConfig(), objects, new Morvath.Game.Core.States.MetaStateMachine(null!)), Drops);
         Portals.Initialize(Level, Hero, Economy.Bank);
         Drops.Initialize(Hero, null, Economy.Bank);
         Economy.Bank.AddGold(gold);

@@ -12,6 +12,9 @@ public static class HeroLook
     public static readonly Color GunWood = Color.FromHex("#7A5232");
     public static readonly Color GrenadeGreen = Color.FromHex("#4E6B3A");
     public static readonly Color MuzzleFlash = Color.FromHex("#FFE08A");
+    public static readonly Color PremiumGold = Color.FromHex("#FFD166");
+    public static readonly Color Flame = Color.FromHex("#FF7A2F");
+    public static readonly Color Brass = Color.FromHex("#D9A441");
     public static readonly Color Blood = Color.FromHex("#C0262D");
     public static readonly Color Dust = new(0.85f, 0.8f, 0.7f, 0.8f);
     public static readonly Color Emerald = Color.FromHex("#2ED47A");

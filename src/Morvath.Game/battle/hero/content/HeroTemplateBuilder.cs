@@ -138,65 +138,22 @@ public static class HeroTemplateBuilder
 
     private static void BuildWeapons(World world, PlayerView view, HumanoidRig rig, bool visuals)
     {
-        var handL = rig.GetAttachPoint(RigAttachPoint.HandLeft);
-        var handR = rig.GetAttachPoint(RigAttachPoint.HandRight);
-        foreach (var type in new[] { WeaponType.Gun, WeaponType.MachineGun, WeaponType.ShotGun, WeaponType.Grenade })
+        var ordinary = new List<WeaponModelListTwoHanded>();
+        var premium = new List<WeaponModelListTwoHanded>();
+        WeaponModelBuilder.Build(world, rig.GetAttachPoint(RigAttachPoint.HandLeft), rig.GetAttachPoint(RigAttachPoint.HandRight),
+            visuals, ordinary, premium, visuals ? ShotTemplates.Build(world) : null);
+        foreach (var set in ordinary)
         {
-            int i = (int)type;
-            if (type != WeaponType.Grenade)
-                view._weaponLeft[i] = WeaponModel(world, handL, type, "L", visuals, out view._muzzleLeft[i], out view._flashLeft[i]);
-            view._weaponRight[i] = WeaponModel(world, handR, type, "R", visuals, out view._muzzleRight[i], out view._flashRight[i]);
+            view._weaponLeft[(int)set.WeaponType] = set.Weapon.WeaponLeft;
+            view._weaponRight[(int)set.WeaponType] = set.Weapon.WeaponRight;
         }
-    }
-
-    private static Node WeaponModel(World world, Node hand, WeaponType type, string side, bool visuals,
-        out Node? muzzle, out ParticleEmitter? flash)
-    {
-        var model = world.CreateNode(type + "." + side, hand);
-        float length = type switch { WeaponType.MachineGun => 0.7f, WeaponType.ShotGun => 0.6f, WeaponType.Gun => 0.35f, _ => 0f };
-        if (visuals)
+        foreach (var set in premium)
         {
-            if (type == WeaponType.Grenade)
-            {
-                var g = Primitive.Create(world, PrimitiveKind.Sphere, HeroLook.GrenadeGreen, model, "Body");
-                g.LocalScale = new Vector3(0.2f);
-            }
-            else
-            {
-                var barrel = Primitive.Create(world, PrimitiveKind.Box, HeroLook.GunMetal, model, "Barrel");
-                float thick = type == WeaponType.ShotGun ? 0.12f : type == WeaponType.MachineGun ? 0.11f : 0.08f;
-                barrel.LocalScale = new Vector3(thick, thick, length);
-                barrel.LocalPosition = new Vector3(0f, 0.02f, length * 0.5f);
-                var grip = Primitive.Create(world, PrimitiveKind.Box, type == WeaponType.Gun ? HeroLook.GunMetal : HeroLook.GunWood, model, "Grip");
-                grip.LocalScale = new Vector3(0.07f, 0.14f, 0.1f);
-                grip.LocalPosition = new Vector3(0f, -0.07f, 0.02f);
-            }
+            view._premiumLeft[(int)set.WeaponType] = set.Weapon.WeaponLeft;
+            view._premiumRight[(int)set.WeaponType] = set.Weapon.WeaponRight;
         }
-        model.SetActive(false);
-        muzzle = null;
-        flash = null;
-        if (type == WeaponType.Grenade) return model;
-        muzzle = world.CreateNode("Muzzle", model);
-        muzzle.LocalPosition = new Vector3(0f, 0.02f, length + 0.05f);
-        flash = muzzle.AddComponent<ParticleEmitter>();
-        flash.Looping = false;
-        flash.Duration = 0.1f;
-        flash.AddBurst(0f, 8);
-        flash.LifetimeMin = 0.07f;
-        flash.LifetimeMax = 0.12f;
-        flash.SpeedMin = 1.5f;
-        flash.SpeedMax = 4f;
-        flash.SizeMin = 0.25f;
-        flash.SizeMax = 0.4f;
-        flash.SizeOverLifeEnd = 0.2f;
-        flash.ColorStart = HeroLook.MuzzleFlash;
-        flash.ColorEnd = new Color(1f, 0.5f, 0.1f, 0f);
-        flash.Shape = EmitterShape.Cone;
-        flash.ConeAngle = 20f;
-        flash.Direction = Vector3.UnitZ;
-        flash.Space = ParticleSpace.Local;
-        flash.Capacity = 16;
-        return model;
+        view._outfitPieces = OutfitBuilder.Build(world, rig, visuals);
+        view._outfitElementViews = OutfitBuilder.Elements(world, rig, visuals);
     }
 
     private static void BuildEffects(World world, PlayerView view, Node root)

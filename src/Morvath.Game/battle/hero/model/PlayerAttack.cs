@@ -13,24 +13,27 @@ public partial class Player
     private Node? _rightAim;
 
     /// <summary>The shot gate, once per battle frame: the delay counts down; when it is over and the hands are
-    /// turned a shot animation starts, unless the weapon reloads (the delay restarts either way).</summary>
+    /// turned a shot animation starts, unless the weapon reloads (the delay restarts either way). The part of
+    /// the frame left after the delay ran out counts toward the next delay, so the cadence is the same at any
+    /// frame rate.</summary>
     public void Attack(Node? leftTarget, Node? rightTarget, bool noTargets, bool handsTurned)
     {
         float dt = PlayerView.Time.DeltaTime;
         RefreshAimPoints();
-        if (noTargets)
-        {
-            if (_attackDelayTime > 0f) _attackDelayTime -= dt;
-            PlayerView.SwitchPremiumEffectsOff(_activeWeapon);
-            return;
-        }
+        float overshoot = 0f;
         if (_attackDelayTime > 0f)
         {
             _attackDelayTime -= dt;
+            if (!noTargets && _attackDelayTime > 0f) return;
+            overshoot = Math.Clamp(-_attackDelayTime, 0f, dt);
+        }
+        if (noTargets)
+        {
+            PlayerView.SwitchPremiumEffectsOff(_activeWeapon);
             return;
         }
         if (!handsTurned || _activeWeapon is not { } weapon) return;
-        _attackDelayTime = weapon.AttackSpeed;
+        _attackDelayTime = weapon.AttackSpeed - overshoot;
         _leftTarget = leftTarget;
         _rightTarget = rightTarget;
         RefreshAimPoints();

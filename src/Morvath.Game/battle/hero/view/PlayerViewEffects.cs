@@ -95,6 +95,6 @@ public partial class PlayerView
     private static void PlayRandom(ParticleEmitter[] emitters)
     {
         if (emitters.Length == 0) return;
-        emitters[EngineRandom.Range(0, emitters.Length)].Play();
+        emitters[EngineRandom.Looks.Range(0, emitters.Length)].Play();
     }
 }

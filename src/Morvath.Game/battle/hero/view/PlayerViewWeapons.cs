@@ -12,25 +12,52 @@ public partial class PlayerView
 {
     public const float PickUpSeconds = 2f;
 
-    // Indexed by WeaponType; either hand may be absent (the grenade is thrown with the right).
-    internal Node?[] _weaponLeft = new Node?[5];
-    internal Node?[] _weaponRight = new Node?[5];
-    internal Node?[] _muzzleLeft = new Node?[5];
-    internal Node?[] _muzzleRight = new Node?[5];
-    internal ParticleEmitter?[] _flashLeft = new ParticleEmitter?[5];
-    internal ParticleEmitter?[] _flashRight = new ParticleEmitter?[5];
+    // Kept in arrays (by WeaponType) so a spawned view points at its own models; the lists are built from them.
+    internal WeaponViewList?[] _weaponLeft = new WeaponViewList?[5];
+    internal WeaponViewList?[] _weaponRight = new WeaponViewList?[5];
+    internal WeaponViewList?[] _premiumLeft = new WeaponViewList?[5];
+    internal WeaponViewList?[] _premiumRight = new WeaponViewList?[5];
+    internal EquipmentPoof[] _outfitPieces = Array.Empty<EquipmentPoof>();
+    internal Screens.Inventory.OutfitElementView[] _outfitElementViews = Array.Empty<Screens.Inventory.OutfitElementView>();
 
     private IWeapon? _currentWeapon;
+    private TwoHandWeapon? _currentActiveWeapon;
+    private List<WeaponModelListTwoHanded>? _weaponModelForHero, _premiumWeapon;
+    private List<HeroOutfitView>? _outfitsView;
+    private readonly List<HeroOutfitView> _outfitsView2 = new();
+    private Screens.Inventory.OutfitElementView? _currentOutfit;
+    private bool _useOutfit;
     private readonly Dictionary<string, Component> _visualizationMap = new();
     private Component? _currenVisualization;
     private DelayedCall? _pickUpCall;
     private Action? _endPickUp;
     private readonly int[] _outfitTier = new int[4];
+    private readonly int[] _outfitLevel = new int[4];
 
     public IWeapon? CurrentWeapon => _currentWeapon;
     public Component? ShownItem => _currenVisualization;
+    public TwoHandWeapon? ShownWeaponSet => _currentActiveWeapon;
+    public Screens.Inventory.OutfitElementView? CurrentOutfit => _currentOutfit;
+    public bool UseOutfit => _useOutfit;
 
-    /// <summary>Shows the weapon's models; their muzzles become the hands' shot points.</summary>
+    /// <summary>The ordinary model sets by weapon kind.</summary>
+    public List<WeaponModelListTwoHanded> WeaponModelForHero => _weaponModelForHero ??= Sets(_weaponLeft, _weaponRight);
+
+    /// <summary>The premium model sets by weapon kind.</summary>
+    public List<WeaponModelListTwoHanded> PremiumWeapon => _premiumWeapon ??= Sets(_premiumLeft, _premiumRight);
+
+    private static List<WeaponModelListTwoHanded> Sets(WeaponViewList?[] left, WeaponViewList?[] right)
+    {
+        var list = new List<WeaponModelListTwoHanded>();
+        for (int i = 0; i < left.Length; i++)
+        {
+            if (left[i] is null && right[i] is null) continue;
+            list.Add(new WeaponModelListTwoHanded { _weaponType = (WeaponType)i, _weapons = new TwoHandWeapon { _weaponLeft = left[i], _weaponRight = right[i] } });
+        }
+        return list;
+    }
+
+    /// <summary>Shows the weapon's models, its variant in each hand; their muzzles become the hands' shot points.</summary>
     public void ChangeActiveWeapon(IWeapon? weapon)
     {
         SetAnimationLayers(weapon);
@@ -40,49 +67,49 @@ public partial class PlayerView
             HideHandModels();
             return;
         }
-        HideHandModels();
-        int i = (int)weapon.WeaponType;
-        if ((uint)i >= (uint)_weaponLeft.Length) return;
-        if (_weaponLeft[i] is { } left)
+        _currentActiveWeapon?.Deactivate();
+        var set = WeaponModelListTwoHanded.Find(weapon.IsPremium ? PremiumWeapon : WeaponModelForHero, weapon.WeaponType);
+        if (set is null || !set.HasModels) return;
+        _currentActiveWeapon = set;
+        if (set.WeaponLeft is { } left)
         {
-            left.SetActive(true);
-            _leftHand = _muzzleLeft[i] ?? left;
+            left.SetActiveWeapon(weapon);
+            if (left.Variant(weapon) is { } v) _leftHand = v.PointToSpawnBullet;
         }
-        if (_weaponRight[i] is { } right)
+        if (set.WeaponRight is { } right)
         {
-            right.SetActive(true);
-            _rightHand = _muzzleRight[i] ?? right;
+            right.SetActiveWeapon(weapon);
+            if (right.Variant(weapon) is { } v) _rightHand = v.PointToSpawnBullet;
         }
     }
 
     internal void HideHandModels()
     {
-        for (int i = 0; i < _weaponLeft.Length; i++)
-        {
-            _weaponLeft[i]?.SetActive(false);
-            _weaponRight[i]?.SetActive(false);
-        }
+        foreach (var set in WeaponModelForHero) set.Weapon.Deactivate();
+        foreach (var set in PremiumWeapon) set.Weapon.Deactivate();
     }
 
-    /// <summary>Muzzle flashes of the shown models.</summary>
+    /// <summary>Each hand's variant flashes at its muzzle and throws a shell.</summary>
     public void PlayParticles()
     {
-        if (_currentWeapon is null) return;
-        int i = (int)_currentWeapon.WeaponType;
-        if ((uint)i >= (uint)_flashLeft.Length) return;
-        if (_weaponLeft[i] is { ActiveSelf: true }) _flashLeft[i]?.Play();
-        if (_weaponRight[i] is { ActiveSelf: true }) _flashRight[i]?.Play();
+        if (_currentWeapon is null || _currentActiveWeapon is null) return;
+        _currentActiveWeapon.WeaponLeft?.Variant(_currentWeapon)?.SpawnWeaponMuzzleFlash();
+        _currentActiveWeapon.WeaponRight?.Variant(_currentWeapon)?.SpawnWeaponMuzzleFlash();
         _rig?.Kick();
     }
 
-    /// <summary>The premium shotgun's flame (a steady flash here).</summary>
+    /// <summary>The premium shotgun's flame on variant 0 of each hand.</summary>
     public void PlayFlame(bool on)
     {
-        if (!on) return;
-        PlayParticles();
+        _currentActiveWeapon?.WeaponLeft?.VariantAt(0)?.ShowFlame(on);
+        _currentActiveWeapon?.WeaponRight?.VariantAt(0)?.ShowFlame(on);
     }
 
-    public void PlayMinigunAnimation(bool on) { }
+    public void PlayMinigunAnimation(bool on)
+    {
+        _currentActiveWeapon?.WeaponLeft?.VariantAt(0)?.PlayAnimation(on);
+        _currentActiveWeapon?.WeaponRight?.VariantAt(0)?.PlayAnimation(on);
+    }
 
     internal void SwitchPremiumEffectsOff(IWeapon? weapon)
     {
@@ -140,15 +167,33 @@ public partial class PlayerView
         _animator.SetBool(HeroAnimator.PickUp, false);
     }
 
-    /// <summary>The outfit tier shown for a stat's upgrade level.</summary>
+    /// <summary>Shows the outfit tier of a stat's upgrade level; the piece puffs only when the level changed.</summary>
     public void SetOutfitView(ParameterType type, int level, int unused = 0)
     {
         if (level == 0) return;
-        _outfitTier[(int)type] = OutfitTier(level);
+        int i = (int)type;
+        int tier = OutfitTiers.Tier(level);
+        // Stats are announced at every weapon swap: an unchanged level must not puff again.
+        bool changed = _outfitLevel[i] != level;
+        _outfitLevel[i] = level;
+        _outfitTier[i] = tier;
+        _outfitsView ??= OutfitBuilder.Lists(_outfitPieces);
+        var shown = OutfitTiers.Apply(_outfitsView, type, tier);
+        var shown2 = OutfitTiers.Apply(_outfitsView2, type, tier);
+        if (changed && OutfitTiers.Bursts(level))
+        {
+            shown?.PlayParticles(true);
+            shown2?.PlayParticles(true);
+        }
+        if (type != ParameterType.ReloadReduction || tier > _outfitElementViews.Length || tier < 1) return;
+        var element = _outfitElementViews[tier - 1];
+        element.Node.SetActive(true);
+        _currentOutfit = element;
+        _useOutfit = true;
     }
 
     public int GetOutfitTier(ParameterType type) => _outfitTier[(int)type];
 
     /// <summary>1 for levels 1 to 5, level / 5 + 1 up to 21, the level itself above.</summary>
-    public static int OutfitTier(int level) => level <= 5 ? 1 : level <= 21 ? level / 5 + 1 : level;
+    public static int OutfitTier(int level) => OutfitTiers.Tier(level);
 }

@@ -53,7 +53,7 @@ public class BarrellInstrument : Component, ITriggerRelayTarget
         _ct?.Dispose();
         _ct = new CancellationTokenSource();
         _isCanceled = false;
-        int angle = EngineRandom.Range(360, 580);
+        int angle = EngineRandom.Looks.Range(360, 580);
         _ = Launch(targetPosition, angle, _ct.Token);
     }
 

@@ -28,6 +28,7 @@ public class MonsterInstrumentController
 
     public void AddKamikadzeExplosion(KamikadzeExplosion explosion)
     {
+        Morvath.Game.Economy.Settings.GameSounds.Explosion();
         explosion.OnMonsterHit -= _onMonsterHit;
         explosion.OnMonsterHit += _onMonsterHit;
         explosion.OnPlayerHit -= _onPlayerHit;
@@ -39,6 +40,7 @@ public class MonsterInstrumentController
 
     public void AddBarrel(BarrellInstrument barrel)
     {
+        Morvath.Game.Economy.Settings.GameSounds.Explosion();
         barrel.OnBarrellExploded -= _onBarrelExploded;
         barrel.OnBarrellExploded += _onBarrelExploded;
         if (!_barrels.Contains(barrel)) _barrels.Add(barrel);

@@ -11,6 +11,8 @@ public class OutfitInstrument : Component
 {
     private const float SinkDelay = 4f;
     private const float SinkTime = 3f;
+    // Each piece sinks this far below where it lies, on whatever ground that is.
+    private const float SinkDepth = 1f;
 
     internal Node? _instrument;
     private readonly List<RigidBody> _elements = new();
@@ -43,7 +45,7 @@ public class OutfitInstrument : Component
             var body = _elements[i];
             body.IsKinematic = false;
             body.UseGravity = true;
-            body.AddForce(new Vector3(EngineRandom.Range(-2, 3), EngineRandom.Range(4, 6), EngineRandom.Range(-2, 3)), ForceMode.Impulse);
+            body.AddForce(new Vector3(EngineRandom.Looks.Range(-2, 3), EngineRandom.Looks.Range(4, 6), EngineRandom.Looks.Range(-2, 3)), ForceMode.Impulse);
         }
         var bodies = _elements.ToArray();
         _elements.Clear();
@@ -59,7 +61,7 @@ public class OutfitInstrument : Component
         {
             if (bodies[i].IsDestroyed) continue;
             bodies[i].IsKinematic = true;
-            bodies[i].Node.TweenMoveY(-1f, SinkTime).SetEase(Ease.Linear).OnComplete(() =>
+            bodies[i].Node.TweenMoveY(bodies[i].Node.Position.Y - SinkDepth, SinkTime).SetEase(Ease.Linear).OnComplete(() =>
             {
                 if (_sinkDone) return;
                 _sinkDone = true;

@@ -138,7 +138,7 @@ public partial class StandartZombie : IMonster
     public virtual void SetWay(WaysForMonsters way)
     {
         var ways = way.MonsterWays;
-        _way = ways.Count > 0 ? ways[EngineRandom.Range(0, ways.Count)] : null;
+        _way = ways.Count > 0 ? ways[SpawnRandom.Stream.Range(0, ways.Count)] : null;
         _target = _way is not null ? _way.StartClimb.Position : _myTransform.Position;
         _move = _way is not null;
         _agent.Enabled = false;
@@ -223,7 +223,7 @@ public partial class StandartZombie : IMonster
 
     public void SetPosition(Vector3 spawnPoint)
     {
-        _myTransform.Position = new Vector3(spawnPoint.X + EngineRandom.Range(-1f, 1f), spawnPoint.Y, spawnPoint.Z + EngineRandom.Range(-1f, 1f));
+        _myTransform.Position = new Vector3(spawnPoint.X + SpawnRandom.Stream.Range(-1f, 1f), spawnPoint.Y, spawnPoint.Z + SpawnRandom.Stream.Range(-1f, 1f));
         _agent.Speed = Speed;
     }
 
@@ -256,7 +256,14 @@ public partial class StandartZombie : IMonster
         v.OnStartMonsterAttack -= _onStartAttack; v.OnStartMonsterAttack += _onStartAttack;
         v.OnStopMonsterAttack -= _onStopAttack; v.OnStopMonsterAttack += _onStopAttack;
         v.OnLadderHit -= _onLadderHit; v.OnLadderHit += _onLadderHit;
+        if (MonsterClass != MonsterClass.Spawner && v.RopeSensor is { } rope)
+        {
+            _onRopeEnter ??= RopeEnter;
+            rope.OnRopeEnter -= _onRopeEnter; rope.OnRopeEnter += _onRopeEnter;
+        }
     }
+
+    private Action<int>? _onRopeEnter;
 
     public virtual void Unsubscribe()
     {
@@ -267,6 +274,7 @@ public partial class StandartZombie : IMonster
         v.OnStartMonsterAttack -= _onStartAttack;
         v.OnStopMonsterAttack -= _onStopAttack;
         v.OnLadderHit -= _onLadderHit;
+        if (v.RopeSensor is { } rope) rope.OnRopeEnter -= _onRopeEnter;
     }
 
     protected void UnbindPlayerHit() => MonsterView.OnPlayerHit -= _onPlayerHit;

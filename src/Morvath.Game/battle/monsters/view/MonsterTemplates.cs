@@ -65,6 +65,17 @@ public static class MonsterTemplates
         body.Center = new Vector3(0f, 1.05f * s, 0f);
         view._bodyTrigger = body;
 
+        // The rope sensor meets rope ends only; the model switches it on while it heads for a rope.
+        var ropeNode = world.CreateNode("RopeSensor", root);
+        ropeNode.Layer = Morvath.Game.Core.Util.GameLayers.RopeDetector;
+        ropeNode.LocalPosition = new Vector3(0f, 1f * s, 0f);
+        var ropeSphere = ropeNode.AddComponent<SphereCollider>();
+        ropeSphere.IsTrigger = true;
+        ropeSphere.Radius = 0.5f * s;
+        ropeSphere.Enabled = false;
+        ropeNode.AddComponent<Morvath.Game.Battle.Hero.RopeDetector>();
+        view._ropeDetector = ropeSphere;
+
         var physic = root.AddComponent<CapsuleCollider>();
         physic.Radius = 0.3f * s;
         physic.Height = 1.7f * s;

@@ -141,6 +141,9 @@ public partial class MonsterView
         if (_physicCollider is not null && _physicCollider.Enabled != state) _physicCollider.Enabled = state;
     }
 
+    /// <summary>The rope sensor's reporter, or null when the view has none.</summary>
+    public Hero.RopeDetector? RopeSensor => _ropeDetector?.Node.GetComponent<Hero.RopeDetector>();
+
     public void SetRopeDetectorState(bool state)
     {
         if (_ropeDetector is not null) _ropeDetector.Enabled = state;
@@ -155,7 +158,7 @@ public partial class MonsterView
     public void PlayBlood()
     {
         if (_bloods.Length == 0) return;
-        _bloods[EngineRandom.Range(0, _bloods.Length)].Play();
+        _bloods[EngineRandom.Looks.Range(0, _bloods.Length)].Play();
     }
 
     public void PlayStunnedEffect()

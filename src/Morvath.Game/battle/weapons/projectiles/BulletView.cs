@@ -54,6 +54,7 @@ public class BulletView : Component, ITriggerListener
         _damage = damage;
         _inMonster = false;
         Contacted = false;
+        _landingSteps = -1;
         if (IsArrow) Node.LocalScale = Vector3.One;
         // A pooled projectile starts where it was spawned, not swept from where it was last used.
         Trigger?.ResetSweep();
@@ -67,12 +68,32 @@ public class BulletView : Component, ITriggerListener
     {
         if ((target - Node.Position).LengthSquared() > 1e-8f) Node.LookAt(target);
         _tween.Kill();
+        _landingSteps = -1;
         _tween = Node.TweenMove(target, FlightSpeed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(_onFlightEnd!);
+    }
+
+    // Physics steps seen since the flight reached its point, or -1 while flying or done.
+    private int _landingSteps = -1;
+
+    // The tween moves the projectile after the frame's physics steps, so the last stretch of the flight (most of
+    // a frame's travel at a low frame rate, right where the target stood) is tested only by the next step: the
+    // flight ends after that step has run, at any frame rate.
+    protected override void OnFixedUpdate()
+    {
+        if (_landingSteps < 0) return;
+        if (_landingSteps++ == 0) return;
+        _landingSteps = -1;
+        EndFlight();
     }
 
     private void OnFlightEnd()
     {
         _tween = default;
+        _landingSteps = 0;
+    }
+
+    private void EndFlight()
+    {
         OnDestroyBullet?.Invoke(this);
         // An arrow that reached its point without a hit is not lodged anywhere.
         RecycleNow();
@@ -83,6 +104,7 @@ public class BulletView : Component, ITriggerListener
         if (Contacted && !_isShotGun) return;
         if (!IsActiveAndEnabled) return;
         Contacted = true;
+        _landingSteps = -1;
         OnMonsterHit?.Invoke(this, contact.OtherNodeId);
         _tween.Kill();
         _tween = default;
@@ -126,6 +148,7 @@ public class BulletView : Component, ITriggerListener
     /// <summary>Stops everything and goes back to the pool at once, with no events.</summary>
     public virtual void Dispose()
     {
+        _landingSteps = -1;
         _tween.Kill();
         _tween = default;
         RecycleNow();

@@ -45,7 +45,7 @@ public class GrenadeView : BulletView
         _delayTween.Kill();
         _delayTween = default;
         SetBlast(false);
-        int spin = EngineRandom.Range(360, 580);
+        int spin = EngineRandom.Looks.Range(360, 580);
         _grenadeObject?.SetActive(true);
         var sequence = World.Tweens().Sequence();
         sequence.Append(Node.TweenJump(target, JumpPower, 1, ThrowSeconds).SetEase(Ease.Linear));
@@ -66,6 +66,7 @@ public class GrenadeView : BulletView
     private void OnExploded()
     {
         _delayTween = default;
+        Morvath.Game.Economy.Settings.GameSounds.Explosion();
         RaiseDestroyBullet();
         SetBlast(false);
         DestroyBullet();

@@ -18,6 +18,8 @@ public sealed class MainScreenState : IMetaState, IState, IPayloadedState<bool>
     private readonly MainScreenUIMediator _mainScreenUIMediator;
     private readonly MetaStateMachine _metaStateMachine;
     private readonly AbovePanelUIMediator _abovePanelUIMediator;
+    // Kept, never entered: building it here puts its tick after the meta machine's and its disposal in the run's end.
+    private readonly CoreStateMachine _coreStateMachine;
     private readonly LevelController _levelController;
     private readonly InventoryStateMachine _inventoryStateMachine;
     private readonly ChapterProgressController _chapterProgressController;
@@ -26,12 +28,13 @@ public sealed class MainScreenState : IMetaState, IState, IPayloadedState<bool>
     private DelayedCall? _biomRebuild;
 
     public MainScreenState(MainScreenUIMediator mainScreenUIMediator, MetaStateMachine metaStateMachine,
-        AbovePanelUIMediator abovePanelUIMediator, LevelController levelController,
+        AbovePanelUIMediator abovePanelUIMediator, CoreStateMachine coreStateMachine, LevelController levelController,
         InventoryStateMachine inventoryStateMachine, ChapterProgressController chapterProgressController, IPlaySystems play)
     {
         _mainScreenUIMediator = mainScreenUIMediator;
         _metaStateMachine = metaStateMachine;
         _abovePanelUIMediator = abovePanelUIMediator;
+        _coreStateMachine = coreStateMachine;
         _levelController = levelController;
         _inventoryStateMachine = inventoryStateMachine;
         _chapterProgressController = chapterProgressController;
@@ -84,10 +87,14 @@ public sealed class MainScreenState : IMetaState, IState, IPayloadedState<bool>
 
     private void StartPressed() => _metaStateMachine.Enter<BattleState>();
 
-    // The inventory and settings screens come with their own states; until then their buttons do nothing.
-    private void InventoryPressed() { }
+    private void InventoryPressed() => _metaStateMachine.Enter<MainInventoryState>();
 
-    private void SettingsPressed() { }
+    // The settings screen comes with its own state; until then its button does nothing.
+
+    private void SettingsPressed() => _metaStateMachine.Enter<SetingsMetaState>();
+
+    // Nothing binds it: the daily reward is not offered in play.
+    private void DailyRewardPressed() => _metaStateMachine.Enter<DailyRewardState>();
 
     private void ChangeBiom()
     {

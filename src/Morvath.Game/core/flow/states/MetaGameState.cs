@@ -22,11 +22,14 @@ public sealed class MetaGameState : IGameState, IState, IUpdatable
     private readonly AllChaptersConfig _allChaptersConfig;
     private readonly LevelController _levelController;
     private readonly ChapterProgressController _chapterProgressController;
+    private readonly SpecialPlaceMediator _specialPlaceMediator;
 
     public MetaGameState(MetaStateMachine metaStateMachine, BattleHudMediator battleHudMediator,
         RatingStateMachine ratingStateMachine, IPlaySystems play, BankController bankController,
-        AllChaptersConfig allChaptersConfig, LevelController levelController, ChapterProgressController chapterProgressController)
+        AllChaptersConfig allChaptersConfig, LevelController levelController, ChapterProgressController chapterProgressController,
+        SpecialPlaceMediator specialPlaceMediator)
     {
+        _specialPlaceMediator = specialPlaceMediator;
         _metaStateMachine = metaStateMachine;
         _battleHudMediator = battleHudMediator;
         _ratingStateMachine = ratingStateMachine;
@@ -77,16 +80,15 @@ public sealed class MetaGameState : IGameState, IState, IUpdatable
         _levelController.OnPlayerEnterInRope -= PlayerEnterInRope;
     }
 
-    // The special-place cards come with their own window; until then entering a place shows nothing.
-    private void PlayerEnterInPlace(SpecialPlaceType placeType) { }
+    private void PlayerEnterInPlace(SpecialPlaceType placeType) => _specialPlaceMediator.ShowEnchanterWindow(placeType, WeaponType.Gun);
 
-    private void PlayerEnterInPlaceWeapon(WeaponType weaponType) { }
+    private void PlayerEnterInPlaceWeapon(WeaponType weaponType) => _specialPlaceMediator.ShowEnchanterWindow(SpecialPlaceType.Weapon, weaponType);
 
-    private void PlayerExit(SpecialPlaceType placeType) { }
+    private void PlayerExit(SpecialPlaceType placeType) => _specialPlaceMediator.HideEnchanterWindow(true);
 
-    private void PlayerEnterInGuardian(int guardianId) { }
+    private void PlayerEnterInGuardian(int guardianId) => _specialPlaceMediator.ShowEnchanterWindow(SpecialPlaceType.Guardian, guardianId);
 
-    private void PlayerEnterInRope(int ropeId) { }
+    private void PlayerEnterInRope(int ropeId) => _specialPlaceMediator.ShowEnchanterWindow_Rope(SpecialPlaceType.Rope, ropeId);
 
     private void BiomChanged()
     {

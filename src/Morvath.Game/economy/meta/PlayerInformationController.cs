@@ -1,0 +1,86 @@
+using Morvath.Game.Core.Save;
+using Morvath.Game.Economy.Bank;
+
+namespace Morvath.Game.Economy.Meta;
+
+/// <summary>The player's display name, avatar and frame, in memory only; the first rename is free, every
+/// later one costs 100 emeralds.</summary>
+public sealed class PlayerInformationController
+{
+    public const int RenamePrice = 100;
+    public const int MaxNameLength = 16;
+
+#pragma warning disable CS0067 // nothing raises it yet; the top panel only removes its handler
+    public event Action? OnPlayerInfoChanged;
+#pragma warning restore CS0067
+
+    private readonly SaveSystem _saveSystem;
+    private readonly AvatarFrameConfig _avatarFrameConfig;
+    private readonly BankController _bankController;
+    private string _playerName = "";
+    private string _avatarName = "";
+    private string _frameName = "";
+    private bool _nameWasChanged;
+
+    public PlayerInformationController(SaveSystem saveSystem, AvatarFrameConfig avatarFrameConfig, BankController bankController)
+    {
+        _saveSystem = saveSystem;
+        _avatarFrameConfig = avatarFrameConfig;
+        _bankController = bankController;
+    }
+
+    public string PlayerName => _playerName;
+    public bool NameWasChanged => _nameWasChanged;
+    public string AvatarName => _avatarName;
+    public string FrameName => _frameName;
+
+    /// <summary>The price of the next rename.</summary>
+    public int NextRenamePrice => _nameWasChanged ? RenamePrice : 0;
+
+    public void Initialize() { }
+
+    public void LoadPlayerInfo() { }
+
+    public void SavePlayerInfo() { }
+
+    public void SetAvatar(string avatarName) => _avatarName = avatarName;
+
+    public void SetFrame(string frameName) => _frameName = frameName;
+
+    /// <summary>The name as it would be stored (trimmed), or null with a reason when it is refused: empty,
+    /// unchanged, too long or holding control characters.</summary>
+    public string? ValidateName(string? typed, out string reason)
+    {
+        string name = (typed ?? "").Trim();
+        reason = "";
+        if (name.Length == 0) reason = "The name is empty";
+        else if (name == _playerName) reason = "That is the name already";
+        else if (name.Length > MaxNameLength) reason = $"At most {MaxNameLength} characters";
+        else if (name.Any(char.IsControl)) reason = "The name holds a control character";
+        return reason.Length == 0 ? name : null;
+    }
+
+    /// <summary>Renames when the name is valid and the price is covered; pays only then. False when refused.</summary>
+    public bool SetPlayerName(string playerName)
+    {
+        var name = ValidateName(playerName, out _);
+        if (name is null) return false;
+        int price = NextRenamePrice;
+        if (price > 0 && !_bankController.TrySpendEmeralds(price)) return false;
+        _playerName = name;
+        _nameWasChanged = true;
+        return true;
+    }
+
+    /// <summary>The first avatar of that name, or none (a fresh profile names none).</summary>
+    public AvatarData? GetAvatarIcon() => Find(_avatarFrameConfig.AvatarData, _avatarName);
+
+    public AvatarData? GetFrameIcon() => Find(_avatarFrameConfig.FrameData, _frameName);
+
+    private static AvatarData? Find(IReadOnlyList<AvatarData> list, string name)
+    {
+        foreach (var data in list)
+            if (string.Equals(data.Name, name, StringComparison.Ordinal)) return data;
+        return null;
+    }
+}

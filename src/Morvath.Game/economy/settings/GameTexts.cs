@@ -1,0 +1,44 @@
+using Morvath.Engine.Localization;
+using Morvath.Engine.Storage;
+using Morvath.Game.Core.Save;
+using Morvath.Game.Core.Util;
+
+namespace Morvath.Game.Economy.Settings;
+
+/// <summary>Loads the six localisation tables from content/localization into the shared table at start-up. Every
+/// language must have a table and every table every key; otherwise start-up stops naming the file and the key.</summary>
+public static class GameTexts
+{
+    /// <summary>Loads and checks the tables, and lets the table remember its language in the store when one is given.</summary>
+    public static LocalizationTable Load(IPreferenceStore? store = null)
+    {
+        var table = LoadChecked(Path.Combine(ContentFile.ContentRoot, LocalizationTable.ContentFolder));
+        if (store is not null) table.RememberLanguageIn(store);
+        LocalizationTable.Shared = table;
+        SaveSystem.CurrentLanguage = () => LocalizationTable.Shared.CurrentLanguage;
+        return table;
+    }
+
+    /// <summary>A table with every language of the folder; throws <see cref="ContentFileException"/> for a missing table or key.</summary>
+    public static LocalizationTable LoadChecked(string directory)
+    {
+        var table = new LocalizationTable();
+        try { table.LoadDirectory(directory); }
+        catch (LocalizationFileException e)
+        {
+            throw new ContentFileException(e.FilePath, "table", e.Message, e);
+        }
+        foreach (string language in table.MissingLanguages())
+            throw new ContentFileException(FileOf(directory, language), "table", "missing: every language needs its table");
+        var missing = table.MissingKeys();
+        if (missing.Count > 0)
+        {
+            var (language, key) = missing[0];
+            string more = missing.Count > 1 ? $" (and {missing.Count - 1} more missing entries)" : "";
+            throw new ContentFileException(FileOf(directory, language), key, "missing key" + more);
+        }
+        return table;
+    }
+
+    private static string FileOf(string directory, string language) => Path.Combine(directory, language + ".json");
+}

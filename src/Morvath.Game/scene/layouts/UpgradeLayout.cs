@@ -1,0 +1,159 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.UI;
+using Morvath.Game.Economy.Items;
+using Morvath.Game.Screens.Inventory;
+using Morvath.Game.Screens.Widgets;
+
+namespace Morvath.Game.Scene;
+
+/// <summary>Builds the upgrade-information window and the rarity-congratulation window.</summary>
+public static class UpgradeLayout
+{
+    private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Center = new(0.5f);
+
+    public static UpgradeInfoWindow BuildUpgradeWindow(Node canvas)
+    {
+        var root = LobbyLayout.WindowRoot(canvas, "UpgradeInfoWindow");
+        var w = root.AddComponent<UpgradeInfoWindow>();
+        w._canvas = canvas.GetComponent<Canvas>();
+        Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
+        var box = Ui.Placed(root, "Box", Center, new Vector2(980f, 1320f), new Vector2(0f, 0f));
+        Ui.Panel(box);
+        var n = box.Node;
+        w._name = Ui.Text(Ui.Placed(n, "Name", Top, new Vector2(760f, 90f), new Vector2(0f, -60f)), "", UIStyle.TitleSize);
+        var lv = Ui.Placed(n, "Level", new Vector2(0f, 1f), new Vector2(150f, 64f), new Vector2(110f, -60f));
+        Ui.Fill(lv, UIStyle.PanelBorder, 32f).RaycastTarget = false;
+        w._level = Ui.TextChild(lv.Node, "Text", "Lv. 1", UIStyle.SmallSize);
+        w._stars = InventoryCardLayout.StarsRow(n, new Vector2(0f, 1130f), 56f);
+
+        var picture = Ui.Placed(n, "Picture", Top, new Vector2(340f), new Vector2(0f, -380f));
+        Ui.Fill(picture, new Color(1f, 1f, 1f, 0.06f), 170f).RaycastTarget = false;
+        w._rawIcon = Ui.Icon(Ui.Stretch(picture.Node, "Icon", 30f), Icons.Pistol);
+        w._camera = picture.Node;
+        w._iconAnimatorScale = picture.Node.AddComponent<UIAnimator>();
+
+        var weaponRows = Ui.Placed(n, "WeaponStats", Top, new Vector2(860f, 330f), new Vector2(0f, -745f)).Node;
+        w._damage = StatRow(weaponRows, 0, UpgradeTexts.Damage, out var damageRow);
+        w._fireRate = StatRow(weaponRows, 1, UpgradeTexts.FireRate, out var fireRow);
+        w._accuracy = StatRow(weaponRows, 2, UpgradeTexts.Accuracy, out _);
+        w._critChance = StatRow(weaponRows, 3, UpgradeTexts.Crit, out _);
+        w._ammo = StatRow(weaponRows, 4, UpgradeTexts.Ammo, out var ammoRow);
+        w._reload = StatRow(weaponRows, 5, UpgradeTexts.Reload, out var reloadRow);
+        w._iconDamageDefault = damageRow;
+        w._iconFirerateDefault = fireRow;
+        w._textFirerateDefault = fireRow;
+        w._statsDeactivateForGranade.Add(ammoRow);
+        w._allActivateStatsDefault.Add(ammoRow);
+        w._allActivateStatsDefault.Add(reloadRow);
+        var arrow = Ui.Placed(damageRow, "Rise", new Vector2(1f, 0.5f), new Vector2(44f), new Vector2(30f, 0f));
+        Ui.Icon(arrow, Icons.Arrow, UIStyle.Confirm);
+        w._animatorDamageArrow = Ui.HiddenAnimator(arrow.Node);
+        var skill = Ui.Placed(n, "Skill", Top, new Vector2(860f, 80f), new Vector2(0f, -950f));
+        w._descriptionSkill = Ui.Text(skill, "", UIStyle.SmallSize);
+        w._descriptionSkill.Wrap = true;
+        w._weaponParameters = new[] { weaponRows, skill.Node };
+
+        var armorRows = Ui.Placed(n, "ArmorStats", Top, new Vector2(860f, 300f), new Vector2(0f, -760f)).Node;
+        w._iconStat1 = ArmorRow(armorRows, 0, out w._valueStat1, out w._descriptionStat1);
+        w._iconStat2 = ArmorRow(armorRows, 1, out w._valueStat2, out w._descriptionStat2);
+        w._iconArmor = w._rawIcon;
+        w._armorParameters = new[] { armorRows };
+        foreach (var (slot, first, second) in UpgradeTexts.ArmorLines)
+        {
+            w._armorInformations.Add(new ArmorParametersList { _armorSlot = slot, _armorParameter = ArmorParameter.Parameter1, _description = first, _icon = Icons.Heart });
+            w._armorInformations.Add(new ArmorParametersList { _armorSlot = slot, _armorParameter = ArmorParameter.Parameter2, _description = second, _icon = Icons.Shield });
+        }
+
+        var price = Ui.Placed(n, "Price", Bottom, new Vector2(400f, 70f), new Vector2(0f, 230f));
+        w._textPrice = price.Node;
+        var standard = Ui.Placed(price.Node, "Coin", new Vector2(0f, 0.5f), new Vector2(64f), new Vector2(60f, 0f));
+        Ui.Icon(standard, Icons.Coin);
+        w._standardPriceObject = standard.Node;
+        w._requiredSoftCurrency = Ui.Text(Ui.Placed(price.Node, "Amount", Center, new Vector2(220f, 70f), new Vector2(30f, 0f)), "100", UIStyle.ButtonSize);
+        var free = Ui.Placed(price.Node, "FreeMark", new Vector2(1f, 0.5f), new Vector2(110f, 50f), new Vector2(40f, 0f));
+        Ui.Fill(free, UIStyle.Confirm, 25f).RaycastTarget = false;
+        Ui.TextChild(free.Node, "Text", UpgradeTexts.Free, 26f);
+        w._freePriceObject = free.Node;
+        free.Node.SetActive(false);
+
+        var up = Ui.Placed(n, "UpgradeButton", Bottom, new Vector2(520f, 140f), new Vector2(0f, 80f));
+        w._upgradeButton = Ui.Pill(up, UIStyle.Confirm);
+        Ui.TextChild(up.Node, "Label", UpgradeTexts.Upgrade, UIStyle.ButtonSize);
+        w._upgradeButtonAnimator = up.Node.AddComponent<UIAnimator>();
+        w._btnUpgrade = up.Node;
+        var max = Ui.Placed(n, "MaxLevel", Bottom, new Vector2(520f, 140f), new Vector2(0f, 150f));
+        Ui.Text(max, UpgradeTexts.Max, UIStyle.TitleSize).Color = UIStyle.MaxLevel;
+        w._maxLevel = max.Node;
+        max.Node.SetActive(false);
+
+        var close = Ui.Placed(n, "CloseButton", new Vector2(1f, 1f), new Vector2(110f), new Vector2(-30f, -30f));
+        w._closeButton = Ui.IconButton(close, UIStyle.Danger, Icons.Close);
+        w._canvasButtonClose = close.Node.AddComponent<Canvas>();
+        w._canvasButtonClose.SortingOrder = GameScene.WindowOrder + 1;
+        var pointer = Ui.Placed(close.Node, "TutorialArrow", Bottom, new Vector2(80f), new Vector2(0f, -90f));
+        Ui.Icon(pointer, Icons.Arrow, SceneLook.Highlight);
+        pointer.Node.SetActive(false);
+        w._closeButtonArrowObject = pointer.Node;
+        foreach (var rect in new[] { weaponRows, armorRows })
+            if (rect.GetComponent<RectTransform>() is { } rt) w._rectTransforms.Add(rt);
+        w._animator = Ui.HiddenAnimator(root);
+        return w;
+    }
+
+    private static Label StatRow(Node parent, int index, string name, out Node row)
+    {
+        int col = index % 2, line = index / 2;
+        var r = Ui.Placed(parent, name, Top, new Vector2(400f, 90f), new Vector2(col == 0 ? -215f : 215f, -50f - line * 110f));
+        Ui.Fill(r, SceneLook.PillDark, 24f).RaycastTarget = false;
+        Ui.Text(Ui.Placed(r.Node, "Name", new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(130f, 0f)), name, UIStyle.SmallSize, TextAnchor.MiddleLeft)
+            .Color = new Color(0.75f, 0.8f, 0.9f, 1f);
+        row = r.Node;
+        return Ui.Text(Ui.Placed(r.Node, "Value", new Vector2(1f, 0.5f), new Vector2(150f, 60f), new Vector2(-90f, 0f)), "0", UIStyle.BodySize, TextAnchor.MiddleRight);
+    }
+
+    private static Image ArmorRow(Node parent, int index, out Label value, out Label description)
+    {
+        var r = Ui.Placed(parent, "Bonus" + (index + 1), Top, new Vector2(860f, 120f), new Vector2(0f, -70f - index * 140f));
+        Ui.Fill(r, SceneLook.PillDark, 24f).RaycastTarget = false;
+        var icon = Ui.Icon(Ui.Placed(r.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(80f), new Vector2(60f, 0f)), Icons.Heart);
+        description = Ui.Text(Ui.Placed(r.Node, "Description", new Vector2(0f, 0.5f), new Vector2(460f, 80f), new Vector2(350f, 0f)), "", UIStyle.SmallSize, TextAnchor.MiddleLeft);
+        value = Ui.Text(Ui.Placed(r.Node, "Value", new Vector2(1f, 0.5f), new Vector2(240f, 80f), new Vector2(-140f, 0f)), "", UIStyle.ButtonSize, TextAnchor.MiddleRight);
+        value.Color = UIStyle.Confirm;
+        return icon;
+    }
+
+    public static RariryCongratulationWindow BuildRarityWindow(Node canvas)
+    {
+        var root = LobbyLayout.WindowRoot(canvas, "RariryCongratulationWindow");
+        var w = root.AddComponent<RariryCongratulationWindow>();
+        Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
+        var box = Ui.Placed(root, "Box", Center, new Vector2(900f, 900f), new Vector2(0f, 60f));
+        Ui.Panel(box);
+        var ribbon = Ui.Placed(box.Node, "Ribbon", Top, new Vector2(960f, 140f), new Vector2(0f, 40f));
+        w._lenta = Ui.Fill(ribbon, UIStyle.RaritySpecial, 30f);
+        w._lenta.RaycastTarget = false;
+        Ui.TextChild(ribbon.Node, "Title", RarityTexts.Title, UIStyle.TitleSize);
+        var picture = Ui.Placed(box.Node, "Picture", Center, new Vector2(360f), new Vector2(0f, 60f));
+        w._raw = picture.Node;
+        w._rawIcon = Ui.Icon(Ui.Stretch(picture.Node, "Icon"), Icons.Pistol);
+        w._icon = Ui.Icon(Ui.Placed(box.Node, "ArmorIcon", Center, new Vector2(320f), new Vector2(0f, 60f)), Icons.Shield);
+        w._textInformation = Ui.Text(Ui.Placed(box.Node, "Text", Bottom, new Vector2(860f, 90f), new Vector2(0f, 230f)), "", UIStyle.TitleSize * 0.8f);
+        var close = Ui.Placed(box.Node, "CloseButton", Bottom, new Vector2(420f, 130f), new Vector2(0f, 60f));
+        w._closeButton = Ui.Pill(close, UIStyle.Confirm);
+        Ui.TextChild(close.Node, "Label", RarityTexts.Close, UIStyle.ButtonSize);
+        foreach (var (rarity, color) in RarityColors)
+            w._tierColors.Add(new ColorPresetTier { _equipmentRarity = rarity, _lenta = color, _colorText = color });
+        w.Wire();
+        w._animator = Ui.HiddenAnimator(root);
+        return w;
+    }
+
+    private static readonly (EquipmentRarity, Color)[] RarityColors =
+    {
+        (EquipmentRarity.Common, UIStyle.RarityCommon), (EquipmentRarity.Special, UIStyle.RaritySpecial),
+        (EquipmentRarity.Rare, UIStyle.RarityRare), (EquipmentRarity.Unique, UIStyle.RarityUnique),
+        (EquipmentRarity.Legendary, UIStyle.RarityLegendary), (EquipmentRarity.Epic, UIStyle.RarityEpic),
+        (EquipmentRarity.Premium, UIStyle.RarityPremium),
+    };
+}

@@ -1,0 +1,28 @@
+using System.Reflection;
+using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Raylib;
+
+namespace Morvath;
+
+/// <summary>The game's log file: morvath.log in the data directory, started afresh each run with the previous run's
+/// kept as morvath.1.log, and opened with a line that says what this run is.</summary>
+internal static class RunLog
+{
+    public const string FileName = "morvath.log";
+
+    public static void Start(string dataDirectory, HostOptions options, int seed)
+    {
+        Log.OpenFile(Path.Combine(dataDirectory, FileName), keepPrevious: true);
+        Log.Info($"[Start] {StartLine(dataDirectory, options, seed)}");
+    }
+
+    /// <summary>Version, data directory, window size and seed.</summary>
+    public static string StartLine(string dataDirectory, HostOptions options, int seed)
+    {
+        var assembly = typeof(RunLog).Assembly;
+        string version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                         ?? assembly.GetName().Version?.ToString() ?? "?";
+        return $"Morvath {version}, data directory {dataDirectory}, window {options.Width}x{options.Height}, seed {seed}"
+               + (options.Seed is null ? " (chosen)" : "") + (options.FixedStep ? ", fixed step" : "") + (options.Dev ? ", developer mode" : "");
+    }
+}

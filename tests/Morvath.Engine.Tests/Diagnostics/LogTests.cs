@@ -1,0 +1,61 @@
+using Morvath.Engine.Diagnostics;
+
+namespace Morvath.Engine.Tests.Diagnostics;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("morvath-log-").FullName;
+    private readonly TextWriter _out = Console.Out, _error = Console.Error;
+    private readonly StringWriter _console = new();
+    private readonly StackTraceMode _infoTraces = Log.InfoStackTrace;
+
+    public LogTests()
+    {
+        Console.SetOut(_console);
+        Console.SetError(_console);
+    }
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Log.InfoStackTrace = _infoTraces;
+        Console.SetOut(_out);
+        Console.SetError(_error);
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void The_console_shows_one_line_an_entry_while_the_file_keeps_the_stack_traces()
+    {
+        var path = Path.Combine(_dir, "morvath.log");
+        Log.OpenFile(path, keepPrevious: true);
+        Log.InfoStackTrace = StackTraceMode.ScriptOnly;
+
+        Log.Info("first entry");
+        try { throw new InvalidOperationException("broken"); }
+        catch (InvalidOperationException e) { Log.Error(e); }
+        Log.CloseFile();
+
+        Assert.Equal(new[] { "[Info] first entry", "[Error] System.InvalidOperationException: broken (more in the log file)" },
+            _console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        var file = File.ReadAllText(path);
+        Assert.Contains("[Info] first entry\n   at ", file);
+        Assert.Contains(nameof(The_console_shows_one_line_an_entry_while_the_file_keeps_the_stack_traces), file);
+    }
+
+    [Fact]
+    public void Each_run_starts_the_file_afresh_and_keeps_the_previous_run_as_the_numbered_file()
+    {
+        var path = Path.Combine(_dir, "morvath.log");
+        foreach (var run in new[] { "run 1", "run 2", "run 3" })
+        {
+            Log.OpenFile(path, keepPrevious: true);
+            Log.Info(run);
+            Log.CloseFile();
+        }
+
+        Assert.EndsWith("[Info] run 3", File.ReadAllText(path).Trim());
+        Assert.EndsWith("[Info] run 2", File.ReadAllText(Path.Combine(_dir, "morvath.1.log")).Trim());
+        Assert.Equal(2, Directory.GetFiles(_dir).Length);
+    }
+}

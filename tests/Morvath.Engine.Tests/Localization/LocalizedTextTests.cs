@@ -1,0 +1,106 @@
+using System.Numerics;
+using Morvath.Engine.Localization;
+using Morvath.Engine.Storage;
+using Morvath.Engine.Tests.Storage;
+using Morvath.Engine.Tests.UI;
+using Morvath.Engine.UI;
+
+namespace Morvath.Engine.Tests.Localization;
+
+public class LocalizedTextTests
+{
+    private static LocalizationTable Table()
+    {
+        var t = new LocalizationTable();
+        t.SetTable(Languages.English, new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START" });
+        t.SetTable(Languages.German, new Dictionary<string, string> { ["wave_n"] = "Welle {0}", ["start"] = "START" });
+        t.SetTable(Languages.Russian, new Dictionary<string, string> { ["wave_n"] = "Волна {0}" });
+        return t;
+    }
+
+    private static Label NewLabel(UITestScene scene, Vector2 size)
+    {
+        var n = scene.World.CreateNode("Label", scene.Canvas.Node);
+        n.AddComponent<RectTransform>().SizeDelta = size;
+        return n.AddComponent<Label>();
+    }
+
+    [Fact]
+    public void A_localised_label_follows_the_language_now_and_when_it_is_shown_again_after_a_change_while_hidden()
+    {
+        using var scene = new UITestScene();
+        var table = Table();
+        var label = NewLabel(scene, new Vector2(600, 100));
+        label.Node.AddComponent<LocalizedText>().Table = table;
+        label.Localize("wave_n", 3);
+        Assert.Equal("Wave 3", label.Text);
+
+        table.SetLanguage(Languages.German);
+        Assert.Equal("Welle 3", label.Text);
+
+        label.Node.SetActive(false);
+        table.SetLanguage(Languages.Russian);
+        Assert.Equal("Welle 3", label.Text); // hidden labels wait
+        label.Node.SetActive(true);
+        Assert.Equal("Волна 3", label.Text);
+
+        label.Localize("wave_n", 4);
+        Assert.Equal("Волна 4", label.Text);
+        scene.World.Destroy(label.Node);
+        scene.World.Step(1f / 60f);
+        table.SetLanguage(Languages.English); // a destroyed label is no longer called
+    }
+
+    [Fact]
+    public void The_table_remembers_its_language_in_a_store_across_runs()
+    {
+        using var dir = new TempDirectory();
+        var first = Table();
+        first.RememberLanguageIn(new FilePreferenceStore(dir.Path));
+        Assert.Equal(Languages.English, first.CurrentLanguage);
+        first.SetLanguage("german");
+
+        var second = Table();
+        second.RememberLanguageIn(new FilePreferenceStore(dir.Path));
+        Assert.Equal(Languages.German, second.CurrentLanguage);
+        Assert.Equal("Welle 1", string.Format(second.Translate("wave_n"), 1));
+
+        var store = new FilePreferenceStore(dir.Path);
+        store.SetString("Localization.Language", "Klingon");
+        var third = Table();
+        third.RememberLanguageIn(store);
+        Assert.Equal(Languages.English, third.CurrentLanguage); // an unknown stored name is ignored
+    }
+
+    [Fact]
+    public void Missing_keys_are_listed_per_language_and_key()
+    {
+        var t = Table();
+        Assert.Equal(new[] { (Languages.Russian, "start") }, t.MissingKeys());
+        Assert.Contains(Languages.French, t.MissingLanguages());
+        Assert.DoesNotContain(Languages.German, t.MissingLanguages());
+    }
+
+    [Theory]
+    [InlineData("NÄCHSTE WELT", false, 360f, 120f, 54f)]   // fits: the size stays
+    [InlineData("MONDE SUIVANT ENCORE", false, 360f, 120f, 0f)] // too wide: shrinks
+    [InlineData("Du hast Pistole erhalten! Ein großartiger Gegenstand! Glück gehabt!", true, 400f, 120f, 0f)]
+    public void Shrink_to_fit_lowers_the_font_until_the_text_fits_its_box(string text, bool wrap, float w, float h, float expected)
+    {
+        using var scene = new UITestScene();
+        var label = NewLabel(scene, new Vector2(w, h));
+        label.FontSize = 54f;
+        label.Wrap = wrap;
+        label.Text = text;
+        label.ShrinkToFit = true;
+        float size = label.DrawnFontSize;
+        if (expected > 0f) Assert.Equal(expected, size);
+        else
+        {
+            Assert.True(size < 54f && size >= 54f * Label.MinShrink, $"size {size}");
+            var m = TextLayout.Measure(text, size, wrap ? w : float.PositiveInfinity);
+            Assert.True(m.X <= w + 0.5f, $"width {m.X} of {w}");
+            Assert.True(m.Y - TextLayout.Measurer.LineHeight(size) + size <= h + 0.5f, $"height {m.Y} of {h}");
+        }
+    }
+}

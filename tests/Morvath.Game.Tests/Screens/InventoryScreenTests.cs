@@ -1,0 +1,166 @@
+using Morvath.Game.Battle.Hero;
+using Morvath.Game.Core.Flow.States;
+using Morvath.Game.Economy.Items;
+using Morvath.Game.Screens.Inventory;
+using Morvath.Game.Screens.Lobby;
+using Morvath.Game.Tests.Core;
+
+namespace Morvath.Game.Tests.Screens;
+
+/// <summary>Equipping by button, the slot choice, the premium rental, armour cards, upgrades and the round trips.</summary>
+[Collection(CoreStaticsCollection.Name)]
+public sealed class InventoryScreenTests
+{
+    private static void PressEquip(InventoryRig rig, BaseEquipmentSlotView card)
+    {
+        rig.Tap(card._infoButton!.Node);
+        Assert.True(card.AdditionalPanelIsOpened);
+        Assert.Equal(InventoryConstants.OrderPanel, card.SortingOrder);
+        card._equipUnequipButton!.Press();
+        rig.Flow.Seconds(1f);
+    }
+
+    [Fact]
+    public void Equip_fills_a_free_slot_and_with_every_slot_full_a_slot_is_chosen_by_tapping_its_card()
+    {
+        using var rig = new InventoryRig(false, "mg_c", "sg_c");
+        rig.Open();
+        PressEquip(rig, rig.Card(WeaponType.MachineGun));
+        Assert.Equal(1, rig.Weapon("mg_c").SlotIndex);
+        Assert.Equal(rig.Slot(1).Node, rig.Card(WeaponType.MachineGun).Node.Parent);
+
+        var sg = rig.Card(WeaponType.ShotGun);
+        PressEquip(rig, sg);
+        Assert.True(rig.Window.IsChosingSlot);
+        Assert.Same(sg, rig.Window.CentredCard);
+        Assert.Equal(InventoryConstants.CentreScale, sg.Node.LocalScale.X, 3);
+        Assert.True(rig.Slot(1).IsHighlighted);
+        Assert.False(rig.Slot(0).IsHighlighted);
+
+        // A tap on the fixed gun's card leaves the choice cleanly.
+        rig.Tap(rig.Card(WeaponType.Gun)._infoButton!.Node);
+        Assert.False(rig.Window.IsChosingSlot);
+        Assert.Equal(1f, sg.Node.LocalScale.X, 3);
+        Assert.Equal(-1, rig.Weapon("sg_c").SlotIndex);
+
+        PressEquip(rig, sg);
+        rig.Tap(rig.Card(WeaponType.MachineGun)._infoButton!.Node);
+        Assert.Equal(1, rig.Weapon("sg_c").SlotIndex);
+        Assert.Equal(-1, rig.Weapon("mg_c").SlotIndex);
+        Assert.Equal(rig.Window._weaponParent, rig.Card(WeaponType.MachineGun).Node.Parent);
+        Assert.False(rig.Slot(1).IsHighlighted);
+        Assert.Equal(1f, sg.Node.LocalScale.X, 3);
+        Assert.Empty(rig.Flow.Errors);
+    }
+
+    [Fact]
+    public void A_rental_with_exactly_fifty_emeralds_leaves_none_and_the_second_premium_card_is_refused()
+    {
+        using var rig = new InventoryRig();
+        rig.Flow.Bank.AddEmeralds(50 - (int)rig.Flow.Bank.GetEmeraldsValue());
+        rig.Open();
+        var cards = rig.Window.PremiumWeaponSlots;
+        Assert.Equal(2, cards.Count);
+        var first = cards.GetAt(0).Value;
+        var second = cards.GetAt(1).Value;
+        PressEquip(rig, first);
+        Assert.Equal(0, rig.Flow.Bank.GetEmeraldsValue());
+        Assert.True(first.Weapon!.IsRecieved);
+        Assert.True(first.Weapon.IsEquiped);
+        Assert.InRange(first.Weapon.PurchaseTime, TimeSpan.FromMinutes(29.9), TimeSpan.FromMinutes(30));
+
+        rig.Tap(second._infoButton!.Node);
+        Assert.False(second._equipUnequipButton!.Interactable);
+        rig.Flow.Resolve<Morvath.Game.Screens.Mediators.InventoryMediator>().PremiumPurchaseClicked(second.Weapon!);
+        Assert.Equal(0, rig.Flow.Bank.GetEmeraldsValue());
+        Assert.False(second.Weapon!.IsRecieved);
+
+        rig.Flow.Seconds(1f);
+        Assert.Matches("^29:5[0-9]$", first.TimeText);
+        // The rented weapon equips and unequips with no emeralds left.
+        PressEquip(rig, first);
+        Assert.False(first.Weapon.IsEquiped);
+    }
+
+    [Fact]
+    public void A_stored_armour_list_with_two_pieces_of_one_slot_opens_and_fills_each_slot_card()
+    {
+        using var rig = new InventoryRig();
+        rig.Inventory.AddArmor(3);
+        var body = rig.Inventory.PlayerArmor[0];
+        rig.Inventory.PlayerArmor.Add(body);
+        rig.Open();
+        var bodyCard = rig.Window._playerArmor[(int)ArmorSlot.Body];
+        Assert.Same(body, bodyCard.Item);
+        Assert.Null(rig.Window._playerArmor[(int)ArmorSlot.Helmet].Item);
+        Assert.Empty(rig.Flow.Errors);
+    }
+
+    [Fact]
+    public void An_upgrade_that_evolves_shows_the_rarity_window_and_the_heroes_hold_the_next_model()
+    {
+        using var rig = new InventoryRig(false, "mg_c");
+        var mg = rig.Weapon("mg_c");
+        for (int i = 0; i < 5; i++) mg.Upgrade();
+        rig.Inventory.Equip(mg, 1, true);
+        rig.Flow.Bank.AddGold(10_000);
+        rig.Open();
+        var card = rig.Card(WeaponType.MachineGun);
+        rig.Tap(card._infoButton!.Node);
+        card._upgradeButton!.Press();
+        rig.Flow.Seconds(0.6f);
+        Assert.True(rig.Flow.Meta.IsActiveState<MainInventoryState>());
+        Assert.True(rig.Flow.Shown<UpgradeInfoWindow>());
+        var upgrade = rig.Flow.Window<UpgradeInfoWindow>();
+        Assert.Equal("110", upgrade._requiredSoftCurrency!.Text);
+        int gold = rig.Flow.Bank.GetGoldValue(Morvath.Game.Economy.Bank.PlayerGoldType.Total);
+
+        upgrade._upgradeButton!.Press();
+        rig.Flow.Seconds(0.6f);
+        Assert.Equal(gold - 110, rig.Flow.Bank.GetGoldValue(Morvath.Game.Economy.Bank.PlayerGoldType.Total));
+        Assert.Equal(EquipmentRarity.Special, mg.EquipmentRarity);
+        Assert.True(rig.Flow.Shown<RariryCongratulationWindow>());
+        Assert.Equal("Tier 1 Assault rifle weapon", rig.Flow.Window<RariryCongratulationWindow>().Text);
+        Assert.Equal("Lv. 2", upgrade._level!.Text);
+        Assert.Equal(0, upgrade._stars!.ShownCount);
+
+        // Total enchant level 6: the lobby hero and the level's hero show variant 6.
+        Assert.Equal(6, WeaponViewList.VariantIndex(mg));
+        var lobbySet = rig.Window.ShownHeroWeapon!;
+        Assert.True(lobbySet.WeaponRight!.Variant(mg)!.Node.ActiveSelf);
+
+        rig.Flow.Window<RariryCongratulationWindow>()._closeButton!.Press();
+        upgrade._closeButton!.Press();
+        rig.Flow.Seconds(0.6f);
+        Assert.False(rig.Flow.Shown<UpgradeInfoWindow>());
+        Assert.False(rig.Flow.Shown<RariryCongratulationWindow>());
+        Assert.True(rig.Flow.Shown<InventoryWindow>());
+        Assert.Empty(rig.Flow.Errors);
+    }
+
+    [Fact]
+    public void The_inventory_and_its_upgrade_information_return_to_a_main_screen_that_keeps_the_change_of_biome_offer()
+    {
+        using var rig = new InventoryRig();
+        rig.Flow.Chapters.CurrentChapterNumber = 8;
+        rig.Flow.Chapters.KillBoss();
+        rig.Flow.Meta.Enter<MainScreenState, bool>(true);
+        rig.Flow.Seconds(0.6f);
+        for (int visit = 0; visit < 2; visit++)
+        {
+            rig.Open();
+            rig.Tap(rig.Card(WeaponType.Gun)._infoButton!.Node);
+            rig.Card(WeaponType.Gun)._upgradeButton!.Press();
+            rig.Flow.Seconds(0.6f);
+            rig.Flow.Window<UpgradeInfoWindow>()._closeButton!.Press();
+            rig.Flow.Seconds(0.6f);
+            rig.Window._closeButton!.Press();
+            rig.Flow.Seconds(0.6f);
+            Assert.True(rig.Flow.Meta.IsActiveState<MainScreenState>());
+            Assert.True(rig.Flow.Resolve<MainScreenState>().IsChangeBiom);
+            Assert.True(rig.Flow.Window<MainScreenUI>().CurrentStateBiomChanged);
+            Assert.False(rig.Flow.Shown<InventoryWindow>());
+        }
+        Assert.Empty(rig.Flow.Errors);
+    }
+}
