@@ -16,7 +16,7 @@ public sealed class FastClickTests : IDisposable
         var shot = Path.Combine(_temp, "after.png");
         var data = Path.Combine(_temp, "data");
         // The developer action runs once the main screen is up, and its log line says when that is.
-        using var game = GameProcess.Start(new[] { "--frames", "900", "--screenshot", shot, "--data-dir", data, "--dev", "--dev-action", "gold-10" },
+        using var game = GameProcess.Start(new[] { "--frames", "900", "--screenshot", shot, "--data-dir", data, "--dev", "--dev-action", "end-tutorial", "--dev-action", "gold-10" },
             null, out _, out var stderr);
         try
         {

@@ -130,6 +130,7 @@ public static class GameScene
         Layouts.MetaScreensScene.Build(windows, entry);
 
         var inventory = InventoryLayout.Build(lobby, world, out var cardTemplate, out var premiumTemplate);
+        TutorialLayout.WireInventoryClose(tutorial, inventory);
         entry._inventoryWindow = inventory;
         entry._inventorySlotView = cardTemplate;
         entry._premiumSlotView = premiumTemplate;

@@ -151,3 +151,25 @@ public sealed class TutorialRestartTests
         if (step == -1) Assert.Equal(-1, rig.Save.GetValue(NameField.TutorialStep, -100));
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class FinishedTutorialGateTests
+{
+    [Fact]
+    public void A_finished_tutorial_reads_as_finished_at_every_gate()
+    {
+        using var rig = new FlowRig();
+        rig.Seconds(1.5f);
+        Assert.Equal(TutorialManager.FinishedStep, TutorialManager.Instance!.TutorialStep);
+        var main = rig.Window<Morvath.Game.Screens.Lobby.MainScreenUI>();
+        Assert.True(main._startButton!.Node.ActiveInHierarchy);
+        Assert.True(main._inventoryButton!.Node.ActiveInHierarchy);
+        Assert.Contains(rig.Resolve<Morvath.Game.Levels.Portals.PortalController>().Portals, p => p.RoomNumber == 2);
+
+        main._inventoryButton.Press();
+        rig.Seconds(1f);
+        var inventory = rig.Window<Morvath.Game.Screens.Inventory.InventoryWindow>();
+        Assert.True(inventory._closeButton!.Node.ActiveInHierarchy && inventory._closeButton.Node.LocalScale.X > 0.5f);
+        Assert.All(Enumerable.Range(0, TutorialManager.StepCount), s => Assert.False(TutorialManager.Instance.ElementAt(s)?.IsShown ?? false));
+    }
+}

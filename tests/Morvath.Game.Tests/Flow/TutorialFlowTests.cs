@@ -37,6 +37,7 @@ public sealed class TutorialFlowTests : IDisposable
     [Theory]
     [InlineData(4, 50, 5, 20)]
     [InlineData(0, 3, 1, 15)]
+    [InlineData(1, 3, 1, 15)]
     public void A_death_in_a_tutorial_fight_completes_the_step_and_sets_the_gold_for_its_portal(int step, int gold, int next, int topUp)
     {
         using var rig = AtStep(step, gold, level: 3);

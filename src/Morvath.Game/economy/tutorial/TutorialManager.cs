@@ -127,10 +127,6 @@ public sealed class TutorialManager : Component
         if (_player is not null && !_player.IsDestroyed) _player.MoveCamera(target);
     }
 
-    private void OpenInventory()
-    {
-    }
-
     private void SubscribeTimer()
     {
         if (_globalTimer is null) return;
@@ -173,7 +169,7 @@ public sealed class TutorialManager : Component
                 break;
             case 7:
                 StepComplete();
-                OpenInventory();
+                _metaStateMachine?.Enter<MainInventoryState>();
                 break;
             case 11:
             case LastStep:

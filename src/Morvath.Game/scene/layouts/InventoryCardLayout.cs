@@ -80,6 +80,7 @@ public static class InventoryCardLayout
         box.Node.SetActive(false);
 
         BuildPanel(view, root, withUpgrade: true);
+        if (!armor) TutorialLayout.WireCardHooks(view, face.Node);
         return view;
     }
 

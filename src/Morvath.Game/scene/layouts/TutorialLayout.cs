@@ -1,7 +1,9 @@
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.UI;
+using Morvath.Game.Economy.Items;
 using Morvath.Game.Economy.Tutorial;
+using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Tutorial;
 using Morvath.Game.Screens.Widgets;
 
@@ -29,14 +31,54 @@ public static class TutorialLayout
         elements[10] = Hint(canvas, 10, "Equip your new weapon");
     }
 
-    /// <summary>The last step's element: a pointer on the inventory's close button, which also ends the tutorial.</summary>
-    public static TutorialElement CloseElement(Node closeButton, Button button)
+    /// <summary>The last step: a pointer on the inventory's close button, whose press also ends the tutorial; the
+    /// button itself stays hidden through the tutorial until that step shows it.</summary>
+    public static void WireInventoryClose(TutorialManager manager, InventoryWindow window)
     {
-        var element = closeButton.AddComponent<TutorialElement>();
+        if (window._closeButton is not { } button) return;
+        var node = button.Node;
+        var element = node.AddComponent<TutorialElement>();
         element._isUsable = true;
         element._button = button;
-        element._tutorialObject = PointerAbove(closeButton, new Vector2(0.5f, 0f), new Vector2(0f, -150f), new Vector2(0f, 40f), 180f).Node;
-        return element;
+        // Below the button and pointing up at it, clear of the screen's top edge.
+        var hand = PointerAbove(node, new Vector2(0.5f, 0f), new Vector2(0f, -110f), new Vector2(0f, -40f), 150f);
+        hand.Node.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        hand.Node.SetActive(false);
+        element._tutorialObject = hand.Node;
+        manager._tutorialElements[TutorialManager.LastStep] = element;
+        manager._inventoryCloseButton = window._showHideCloseButton;
+    }
+
+    /// <summary>The four pointers of the tutorial weapon's card: open its panel (8), equip it (9), open its face (11)
+    /// and ask for its upgrade (12); the weapon is the one the tutorial's pedestal gives.</summary>
+    public static void WireCardHooks(BaseEquipmentSlotView card, Node face)
+    {
+        card._weaponTypeForTutorial = WeaponType.MachineGun;
+        card._usedTutorial = true;
+        card._needStep = 8;
+        card._tutorialObject = CardPointer(face);
+        if (card._equipUnequipButton is { } equip)
+        {
+            card._usedTutorial2 = true;
+            card._needStep2 = 9;
+            card._tutorialObject2 = CardPointer(equip.Node);
+        }
+        card._usedTutorial3 = true;
+        card._needStep3 = 11;
+        card._tutorialObject3 = CardPointer(face);
+        if (card._upgradeButton is { } upgrade)
+        {
+            card._usedTutorial4 = true;
+            card._needStep4 = 12;
+            card._tutorialObject4 = CardPointer(upgrade.Node);
+        }
+    }
+
+    private static Node CardPointer(Node target)
+    {
+        var hand = PointerAbove(target, new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(0f, 30f), 110f);
+        hand.Node.SetActive(false);
+        return hand.Node;
     }
 
     private static TutorialElement Element(Node canvas, int step, out Node highlight)
