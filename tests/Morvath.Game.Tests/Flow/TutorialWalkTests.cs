@@ -55,6 +55,24 @@ public sealed class TutorialWalkTests
             Rig.Seconds(1f);
         }
 
+        /// <summary>Lets the wave beat the hero, then continues from the defeat window to the lobby.</summary>
+        public void LoseIt()
+        {
+            Assert.True(Rig.Meta.IsActiveState<BattleState>(), $"no fight at step {Step}");
+            Rig.Seconds(4f);
+            for (int i = 0; i < 20 && !Hero.IsPlayerDead(); i++)
+            {
+                Hero.RecieveUndodgebleDamage(1_000_000f);
+                Rig.Frames(2);
+                if (!Hero.IsPlayerDead()) Rig.Seconds(Player.DamagePauseSeconds + 0.05f);
+            }
+            Assert.True(Hero.IsPlayerDead());
+            Rig.Seconds(0.6f);
+            Press(Rig.Window<Morvath.Game.Screens.Battle.LoseWindow>()._closeButton, "the defeat window's continue");
+            Rig.Seconds(3f);
+            Assert.True(Rig.Meta.IsActiveState<MainScreenState>(), $"no lobby after the defeat at step {Step}");
+        }
+
         /// <summary>Stands the hero at a point of the level and lets the triggers see it.</summary>
         public void StandAt(Vector3 at, float seconds = 1f)
         {
@@ -156,6 +174,38 @@ public sealed class TutorialWalkTests
         Assert.True(rig.Meta.IsActiveState<MainScreenState>());
         var main = rig.Window<Morvath.Game.Screens.Lobby.MainScreenUI>();
         Assert.True(main._startButton!.Node.ActiveInHierarchy && main._inventoryButton!.Node.ActiveInHierarchy);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void A_hero_who_loses_both_tutorial_fights_is_given_the_gold_the_next_steps_need()
+    {
+        using var walk = new Walk();
+        var rig = walk.Rig;
+        rig.Entry._joystick!.Scripted = new Vector2(0.6f, 0.6f);
+        rig.Frames(3);
+        rig.Entry._joystick.Scripted = Vector2.Zero;
+
+        walk.Press(Tutorial.ElementAt(1)!._button, "the first fight button");
+        walk.LoseIt();
+        Assert.Equal((1, 15), (walk.Step, walk.Gold));
+        walk.StandAt(walk.Portal(2).Node.Position, 4f);
+        Assert.Equal(2, walk.Step);
+        walk.StandAt(walk.Place(SpecialPlaceType.DamageEnchanter).Node.Position);
+        walk.Press(rig.Window<EnchanterWindow>()._leftCard!._button, "the damage card");
+        rig.Seconds(1f);
+        Assert.Equal(4, walk.Step);
+
+        walk.StandAt(walk.Level.PlayerSpawnPoint.Position);
+        walk.Press(Tutorial.ElementAt(4)!._button, "the second fight button");
+        walk.LoseIt();
+        Assert.Equal((5, 20), (walk.Step, walk.Gold));
+        walk.StandAt(walk.Portal(3).Node.Position, 6f);
+        walk.StandAt(walk.Place(SpecialPlaceType.Weapon).Node.Position);
+        Assert.Equal(6, walk.Step);
+        walk.Press(rig.Window<EnchanterWindow>()._weaponCard!._button, "the free weapon card");
+        rig.Seconds(6f);
+        Assert.Equal((7, 7), (walk.Step, walk.Stored));
         Assert.Empty(rig.Errors);
     }
 }

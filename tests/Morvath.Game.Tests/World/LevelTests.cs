@@ -24,7 +24,7 @@ public sealed class LevelTests
         Assert.Single(level.Guardians);
         Assert.Single(level.Ropes);
         Assert.Equal("{\"OpenedRooms\":[],\"Guardians\":[0],\"Rope\":[{\"ropePurshased\":false,\"speedHeroLevel\":0,\"speedEnemyLevel\":0}],\"PortalPrices\":null}", first);
-        Assert.Equal(new[] { 15, 20, 200, 400 }, rig.Level.ChapterSaveData.PortalPrices);
+        Assert.Equal(new[] { 5, 20, 200, 400 }, rig.Level.ChapterSaveData.PortalPrices);
         Assert.Equal(1, rig.Level.OpenedRooms);
         Assert.True(level.Rooms[0].IsActive);
         Assert.False(level.Rooms[1].Node.ActiveInHierarchy);

@@ -11,9 +11,6 @@ namespace Morvath.Game.Levels.Portals;
 /// <summary>The label over a portal: the remaining price as a number and as a circular fill.</summary>
 public sealed class PriceRoomView : Component
 {
-    /// <summary>Raised when the tutorial wants the hero camera on a label; the tutorial camera listens.</summary>
-    public static event Action<Node>? OnTutorialCamera;
-
     internal PlaceAnimator? _animator;
     internal TextLabel3D _priceText = null!;
     internal RadialFill _spriteRenderer = null!;
@@ -34,7 +31,7 @@ public sealed class PriceRoomView : Component
         int step = TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep;
         bool pointer = (number == 2 && step == 1) || (number == 3 && step == 5);
         _tutorialObject?.SetActive(pointer);
-        if (pointer && _forCamera is not null) OnTutorialCamera?.Invoke(_forCamera);
+        if (pointer && _forCamera is not null) TutorialManager.Instance?.MoveCamera(_forCamera);
 
         // A pooled label may come back from a hidden state.
         if (_animator?.Visual is { } visual)
