@@ -18,6 +18,8 @@ public static class GameAudio
     public static (Audio Audio, AudioController Controller) Build(World world)
     {
         var audio = Audio.FromLibrary(Clips);
+        // Effects go to the device now, so the first shot of a fight does not wait for its upload.
+        if (world.GetSystem<AudioSystem>().Backend is { IsReady: true } device) Clips.PreloadInto(device);
         var node = world.CreateNode("Audio");
         var music = world.CreateNode("Music", node).AddComponent<AudioSource>();
         music.Loop = true;

@@ -53,7 +53,7 @@ public static class SettingsLayout
     {
         var root = LobbyLayout.WindowRoot(canvas, "DailyRewardWindow");
         var window = root.AddComponent<DailyRewardWindow>();
-        var box = Box(root, new Vector2(980f, 1000f), "daily.title");
+        var box = Box(root, new Vector2(980f, 880f), "daily.title");
         CloseButton(box).OnClick.AddListener(window.OnClose);
         var grid = Ui.Placed(box.Node, "Days", Top, new Vector2(900f, 600f), new Vector2(0f, -180f));
         var layout = grid.Node.AddComponent<GridLayoutGroup>();
@@ -75,7 +75,8 @@ public static class SettingsLayout
         var box = Ui.Placed(root, "Box", Center, size, new Vector2(0f, 40f));
         // Opaque, so the language window over the settings does not show the settings' texts through it.
         Ui.Panel(box, UIStyle.Panel with { A = 1f });
-        Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(size.X - 300f, 110f), new Vector2(0f, -40f)), titleKey, UIStyle.TitleSize);
+        // Kept clear of the close button in the top right corner.
+        Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(size.X - 2f * 170f, 110f), new Vector2(0f, -40f)), titleKey, UIStyle.TitleSize);
         return box;
     }
 

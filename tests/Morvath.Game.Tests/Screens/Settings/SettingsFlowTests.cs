@@ -172,6 +172,21 @@ public sealed class SettingsFlowTests
     }
 
     [Fact]
+    public void Closing_the_settings_after_a_boss_keeps_the_change_of_biome_offer()
+    {
+        using var rig = Booted();
+        rig.Chapters.CurrentChapterNumber = 8;
+        rig.Chapters.KillBoss();
+        rig.Meta.Enter<MainScreenState, bool>(true);
+        rig.Seconds(0.6f);
+        OpenSettings(rig);
+        Tap(rig, rig.Window<SettingsWindow>()._closeButton!);
+        rig.Seconds(0.6f);
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        Assert.True(rig.Window<MainScreenUI>().CurrentStateBiomChanged);
+    }
+
+    [Fact]
     public void The_picked_language_is_still_picked_after_a_restart()
     {
         using var rig = Booted();
