@@ -66,7 +66,7 @@ public static class PauseLayout
     {
         var root = LobbyLayout.WindowRoot(canvas, "LevelUpWindow");
         var window = root.AddComponent<LevelUpWindow>();
-        var box = Box(root, new Vector2(1000f, 1500f), 0f);
+        var box = Box(root, new Vector2(1000f, 1330f), 0f);
         Title(box, PauseTexts.LevelUp).Color = UIStyle.Gold;
         Ui.Text(Ui.Placed(box.Node, "Choose", Top, new Vector2(800f, 60f), new Vector2(0f, -130f)), PauseTexts.ChooseSkill, UIStyle.BodySize).Color = Muted;
         window._skillButton_1 = Card(box.Node, -315f, window._card1);

@@ -102,7 +102,7 @@ public sealed class BossChestRewardWindow : UIWindow
         for (int i = 0; i < _skills.Count && i < _imagesSkill.Count && i < _iconsSkill.Count; i++)
         {
             _imagesSkill[i].Node.SetActive(true);
-            _iconsSkill[i].Sprite = _skills[i].SkillIcon;
+            SkillsForPauseView.SetPicture(_iconsSkill[i], _skills[i].SkillIcon);
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class SkillsForPauseView : Component
         }
         if (_iconSkill is not null)
         {
-            _iconSkill.Sprite = icon;
+            SetPicture(_iconSkill, icon);
             _iconSkill.Enabled = true;
         }
         // An evolved skill shows its red stars only; otherwise the first `level` stars (no more than there are).
@@ -52,6 +52,13 @@ public sealed class SkillsForPauseView : Component
         _starsRedGo?.SetActive(isEvolution);
         for (int i = 0; i < _stars.Count; i++) _stars[i].SetActive(!isEvolution && i < level);
         _qIcon?.SetActive(false);
+    }
+
+    /// <summary>The skill's picture in its own colours.</summary>
+    public static void SetPicture(Image image, Icon? icon)
+    {
+        if (icon is not null) image.SetIcon(icon);
+        else image.Sprite = null;
     }
 
     public void SetEmptySkill()
@@ -127,7 +134,7 @@ public sealed class CurrentSkillPauseView : Component
     {
         if (_iconSkill is null) return;
         _iconSkill.Node.SetActive(true);
-        _iconSkill.Sprite = icon;
+        SkillsForPauseView.SetPicture(_iconSkill, icon);
     }
 
     public void SetTransparent() => _iconSkill?.Node.SetActive(false);
