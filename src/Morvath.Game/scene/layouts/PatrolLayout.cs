@@ -169,6 +169,7 @@ public static class PatrolLayout
         var window = root.AddComponent<ResourcesInformationWindow>();
         var box = Box(root, new Vector2(800f, 720f), 0f);
         window._nameResource = Title(box, "");
+        window._nameResource.FontSize = UIStyle.ButtonSize;
         window._closeButton = Close(box);
         var picture = Ui.Placed(box.Node, "Picture", Top, new Vector2(220f), new Vector2(0f, -150f));
         Ui.Fill(Ui.Stretch(picture.Node, "Glow", -20f), SectionInner, 130f).RaycastTarget = false;
