@@ -100,6 +100,15 @@ public static class PatrolLayout
         return row;
     }
 
+    /// <summary>A dark section with a grid of four reward tiles a row, and the pooled tile template.</summary>
+    private static RectTransform RewardGrid(Node root, RectTransform box, float width, float y, out RectTransform panel,
+        out RewardItemInfo? template)
+    {
+        panel = Section(box.Node, "Rewards", new Vector2(width, 500f), y);
+        template = RowTemplate(Templates(root));
+        return Grid(panel.Node, "Rows", new Vector2(width - 20f, 480f), -10f, RowTile, 14f, 4);
+    }
+
     public static PatrolTakeWindow BuildTake(Node canvas)
     {
         var root = LobbyLayout.WindowRoot(canvas, "PatrolTakeWindow");
@@ -107,14 +116,11 @@ public static class PatrolLayout
         var box = Box(root, new Vector2(900f, 860f), 0f);
         window._rectTransformMainBox = box;
         Title(box, PatrolTexts.ClaimTitle);
-        var panel = Section(box.Node, "Panel", new Vector2(820f, 500f), -150f);
+        var rows = RewardGrid(root, box, 820f, -150f, out var panel, out window._itemPrefab);
         window._rectTransformPanel = panel;
-        var rows = Grid(panel.Node, "Rows", new Vector2(800f, 480f), -10f, RowTile, 14f, 4);
         window._rectTransformBox = rows;
         window._rewardParent = rows.Node;
-        window._itemPrefab = RowTemplate(Templates(root));
-        window._goldIcon = Icons.Coin;
-        window._expIcon = Icons.Star;
+        (window._goldIcon, window._expIcon) = (Icons.Coin, Icons.Star);
         window._claimButton = Pill(box.Node, "Claim", Bottom, new Vector2(460f, 140f), new Vector2(0f, 50f), UIStyle.Confirm, PatrolTexts.Claim, 60f);
         window._animator = Ui.HiddenAnimator(root);
         return window;
@@ -136,12 +142,8 @@ public static class PatrolLayout
         window._fragsText = Stat(box.Node, PatrolTexts.Frags, 290f);
         window._expText = Hidden(box.Node, "ExpText");
         window._goldText = Hidden(box.Node, "GoldText");
-        var panel = Section(box.Node, "Rewards", new Vector2(840f, 500f), -400f);
-        var rows = Grid(panel.Node, "Rows", new Vector2(820f, 480f), -10f, RowTile, 14f, 4);
-        window._resourcesParent = rows.Node;
-        window._resourcePrefab = RowTemplate(Templates(root));
-        window._goldIcon = Icons.Coin;
-        window._expIcon = Icons.Star;
+        window._resourcesParent = RewardGrid(root, box, 840f, -400f, out _, out window._resourcePrefab).Node;
+        (window._goldIcon, window._expIcon) = (Icons.Coin, Icons.Star);
         window._okButton = Pill(box.Node, "Ok", Bottom, new Vector2(420f, 140f), new Vector2(0f, 50f), UIStyle.Confirm, PatrolTexts.Ok, 64f);
         window._animator = Ui.HiddenAnimator(root);
         return window;
