@@ -171,6 +171,30 @@ public sealed class PatrolScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_reward_state_shows_the_filled_completion_and_its_ok_returns_to_the_level_state()
+    {
+        using var rig = new FlowRig();
+        rig.Seconds(1f);
+        var chapter = rig.Resolve<Morvath.Game.Levels.Chapters.AllChaptersConfig>().ChapterFor(1);
+        rig.Game.Enter<CoreGameState, Morvath.Game.Levels.Chapters.Chapter>(chapter);
+        rig.Resolve<CoreStateMachine>().Enter<RewardCoreState, bool>(true);
+        rig.Seconds(1f);
+        var window = rig.Window<CompleteWindow>();
+        Assert.True(rig.Shown<CompleteWindow>());
+        Assert.True(window._winPlashka!.ActiveSelf);
+        Assert.Equal(rig.Chapters.CurrentChapterNumber.ToString(), window._waveText!.Text);
+        // Experience then gold; a battle pays nothing of its own.
+        Assert.Equal(new[] { "0", "0" }, window._resources.Rows.Select(r => r.Amount!.Text));
+
+        window._okButton!.Press();
+        rig.Seconds(0.6f);
+        Assert.True(rig.Game.IsActiveState<MetaGameState>());
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        Assert.False(rig.Shown<CompleteWindow>());
+        Assert.Empty(window._resources.Rows);
+    }
+
+    [Fact]
     public void The_complete_window_reveals_after_it_came_in_and_a_hide_stops_the_reveal()
     {
         using var rig = new FlowRig();
