@@ -66,6 +66,25 @@ public sealed class ShopScreenTests
         Assert.Equal(100, shop.HourPatrolGold);
     }
 
+    [Fact]
+    public void Each_tile_shows_its_good_name_amount_price_currency_and_discount_badge()
+    {
+        using var rig = OpenShop();
+        var goods = rig.Resolve<ShopController>().DailyGoods;
+        var tiles = rig.Window<ShopWindow>()._goods;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var (tile, good) = (tiles[i], goods[i]);
+            Assert.Equal((good.Name, "x" + good.GetAmount(), good.Price.ToString()), (tile._goodName!.Text, tile._goodAmount!.Text, tile._goodPrice!.Text));
+            Assert.Equal(good.CurrencyType == CurrencyType.Gold ? "coin" : "emerald", tile._currencyImage!.Sprite!.Name);
+            var badges = new[] { tile._discount_10!, tile._discount_20!, tile._discount_30!, tile._discount_40! };
+            Assert.Equal(good.Discount == 0 ? 0 : 1, badges.Count(b => b.ActiveSelf));
+            Assert.True(tile._goodButton!.Interactable);
+        }
+        Assert.Equal(("200", "600", "2400"), (rig.Window<ShopWindow>()._goldPatrol_2h!.Text, rig.Window<ShopWindow>()._goldPatrol_6h!.Text, rig.Window<ShopWindow>()._goldPatrol_24h!.Text));
+        Assert.Equal("x0", rig.Window<ShopWindow>()._countWatchedAd!.Text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -91,12 +91,12 @@ public sealed class RewardController
         AddRewardResource(ResourceType.EquipmentPart, ParolPartValue);
     }
 
-    /// <summary>Pays the patrol reward as it stands: the gold to the bank, the resources to the inventory.
+    /// <summary>Pays a claimed patrol reward: the gold to the bank, the resources to the inventory.
     /// Experience has no store yet.</summary>
-    public void ClaimPatrolReward()
+    public void CreditPatrolReward(int gold, IReadOnlyList<IResource> resources)
     {
-        if (PatrolGoldValue > 0) _bankController.AddGold(PatrolGoldValue);
-        foreach (var resource in _rewardResources)
+        if (gold > 0) _bankController.AddGold(gold);
+        foreach (var resource in resources)
         {
             var config = _inventoryController.GetItemConfig(resource.ItemId);
             if (config is not null && resource.Amount > 0) _itemFactory.CreateItem(config, resource.Amount);

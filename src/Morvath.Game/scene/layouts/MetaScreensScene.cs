@@ -2,11 +2,12 @@ using Morvath.Engine;
 using Morvath.Game.Core.Flow;
 using Morvath.Game.Economy.Meta;
 using Morvath.Game.Economy.Shop;
+using Morvath.Game.Screens.Pause;
 
 namespace Morvath.Game.Scene.Layouts;
 
-/// <summary>Builds the meta screens the game's flow never opens (profile, shop, dungeons, rating) with their
-/// configuration, and hands them to the entry point.</summary>
+/// <summary>Builds the meta screens the game's flow never opens (profile, shop, dungeons, rating, patrol and
+/// rewards, pause, level-up and chests) with their configuration, and hands them to the entry point.</summary>
 public static class MetaScreensScene
 {
     public static void Build(Node windows, EntryPoint entry)
@@ -18,6 +19,7 @@ public static class MetaScreensScene
         entry._metaConfigs.Add(shop);
         entry._metaConfigs.Add(StartRatingMembersConfig.Load());
         entry._metaConfigs.Add(BattleRewardConfig.Load());
+        entry._metaConfigs.Add(EnergyConfig.Load());
 
         entry._metaScreens.Add(ProfileLayout.Build(windows, avatars));
         entry._metaScreens.Add(ShopLayout.BuildShop(windows));
@@ -26,5 +28,15 @@ public static class MetaScreensScene
         entry._metaScreens.Add(DungeonsLayout.BuildMain(windows));
         entry._metaScreens.Add(DungeonsLayout.BuildRatingRun(windows));
         entry._metaScreens.Add(DungeonsLayout.BuildRating(windows));
+
+        entry._metaScreens.Add(PatrolLayout.BuildMain(windows));
+        entry._metaScreens.Add(PatrolLayout.BuildTake(windows));
+        entry._metaScreens.Add(PatrolLayout.BuildComplete(windows));
+        entry._metaScreens.Add(PatrolLayout.BuildResourceInfo(windows));
+        entry._metaScreens.Add(PauseLayout.BuildPause(windows));
+        entry._metaScreens.Add(PauseLayout.BuildLevelUp(windows));
+        entry._metaScreens.Add(PauseLayout.BuildChest(windows));
+        entry._metaScreens.Add(PauseLayout.BuildBossChest(windows));
+        windows.AddComponent<PauseGame>();
     }
 }

@@ -69,7 +69,7 @@ public sealed class AbovePanelUIMediator
         }
         _bankController.OnEmeraldsChanged -= EmeraldsChanged;
         _bankController.OnGoldChanged -= GoldChanged;
-        _energyController.OnEnergyChanged -= EnergyValueChanged;
+        _energyController.OnEnergyValueChanged -= EnergyValueChanged;
     }
 
     public void GoldChanged(int value) => _abovePanel?.SetGoldText(value);
