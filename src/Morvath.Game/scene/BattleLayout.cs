@@ -166,7 +166,7 @@ public static class BattleLayout
         var content = Ui.Stretch(root, "Content");
         Ui.Fill(Ui.Stretch(content.Node, "Dim"), SceneLook.Dim);
         var box = Ui.Placed(content.Node, "Box", Center, new Vector2(820f, 620f), new Vector2(0f, 80f));
-        Ui.Panel(box).RaycastTarget = false;
+        Ui.Panel(box, SceneLook.BannerPanel).RaycastTarget = false;
         Ui.Icon(Ui.Placed(box.Node, "Skull", Top, new Vector2(160f), new Vector2(0f, -40f)), GameIcons.Skull, UIStyle.Danger);
         var title = Ui.Text(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -210f)), "DEFEAT", UIStyle.BannerSize);
         title.Color = UIStyle.Danger;
