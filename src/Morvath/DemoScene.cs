@@ -75,7 +75,7 @@ internal static class DemoScene
         var label = world.CreateNode("Title");
         label.Position = new Vector3(0f, 3.4f, 4.6f);
         var text = label.AddComponent<TextLabel3D>();
-        text.Text = "Morvath\nдемо";
+        text.Text = "Morvath\ndemo";
         text.FontSize = 72f;
         text.Color = Color.White;
         var price = world.CreateNode("PriceLabel");

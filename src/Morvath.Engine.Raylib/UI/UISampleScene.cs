@@ -44,12 +44,12 @@ public static class UISampleScene
         // The main panel.
         var panel = UIFactory.Panel(col, "Panel", new Vector2(0, 40), new Vector2(960, 1400));
         var p = panel.Node;
-        UIFactory.Label(p, "Title", "Арсенал / Arsenal", new Vector2(0, 610), new Vector2(860, 90), UIStyle.TitleSize);
+        UIFactory.Label(p, "Title", "Arsenal", new Vector2(0, 610), new Vector2(860, 90), UIStyle.TitleSize);
         var close = UIFactory.Button(p, "Close", "", new Vector2(410, 630), new Vector2(96, 96), UIStyle.Danger);
         UIFactory.Icon(close.Node, "Cross", Icons.Close, new Vector2(0, 5), 52, Color.White);
 
         UIFactory.Label(p, "Body",
-            "Улучшите оружие, чтобы сражаться дольше. Upgrade a weapon to hold the walls longer.\nСледующий уровень: 2 (Rare)",
+            "Upgrade a weapon to hold the walls longer.\nNext level: 2 (Rare)",
             new Vector2(0, 470), new Vector2(860, 170), UIStyle.BodySize);
 
         // Icon grid in a clipped scroll view (the last row is cut by the viewport until scrolled).
@@ -71,7 +71,7 @@ public static class UISampleScene
         }
 
         // Slider and fills.
-        UIFactory.Label(p, "SliderLabel", "Опыт / Experience", new Vector2(-160, -10), new Vector2(500, 50), UIStyle.SmallSize, TextAnchor.MiddleLeft);
+        UIFactory.Label(p, "SliderLabel", "Experience", new Vector2(-160, -10), new Vector2(500, 50), UIStyle.SmallSize, TextAnchor.MiddleLeft);
         var slider = UIFactory.Slider(p, "Slider", new Vector2(-110, -70), new Vector2(600, 36), UIStyle.Energy);
         slider.Value = 0.62f;
         var radialBack = UIFactory.Rect(p, "Reload", new Vector2(320, -50), new Vector2(150, 150)).Node.AddComponent<Image>();
@@ -91,13 +91,13 @@ public static class UISampleScene
         bar.FillAmount = 0.35f;
 
         // Settings row: a switch and a text field.
-        UIFactory.Label(p, "SoundLabel", "Звук / Sound", new Vector2(-230, -230), new Vector2(400, 60), UIStyle.BodySize, TextAnchor.MiddleLeft);
+        UIFactory.Label(p, "SoundLabel", "Sound", new Vector2(-230, -230), new Vector2(400, 60), UIStyle.BodySize, TextAnchor.MiddleLeft);
         UIFactory.Switch(p, "Sound", new Vector2(330, -230), true);
-        var field = UIFactory.InputField(p, "Name", "Имя героя...", new Vector2(0, -330), new Vector2(860, 90), 16);
-        field.SetTextWithoutNotify("Hero Иван");
+        var field = UIFactory.InputField(p, "Name", "Hero name...", new Vector2(0, -330), new Vector2(860, 90), 16);
+        field.SetTextWithoutNotify("Hero Ivan");
 
         // Buttons.
-        var upgrade = UIFactory.Button(p, "Upgrade", "Улучшить", new Vector2(-220, -480), new Vector2(420, 130), UIStyle.Confirm);
+        var upgrade = UIFactory.Button(p, "Upgrade", "Upgrade", new Vector2(-220, -480), new Vector2(420, 130), UIStyle.Confirm);
         IconBeforeCaption(upgrade, Icons.Coin);
         var buy = UIFactory.Button(p, "Buy", "Buy 85", new Vector2(220, -480), new Vector2(420, 130), UIStyle.Violet);
         IconBeforeCaption(buy, Icons.Emerald);
@@ -109,7 +109,7 @@ public static class UISampleScene
         var arrow = UIFactory.Icon(col, "Pointer", Icons.Arrow, new Vector2(380, -860), 100, UIStyle.Danger);
         arrow.Node.LocalEulerAngles = new Vector3(0, 0, 30);
 
-        var banner = UIFactory.Label(col, "Banner", "ВОЛНА 3", new Vector2(0, -860), new Vector2(900, 120), UIStyle.BannerSize);
+        var banner = UIFactory.Label(col, "Banner", "WAVE 3", new Vector2(0, -860), new Vector2(900, 120), UIStyle.BannerSize);
         banner.Color = UIStyle.Gold;
         banner.OutlineWidth = 5;
         banner.ShadowOffset = new Vector2(0, -8);

@@ -136,13 +136,16 @@ public static class BattleLayout
     {
         var root = LobbyLayout.WindowRoot(canvas, "VictoryWindow");
         var window = root.AddComponent<VictoryWindow>();
+        // An opaque panel over a light shade: the banner reads over the bright floor and the dark ground alike.
+        Ui.Fill(Ui.Stretch(root, "Shade"), SceneLook.BannerShade).RaycastTarget = false;
         var box = Ui.Placed(root, "Box", Center, new Vector2(820f, 560f), new Vector2(0f, 200f));
-        Ui.Panel(box).RaycastTarget = false;
+        Ui.Panel(box, SceneLook.BannerPanel).RaycastTarget = false;
         var title = Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -30f)), "battle.victory", UIStyle.BannerSize);
         title.Color = UIStyle.Gold;
         window._waveText = Ui.Text(Ui.Placed(box.Node, "Wave", Top, new Vector2(760f, 80f), new Vector2(0f, -170f)), "", UIStyle.TitleSize).Localize("wave_n", 1);
-        window._dollarText = Taking(box.Node, "Gold", Icons.Coin, new Vector2(-190f, 90f));
-        window._emeraldText = Taking(box.Node, "Emeralds", Icons.Emerald, new Vector2(190f, 90f));
+        window._waveText.Color = UIStyle.Text;
+        window._dollarText = Taking(box.Node, "Gold", Icons.Coin, new Vector2(-200f, 90f));
+        window._emeraldText = Taking(box.Node, "Emeralds", Icons.Emerald, new Vector2(200f, 90f));
         window._animatorMainBox = Ui.HiddenAnimator(box.Node);
         window._animator = Ui.HiddenAnimator(root);
         return window;
@@ -150,10 +153,11 @@ public static class BattleLayout
 
     private static Label Taking(Node box, string name, Icon icon, Vector2 offset)
     {
-        var r = Ui.Placed(box, name, Bottom, new Vector2(330f, 110f), offset);
+        // Pills 80 apart, each with room for a five-digit amount beside its icon.
+        var r = Ui.Placed(box, name, Bottom, new Vector2(320f, 110f), offset);
         Ui.Fill(r, SceneLook.PillDark, 55f).RaycastTarget = false;
         Ui.Icon(Ui.Placed(r.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(86f), new Vector2(14f, 0f)), icon);
-        return Ui.Text(Ui.Placed(r.Node, "Amount", new Vector2(1f, 0.5f), new Vector2(210f, 90f), new Vector2(-20f, 0f)), "0", UIStyle.TitleSize, TextAnchor.MiddleRight);
+        return Ui.Text(Ui.Placed(r.Node, "Amount", new Vector2(1f, 0.5f), new Vector2(200f, 90f), new Vector2(-20f, 0f)), "0", UIStyle.TitleSize, TextAnchor.MiddleRight);
     }
 
     public static LoseWindow BuildLose(Node canvas)
@@ -163,7 +167,7 @@ public static class BattleLayout
         var content = Ui.Stretch(root, "Content");
         Ui.Fill(Ui.Stretch(content.Node, "Dim"), SceneLook.Dim);
         var box = Ui.Placed(content.Node, "Box", Center, new Vector2(820f, 620f), new Vector2(0f, 80f));
-        Ui.Panel(box).RaycastTarget = false;
+        Ui.Panel(box, SceneLook.BannerPanel).RaycastTarget = false;
         Ui.Icon(Ui.Placed(box.Node, "Skull", Top, new Vector2(160f), new Vector2(0f, -40f)), GameIcons.Skull, UIStyle.Danger);
         var title = Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -210f)), "battle.defeat", UIStyle.BannerSize);
         title.Color = UIStyle.Danger;

@@ -32,6 +32,8 @@ namespace Morvath.Game.Scene;
 public static class GameScene
 {
     /// <summary>Sorting orders of the root canvases, back to front.</summary>
+    // The off-screen arrows sit just below the battle HUD, so the weapon slots stay readable over them.
+    public const int PointerOrder = BattleOrder - 1;
     public const int JoystickOrder = -10, LobbyOrder = 0, BattleOrder = 5, OverlayOrder = 20, WindowOrder = 25,
         MaskOrder = 40, LoadingOrder = 100;
 
@@ -105,7 +107,7 @@ public static class GameScene
         var waveSlider = BattleLayout.BuildWaveSlider(battle);
         dev.waveSliderView = waveSlider;
         BattleLayout.BuildFpsLabel(battle);
-        entry._mainCanvas = OverlayLayout.BuildMainCanvas(overlay);
+        entry._mainCanvas = OverlayLayout.BuildMainCanvas(overlay, RootCanvas(world, "PointerCanvas", PointerOrder));
         var pointers = overlay.AddComponent<EnemyPointerLayer>();
         pointers._parentForEnemyPointer = entry._mainCanvas.ParentForEnemyPointer;
         entry._enemyPointerLayer = pointers;

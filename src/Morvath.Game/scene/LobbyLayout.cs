@@ -41,7 +41,7 @@ public static class LobbyLayout
         var level = Ui.Placed(avatar.Node, "Level", new Vector2(1f, 0f), new Vector2(50f), new Vector2(10f, -6f));
         Ui.Fill(level, UIStyle.Energy, 25f).RaycastTarget = false;
         panel._level = Ui.TextChild(level.Node, "Text", "1", UIStyle.SmallSize);
-        panel._namePlayer = Ui.KeyText(Ui.Placed(bar.Node, "Name", new Vector2(0f, 0.5f), new Vector2(210f, 60f), new Vector2(145f, 18f)),
+        panel._namePlayer = Ui.KeyText(Ui.Placed(bar.Node, "Name", new Vector2(0f, 0.5f), new Vector2(190f, 60f), new Vector2(145f, 18f)),
             "player.default_name", UIStyle.SmallSize, TextAnchor.MiddleLeft);
         var exp = Ui.Placed(bar.Node, "Exp", new Vector2(0f, 0.5f), new Vector2(200f, 18f), new Vector2(145f, -26f));
         var expFill = Ui.Bar(exp, UIStyle.Energy);
@@ -49,14 +49,15 @@ public static class LobbyLayout
         panel._sliderExp.FillRect = expFill.Rect;
         panel._sliderExp.Interactable = false;
 
-        var energy = CurrencyPill(bar.Node, "Energy", Icons.Lightning, new Vector2(-480f, 0f), 210f, out var energyText, out _);
+        // Each pill holds its widest amount clear of its icon: "30/30" energy, four-digit gold and emeralds.
+        var energy = CurrencyPill(bar.Node, "Energy", Icons.Lightning, new Vector2(-480f, 0f), 236f, out var energyText, out _);
         panel._energyText = energyText;
         panel._energyAdButton = energy.Node.AddComponent<Button>();
         var timer = Ui.Placed(energy.Node, "Timer", Bottom, new Vector2(160f, 34f), new Vector2(0f, -40f));
         panel._remainingEnergyTimer = Ui.Text(timer, "00:00", 26f);
         timer.Node.SetActive(false);
-        CurrencyPill(bar.Node, "Gold", Icons.Coin, new Vector2(-250f, 0f), 220f, out panel._goldText, out panel._goldAnimator);
-        CurrencyPill(bar.Node, "Emeralds", Icons.Emerald, new Vector2(-20f, 0f), 210f, out panel._emeraldsText, out panel._emeraldsAnimator);
+        CurrencyPill(bar.Node, "Gold", Icons.Coin, new Vector2(-250f, 0f), 216f, out panel._goldText, out panel._goldAnimator);
+        CurrencyPill(bar.Node, "Emeralds", Icons.Emerald, new Vector2(-20f, 0f), 216f, out panel._emeraldsText, out panel._emeraldsAnimator);
 
         panel._animator = Ui.HiddenAnimator(root);
         return panel;
@@ -69,7 +70,7 @@ public static class LobbyLayout
         var pill = Ui.Placed(bar, name, new Vector2(1f, 0.5f), new Vector2(width, SceneLook.PillHeight), offset);
         Ui.Fill(pill, SceneLook.PillDark, SceneLook.PillHeight * 0.5f);
         Ui.Icon(Ui.Placed(pill.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(8f, 0f)), icon);
-        var label = Ui.Placed(pill.Node, "Amount", new Vector2(1f, 0.5f), new Vector2(width - 90f, 70f), new Vector2(-14f, 0f));
+        var label = Ui.Placed(pill.Node, "Amount", new Vector2(1f, 0.5f), new Vector2(width - 96f, 70f), new Vector2(-16f, 0f));
         text = Ui.Text(label, "0", UIStyle.ButtonSize, TextAnchor.MiddleRight);
         zoom = label.Node.AddComponent<UIAnimator>();
         zoom.FadeDuration = 0.25f;

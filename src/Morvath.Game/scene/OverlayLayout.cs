@@ -52,10 +52,11 @@ public static class OverlayLayout
         return mask;
     }
 
-    public static MainCanvas BuildMainCanvas(Node canvas)
+    /// <summary>The overlay's marker component; the arrows it names live on their own canvas below the HUD.</summary>
+    public static MainCanvas BuildMainCanvas(Node canvas, Node pointerCanvas)
     {
         var main = canvas.AddComponent<MainCanvas>();
-        main._parentForEnemyPointer = Ui.Stretch(canvas, "EnemyPointers").Node;
+        main._parentForEnemyPointer = Ui.Stretch(pointerCanvas, "EnemyPointers").Node;
         return main;
     }
 }

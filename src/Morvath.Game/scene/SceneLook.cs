@@ -26,6 +26,9 @@ public static class SceneLook
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.7f);
     public static readonly Color PillDark = new(0.05f, 0.07f, 0.15f, 0.8f);
+    /// <summary>A banner that must read over any scene: the panel navy, opaque, over a light shade of the scene.</summary>
+    public static readonly Color BannerPanel = new(0.07f, 0.10f, 0.20f, 1f);
+    public static readonly Color BannerShade = new(0.02f, 0.03f, 0.08f, 0.45f);
     public static readonly Color ChangeBiom = Color.FromHex("#FF9F1C");
     public static readonly Color SlotInner = new(0.09f, 0.12f, 0.22f, 0.92f);
     public static readonly Color Highlight = Color.FromHex("#FFD166");

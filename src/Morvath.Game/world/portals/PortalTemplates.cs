@@ -60,8 +60,10 @@ public static class PortalTemplates
         var veil = LevelMaterials.Box(world, visual, "Veil", new Vector3(0, 1.35f, 0), new Vector3(2.05f, 2.7f, 0.06f), PortalLook.Veil);
         veil.GetComponent<MeshRenderer>()!.Material.Emission = PortalLook.Veil * 0.35f;
 
+        // Above the arch and a little to the room's side (portals face the room they open), so a portal on the
+        // room's edge keeps its label on a narrow screen.
         var text = world.CreateNode("TextPoint", root);
-        text.LocalPosition = new Vector3(0, 4.2f, 0);
+        text.LocalPosition = new Vector3(0, 4.2f, -1.6f);
         view._textSpawnPoint = text;
         return view;
     }

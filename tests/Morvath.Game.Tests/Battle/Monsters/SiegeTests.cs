@@ -22,6 +22,11 @@ public sealed class SiegeTests
         Assert.True(siege.Way!.IsLadderHere);
         Assert.Same(ladder, siege.Way.Ladder);
         Assert.True(siege.IsTargetable);
+        // Spawned at the wall foot with its facing; the rungs stand where the climbers start.
+        var way = siege.Way!;
+        Assert.True(Vector3.Distance(way.StartClimb.Position, ladder.Node.Position) < 1e-3f);
+        Assert.True(Quaternion.Dot(way.StartClimb.Rotation, ladder.Node.Rotation) > 0.9999f);
+        Assert.True(Vector3.Distance(way.StartClimbLadder.Position, ladder.LadderForParent.Position) < 1e-3f);
         return (rig, siege, ladder);
     }
 
@@ -47,7 +52,7 @@ public sealed class SiegeTests
         var under = rig.SpawnOne(MonsterClass.Standart, group: 1);
         under.Speed = 0f;
         rig.Step();
-        under.MonsterView.Node.Position = ladder.Node.Position - ladder.Node.Forward * 2f;
+        under.MonsterView.Node.Position = ladder.LadderForParent.Position - ladder.Node.Forward * 2f;
         rig.Run(3f, () => !siege.Way!.IsLadderHere);
         rig.Run(0.1f);
         Assert.True(under.IsDead, "the falling ladder hit the monster under it");

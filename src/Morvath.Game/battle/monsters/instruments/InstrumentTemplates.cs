@@ -194,17 +194,20 @@ public static class InstrumentTemplates
     }
 
     // The image points at -x when the arrow is not turned: the pass turns it from the monster towards the edge.
+    // Its tip is at the root's origin, which sits on the border, and the rest of it lies along +x, inward.
     private static EnemyPointerView Pointer(World world)
     {
+        const float size = 72f;
         var root = world.CreateTemplate("enemy_pointer");
         root.Layer = 5;
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(72f, 72f);
+        rect.SizeDelta = new Vector2(size, size);
         var arrow = world.CreateNode("Arrow", root);
         arrow.Layer = 5;
         arrow.LocalRotation = MathX.Euler(0f, 0f, 180f);
         var arrowRect = arrow.AddComponent<RectTransform>();
-        arrowRect.SizeDelta = new Vector2(72f, 72f);
+        arrowRect.SizeDelta = new Vector2(size, size);
+        arrowRect.AnchoredPosition = new Vector2(size / 2f, 0f);
         var image = arrow.AddComponent<Image>();
         image.RaycastTarget = false;
         // The icon brings its own tint, so the colour comes after it.

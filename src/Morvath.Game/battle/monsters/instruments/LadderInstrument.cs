@@ -53,14 +53,15 @@ public class LadderInstrument : Component, ITriggerRelayTarget
     /// <summary>Length from foot to top as placed.</summary>
     public float Length => _length;
 
-    /// <summary>Stands the ladder with its foot on the ground and its top at the platform's edge.</summary>
+    /// <summary>Stands the ladder with its foot on the ground and its top at the platform's edge. The ladder's own
+    /// node stays where it was spawned (the wall foot, facing the wall); the part that climbers ride, and that falls,
+    /// stands on the foot.</summary>
     public void Place(Vector3 foot, Vector3 top)
     {
         var along = top - foot;
         var flat = along.Flat();
         float height = MathF.Max(0.1f, along.Y);
-        Node.Position = foot;
-        if (flat.LengthSquared() > 1e-6f) Node.Rotation = MathX.LookRotation(flat);
+        _ladderForParent.Position = foot;
         _length = along.Length();
         float lean = MathF.Atan2(flat.Length(), height) * MathX.Rad2Deg;
         _ladderForParent.LocalRotation = Quaternion.Identity;

@@ -59,8 +59,9 @@ public class SiegeZombie : StandartZombie
             BeginLadderClimb();
             return;
         }
-        // The ladder stands where its climbers go up: from the ladder's start to the edge.
-        _ladder = _ladderInstrument.CreatePoolAndSpawn(null, _way.StartClimbLadder.Position, Quaternion.Identity);
+        // The ladder is spawned at the wall foot with its facing; its rungs go where the climbers go up, from the
+        // ladder's start to the edge.
+        _ladder = _ladderInstrument.CreatePoolAndSpawn(null, _way.StartClimb.Position, _way.StartClimb.Rotation);
         _ladder.Place(_way.StartClimbLadder.Position, _way.EndClimbLadder.Position);
         DevHelper.Instance?.ladderInstruments.Add(_ladder);
         _ladder.Initialize(MonsterView.PlayerID, _myParent);

@@ -112,8 +112,6 @@ public class EnemyPointerController
         _stale.Clear();
     }
 
-    private const float EdgeInset = 0.07f;
-
     /// <summary>Where the line from the viewport centre towards the point meets the viewport border.</summary>
     public static Vector2 EdgePoint(Vector2 viewport)
     {
@@ -123,16 +121,14 @@ public class EnemyPointerController
         return t / (2f * m) + new Vector2(0.5f);
     }
 
-    // Screen pixels (y up, as canvas space) to anchors of the arrows' full-screen parent.
+    // Screen pixels (y up, as canvas space) to anchors of the arrows' full-screen parent. The anchor is the border
+    // point itself; the arrow's graphic lies inward of it, so it shows whole.
     private void Place(EnemyPointerView pointer, Vector3 screen)
     {
         var rect = pointer.Node.GetComponent<RectTransform>();
         if (rect is null || _camera is null) return;
         var viewport = _camera.ViewportSize;
         float x = viewport.X > 0 ? screen.X / viewport.X : 0f, y = viewport.Y > 0 ? screen.Y / viewport.Y : 0f;
-        // Kept a little inside the border, so the whole arrow shows instead of half of it.
-        x = Math.Clamp(x, EdgeInset, 1f - EdgeInset);
-        y = Math.Clamp(y, EdgeInset * 0.5625f, 1f - EdgeInset * 0.5625f);
         rect.AnchorMin = rect.AnchorMax = new Vector2(x, y);
         rect.AnchoredPosition = Vector2.Zero;
     }
