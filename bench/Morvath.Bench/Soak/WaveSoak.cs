@@ -18,28 +18,29 @@ namespace Morvath.Bench.Soak;
 
 /// <summary>Plays the headless game wave after wave on the manual clock and prints, every ten waves, the waves
 /// played, wins, deaths, errors, the heap after a full collection and the scene's node count.
-/// Usage: Morvath.Bench soak [WAVES] [--mortal] [--seed N] [--growth]. The hero is spared unless --mortal is given,
+/// Usage: Morvath.Bench soak [WAVES] [--mortal] [--seed N] [--level N] [--growth]. The hero is spared unless --mortal is given,
 /// so the level counter climbs and boss levels, biome changes and rebuilt levels all come round; --growth also prints
 /// the node names whose count grew most since the last report, to find what a wave leaves behind.</summary>
 public static class WaveSoak
 {
     private const float Frame = 1f / 60f;
     // A hero that never buys upgrades falls behind the monsters' growth; past this the rest of the wave is killed.
-    private const float WaveLimitSeconds = 240f;
+    private const float WaveLimitSeconds = 180f;
 
     public static int Run(string[] args)
     {
-        int waves = 200, seed = 1;
+        int waves = 200, seed = 1, startLevel = 1;
         bool mortal = false, growth = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--mortal") mortal = true;
             else if (args[i] == "--growth") growth = true;
             else if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--level" && i + 1 < args.Length) startLevel = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) waves = n;
             else
             {
-                Console.Error.WriteLine("usage: Morvath.Bench soak [WAVES] [--mortal] [--seed N] [--growth]");
+                Console.Error.WriteLine("usage: Morvath.Bench soak [WAVES] [--mortal] [--seed N] [--level N] [--growth]");
                 return 2;
             }
         }
@@ -63,6 +64,7 @@ public static class WaveSoak
         var container = entry.Container!;
         var meta = container.Resolve<MetaStateMachine>();
         var chapters = container.Resolve<Morvath.Game.Levels.Chapters.ChapterProgressController>();
+        chapters.CurrentChapterNumber = startLevel;
 
         Console.WriteLine($"soak: {waves} waves, seed {seed}, hero {(mortal ? "mortal" : "spared")}");
         Console.WriteLine("waves  wins  deaths  stuck  errors  level  heap-MB  nodes  game-s  wall-s");
@@ -132,18 +134,21 @@ public static class WaveSoak
                 lose._closeButton?.Press();
                 world.StepSeconds(3f, Frame);
             }
-            if (spent > WaveLimitSeconds && !ended)
+            if (spent > WaveLimitSeconds)
             {
-                // A wave the hero cannot finish is reported once and ended by killing what is left, so the soak goes on.
+                // A wave the hero cannot finish is reported once and ended by killing whatever is about (the boss and
+                // its minions too, as they come), so the soak goes on.
                 var monsters = container.Resolve<Morvath.Game.Battle.Monsters.MonstersController>();
-                Console.WriteLine($"  wave {wave} (level {level}) did not end in {WaveLimitSeconds} s: pool left {monsters.ConfigsPool.Count}, " +
-                    $"killed {monsters.KilledCount}, alive {monsters.SpawnedMonstersBase.Count}: " +
-                    string.Join(", ", monsters.SpawnedMonstersBase.Values.GroupBy(m => m.MonsterClass).Select(g => $"{g.Count()} {g.Key}")) +
-                    "; ending it");
-                foreach (var m in monsters.SpawnedMonstersBase.Values.ToList()) m.InstantKillMonster();
+                if (!ended)
+                    Console.WriteLine($"  wave {wave} (level {level}) did not end in {WaveLimitSeconds} s: pool left {monsters.ConfigsPool.Count}, " +
+                        $"killed {monsters.KilledCount}, alive {monsters.SpawnedMonstersBase.Count}: " +
+                        string.Join(", ", monsters.SpawnedMonstersBase.Values.GroupBy(m => m.MonsterClass).Select(g => $"{g.Count()} {g.Key}")) +
+                        "; ending it");
                 ended = true;
+                foreach (var m in monsters.SpawnedMonstersBase.Values.ToList())
+                    if (!m.IsDead) m.InstantKillMonster();
             }
-            if (spent > WaveLimitSeconds + 120f) return (-1f, died, ended);
+            if (spent > WaveLimitSeconds + 300f) return (-1f, died, ended);
         }
         return (spent, died, ended);
     }
