@@ -103,6 +103,7 @@ public static class WaveSoak
                          .OrderByDescending(p => p.Delta).Take(8))
                 Console.WriteLine($"         +{grown.Delta} {grown.Key}");
             names = now;
+            Console.WriteLine("         roots: " + string.Join(", ", world.Roots.GroupBy(r => r.Name).Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key)));
         }
 
         if (firstError is not null) Console.WriteLine("first error: " + firstError.Split('\n')[0]);
@@ -145,8 +146,9 @@ public static class WaveSoak
                         string.Join(", ", monsters.SpawnedMonstersBase.Values.GroupBy(m => m.MonsterClass).Select(g => $"{g.Count()} {g.Key}")) +
                         "; ending it");
                 ended = true;
+                // Through the ordinary death, so everything that follows a kill (drops, targeting, the count) runs.
                 foreach (var m in monsters.SpawnedMonstersBase.Values.ToList())
-                    if (!m.IsDead) m.InstantKillMonster();
+                    if (!m.IsDead) m.ApplyDamage(MathF.Max(m.Health, 1f) * 2f, null, false);
             }
             if (spent > WaveLimitSeconds + 300f) return (-1f, died, ended);
         }
