@@ -26,6 +26,7 @@ public static class WaveSoak
     private const float Frame = 1f / 60f;
     // A hero that never buys upgrades falls behind the monsters' growth; past this the rest of the wave is killed.
     private const float WaveLimitSeconds = 180f;
+    private const int KillsPerStep = 6;
 
     public static int Run(string[] args)
     {
@@ -146,11 +147,12 @@ public static class WaveSoak
                         string.Join(", ", monsters.SpawnedMonstersBase.Values.GroupBy(m => m.MonsterClass).Select(g => $"{g.Count()} {g.Key}")) +
                         "; ending it");
                 ended = true;
-                // Through the ordinary death, so everything that follows a kill (drops, targeting, the count) runs.
-                foreach (var m in monsters.SpawnedMonstersBase.Values.ToList())
-                    if (!m.IsDead) m.ApplyDamage(MathF.Max(m.Health, 1f) * 2f, null, false);
+                // Through the ordinary death, so everything that follows a kill (drops, targeting, the count) runs, and
+                // a few at a time, as the hero would, so the drop pools do not grow to a whole wave's coins at once.
+                foreach (var m in monsters.SpawnedMonstersBase.Values.Where(m => !m.IsDead).Take(KillsPerStep).ToList())
+                    m.ApplyDamage(MathF.Max(m.Health, 1f) * 2f, null, false);
             }
-            if (spent > WaveLimitSeconds + 300f) return (-1f, died, ended);
+            if (spent > WaveLimitSeconds + 600f) return (-1f, died, ended);
         }
         return (spent, died, ended);
     }
