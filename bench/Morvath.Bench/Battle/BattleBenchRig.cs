@@ -26,17 +26,6 @@ namespace Morvath.Bench.Battle;
 /// <summary>The game's controllers on the real content and the first level, headless: the hero, the spawner and a camera.</summary>
 internal sealed class BattleBenchRig : IDisposable
 {
-    private sealed class MemoryStore : IPreferenceStore
-    {
-        private readonly Dictionary<string, string> _entries = new();
-        public void SetString(string key, string value) => _entries[key] = value;
-        public string GetString(string key, string defaultValue) => _entries.TryGetValue(key, out var v) ? v : defaultValue;
-        public bool HasKey(string key) => _entries.ContainsKey(key);
-        public void DeleteKey(string key) => _entries.Remove(key);
-        public void DeleteAll() => _entries.Clear();
-        public void Flush() { }
-    }
-
     public World World { get; }
     public Container Container { get; }
     public MonstersController Monsters { get; }
@@ -67,7 +56,7 @@ internal sealed class BattleBenchRig : IDisposable
     {
         EnsureContent();
         World = new World();
-        SecurePrefs.Initialize(new MemoryStore(), new SaveCipherSettings("BenchKeyBenchKey1", Encoding.ASCII.GetBytes("abcdefgh"), Encoding.ASCII.GetBytes("12345678")));
+        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), new SaveCipherSettings("BenchKeyBenchKey1", Encoding.ASCII.GetBytes("abcdefgh"), Encoding.ASCII.GetBytes("12345678")));
         var scene = World.CreateNode("scene");
         scene.AddComponent<DevHelper>();
         scene.AddComponent<CurrencyValidator>();

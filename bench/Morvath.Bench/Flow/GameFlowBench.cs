@@ -18,17 +18,6 @@ public class GameFlowBench
 {
     private const float Frame = 1f / 60f;
 
-    private sealed class MemoryStore : IPreferenceStore
-    {
-        private readonly Dictionary<string, string> _values = new();
-        public bool HasKey(string key) => _values.ContainsKey(key);
-        public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v : defaultValue;
-        public void SetString(string key, string value) => _values[key] = value;
-        public void DeleteKey(string key) => _values.Remove(key);
-        public void DeleteAll() => _values.Clear();
-        public void Flush() { }
-    }
-
     private World _lobby = null!, _fight = null!;
     private EntryPoint _lobbyEntry = null!, _fightEntry = null!;
 
@@ -36,7 +25,7 @@ public class GameFlowBench
     {
         var world = new World();
         world.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(new MemoryStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
+        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
         var entry = GameScene.Build(world);
         world.StepFrames(60, Frame);
         return (world, entry);

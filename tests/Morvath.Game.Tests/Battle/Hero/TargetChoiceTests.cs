@@ -81,4 +81,17 @@ public sealed class TargetChoiceTests : IDisposable
         _targets.ClearAllTargets();
         Assert.False(_targets.TryGetTargets(out _));
     }
+
+    [Fact]
+    public void A_new_fight_forgets_the_targets_of_monsters_that_left_the_last_one_without_a_death()
+    {
+        var cleared = At(2f);
+        _targets.AddToNearest(cleared.MonsterID);
+        cleared.IsDead = true; // cleared with the registry at the next wave's start: no death is reported
+
+        _targets.Initialization(new Dictionary<int, IMonster>(), _world.CreateNode("Hero"));
+
+        Assert.Empty(_targets.NearestMonsters);
+        Assert.False(_targets.TryGetTargets(out _));
+    }
 }

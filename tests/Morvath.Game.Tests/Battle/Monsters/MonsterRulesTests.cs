@@ -35,6 +35,29 @@ public sealed class MonsterRulesTests
     }
 
     [Fact]
+    public void Outfits_knocked_off_a_reused_view_while_the_last_one_sinks_are_all_removed()
+    {
+        using var rig = new BattleRig();
+        rig.Start();
+        var soldier = (SoldierZombie)rig.SpawnOne(MonsterClass.Soldier);
+        rig.Run(0.3f);
+        var helmet = soldier.MonsterView._helmet!;
+        var pieces = new List<Node>();
+        for (int i = 0; i < 2; i++)
+        {
+            // A pooled view shown again grows a new helmet, knocked off two seconds after the last one.
+            helmet.Node.SetActive(false);
+            helmet.Node.SetActive(true);
+            pieces.Add(helmet.Piece!);
+            helmet.AddImpulse();
+            rig.Run(2f);
+        }
+
+        rig.Run(10f);
+        Assert.All(pieces, p => Assert.True(p.IsDestroyed, "every knocked-off outfit sank and was removed"));
+    }
+
+    [Fact]
     public void A_machine_gun_crit_on_a_nearly_dead_monster_blows_its_head_off_and_a_hit_flashes_white_then_back()
     {
         using var rig = new BattleRig();

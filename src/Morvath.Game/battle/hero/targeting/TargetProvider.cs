@@ -23,6 +23,8 @@ public sealed class TargetProvider
 
     internal void Initialization(Dictionary<int, IMonster> registry, Node? playerTransform, PlayerController? controller = null)
     {
+        // Monsters of an earlier fight that left without a death (cleared at a wave's start) are no targets.
+        ClearAllTargets();
         _monsterBase = registry;
         _playerController = controller;
         _playerTransform = playerTransform;

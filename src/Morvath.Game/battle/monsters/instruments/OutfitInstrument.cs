@@ -17,7 +17,6 @@ public class OutfitInstrument : Component
     internal Node? _instrument;
     private readonly List<RigidBody> _elements = new();
     private Node? _go;
-    private bool _sinkDone;
 
     /// <summary>The piece shown on the monster (null until the component was enabled, or after it flew off).</summary>
     public Node? Piece => _go;
@@ -56,18 +55,22 @@ public class OutfitInstrument : Component
 
     private void Sink(Node piece, RigidBody[] bodies)
     {
-        _sinkDone = false;
+        // The first piece down takes the whole outfit with it. The flag is this outfit's own: a shared one let a
+        // second outfit of a reused view, sinking meanwhile, be skipped and left in the scene for good.
+        bool sunk = false;
+        int sinking = 0;
         for (int i = 0; i < bodies.Length; i++)
         {
             if (bodies[i].IsDestroyed) continue;
+            sinking++;
             bodies[i].IsKinematic = true;
             bodies[i].Node.TweenMoveY(bodies[i].Node.Position.Y - SinkDepth, SinkTime).SetEase(Ease.Linear).OnComplete(() =>
             {
-                if (_sinkDone) return;
-                _sinkDone = true;
+                if (sunk) return;
+                sunk = true;
                 if (!piece.IsDestroyed) World.Destroy(piece);
             });
         }
-        if (bodies.Length == 0) World.Destroy(piece);
+        if (sinking == 0 && !piece.IsDestroyed) World.Destroy(piece);
     }
 }

@@ -98,7 +98,8 @@ public sealed class InitializeGameState : IGameState, IState
         StartupGuard.Run(save, "The frame-rate meter", _fpsController.Initialize);
         loading.Hide();
         Log.InfoStackTrace = StackTraceMode.ScriptOnly;
-        _gameStateMachine.Enter<MetaGameState>();
+        // The level state spawns the level from its stored record, so that record is guarded here too.
+        StartupGuard.Run(save, "The level state", () => _gameStateMachine.Enter<MetaGameState>(), NameField.Chapter);
     }
 
     public void Exit() { }
