@@ -17,11 +17,15 @@ public static class InventoryCardLayout
     public static InventorySlotView BuildCardTemplate(World world) => BuildCard(world.CreateTemplate("InventorySlot"), false);
 
     /// <summary>An armour card placed under the parent, shown smaller than the weapon cards.</summary>
-    public static InventorySlotView BuildArmorCard(Node parent, string name, Vector2 offset, float scale)
+    public static InventorySlotView BuildArmorCard(Node parent, string name, Vector2 offset, float scale, Icon icon)
     {
         var r = Centred(parent, name, offset);
         r.Node.LocalScale = new Vector3(scale, scale, 1f);
         var card = BuildCard(r.Node, true);
+        // A piece not found yet shows its kind greyed under the padlock.
+        var ghost = Ui.Icon(Ui.Placed(card._unavailable!, "Ghost", Center, new Vector2(150f), new Vector2(0f, 10f)), icon, new Color(1f, 1f, 1f, 0.25f));
+        ghost.Node.SetAsFirstSibling();
+        card._unavailable!.FindChild("Grey")?.SetAsFirstSibling();
         card.SetUnavaible();
         return card;
     }
