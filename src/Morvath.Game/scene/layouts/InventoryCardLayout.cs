@@ -84,6 +84,7 @@ public static class InventoryCardLayout
         box.Node.SetActive(false);
 
         BuildPanel(view, root, withUpgrade: true);
+        PlainLabels(root);
         return view;
     }
 
@@ -113,6 +114,7 @@ public static class InventoryCardLayout
         view._popUpText = rented.Node;
         BuildPanel(view, root, withUpgrade: false);
         view.ChangeStateActiveWeapon(false);
+        PlainLabels(root);
         return view;
     }
 
@@ -159,6 +161,14 @@ public static class InventoryCardLayout
         }
         view._animator = Ui.HiddenAnimator(panel.Node);
         view._animator.FadeDuration = 0.2f;
+    }
+
+    /// <summary>Labels on the dark cards and panels need no outline (each outline is eight more text draws).</summary>
+    public static void PlainLabels(Node root)
+    {
+        var labels = new List<Label>();
+        root.GetComponentsInChildren(labels, true);
+        foreach (var label in labels) label.OutlineWidth = 0f;
     }
 
     /// <summary>A card-sized rectangle whose centre sits at the offset from the parent's top centre (cards in it centre on it).</summary>
@@ -208,6 +218,7 @@ public static class InventoryCardLayout
         view._animator = glow.Node.AddComponent<UIAnimator>();
         glow.Node.SetActive(false);
         view._highlight = glow.Node;
+        PlainLabels(r.Node);
         return view;
     }
 }

@@ -112,5 +112,6 @@ public static class InventoryLayout
             holders[i] = h.Node;
         }
         window._premiumWeaponParent = holders;
+        InventoryCardLayout.PlainLabels(content);
     }
 }

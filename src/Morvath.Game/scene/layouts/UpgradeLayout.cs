@@ -95,6 +95,7 @@ public static class UpgradeLayout
         Ui.Icon(pointer, Icons.Arrow, SceneLook.Highlight);
         pointer.Node.SetActive(false);
         w._closeButtonArrowObject = pointer.Node;
+        InventoryCardLayout.PlainLabels(n);
         foreach (var rect in new[] { weaponRows, armorRows })
             if (rect.GetComponent<RectTransform>() is { } rt) w._rectTransforms.Add(rt);
         w._animator = Ui.HiddenAnimator(root);
