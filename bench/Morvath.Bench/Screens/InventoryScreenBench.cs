@@ -1,14 +1,9 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Morvath.Engine;
-using Morvath.Engine.Storage;
 using Morvath.Game.Core.Flow;
 using Morvath.Game.Core.Flow.States;
-using Morvath.Game.Core.Pool;
-using Morvath.Game.Core.Save;
 using Morvath.Game.Core.States;
-using Morvath.Game.Core.Util;
-using Morvath.Game.Scene;
+using Morvath.Bench.Flow;
 
 namespace Morvath.Bench.Screens;
 
@@ -17,18 +12,7 @@ namespace Morvath.Bench.Screens;
 [MemoryDiagnoser]
 public class InventoryScreenBench
 {
-    private const float Frame = 1f / 60f;
-
-    private sealed class MemoryStore : IPreferenceStore
-    {
-        private readonly Dictionary<string, string> _values = new();
-        public bool HasKey(string key) => _values.ContainsKey(key);
-        public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v : defaultValue;
-        public void SetString(string key, string value) => _values[key] = value;
-        public void DeleteKey(string key) => _values.Remove(key);
-        public void DeleteAll() => _values.Clear();
-        public void Flush() { }
-    }
+    private const float Frame = BenchScene.Frame;
 
     private World _world = null!;
     private EntryPoint _entry = null!;
@@ -37,11 +21,7 @@ public class InventoryScreenBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        _world.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(new MemoryStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
-        _entry = GameScene.Build(_world);
-        _world.StepFrames(60, Frame);
+        (_world, _entry) = BenchScene.Boot();
         _meta = _entry.Container!.Resolve<MetaStateMachine>();
         // The first opening spawns the cards from the pool; what is measured comes after it.
         _meta.Enter<MainInventoryState>();
@@ -53,9 +33,7 @@ public class InventoryScreenBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        _entry.Container?.Dispose();
-        _world.Dispose();
-        ObjectPoolController.Clear(true);
+        BenchScene.Stop(_world, _entry);
     }
 
     /// <summary>Open the screen, one frame, close it, one frame.</summary>
