@@ -84,6 +84,7 @@ public static class InventoryCardLayout
         box.Node.SetActive(false);
 
         BuildPanel(view, root, withUpgrade: true);
+        if (!armor) TutorialHooks(view, root);
         PlainLabels(root);
         return view;
     }
@@ -177,6 +178,33 @@ public static class InventoryCardLayout
         var r = Ui.Placed(parent, name, Top, new Vector2(C.CardWidth, C.CardHeight), offset);
         r.Pivot = Center;
         return r;
+    }
+
+    // The guided tutorial's steps on the machine gun's card: open its panel (8), press Equip (9), tap the card
+    // once it is in its slot (11), press Upgrade (12); the free upgrade in the upgrade window completes 13.
+    private static void TutorialHooks(InventorySlotView view, Node root)
+    {
+        view._weaponTypeForTutorial = Economy.Items.WeaponType.MachineGun;
+        view._usedTutorial = view._usedTutorial2 = view._usedTutorial3 = view._usedTutorial4 = true;
+        view._needStep = 8;
+        view._needStep2 = 9;
+        view._needStep3 = 11;
+        view._needStep4 = 12;
+        view._tutorialObject = Pointer(root, new Vector2(0f, 60f));
+        view._tutorialObject3 = Pointer(root, new Vector2(0f, 60f));
+        var panel = root.FindChild("Panel")!;
+        view._tutorialObject2 = Pointer(panel.FindChild("Equip")!, new Vector2(0f, 40f));
+        view._tutorialObject4 = Pointer(panel.FindChild("Upgrade")!, new Vector2(0f, 40f));
+    }
+
+    private static Node Pointer(Node parent, Vector2 offset)
+    {
+        var r = Ui.Placed(parent, "TutorialPointer", Top, new Vector2(70f), offset);
+        var arrow = Ui.Icon(r, Icons.Arrow, SceneLook.Highlight);
+        arrow.RaycastTarget = false;
+        r.Node.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        r.Node.SetActive(false);
+        return r.Node;
     }
 
     /// <summary>A row of five stars.</summary>
