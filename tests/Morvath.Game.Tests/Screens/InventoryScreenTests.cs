@@ -60,7 +60,7 @@ public sealed class InventoryScreenTests
         rig.Flow.Bank.AddEmeralds(50 - (int)rig.Flow.Bank.GetEmeraldsValue());
         rig.Open();
         var cards = rig.Window.PremiumWeaponSlots;
-        Assert.Equal(2, cards.Count);
+        Assert.Equal(4, cards.Count);
         var first = cards.GetAt(0).Value;
         var second = cards.GetAt(1).Value;
         PressEquip(rig, first);
