@@ -107,8 +107,6 @@ public static class InventoryLayout
             frame.BorderWidth = 3f;
             frame.BorderColor = new Color(1f, 0.82f, 0.4f, 0.35f);
             frame.RaycastTarget = false;
-            Ui.Text(Ui.Placed(h.Node, "Soon", Center, new Vector2(200f, 50f), Vector2.Zero), InventoryTexts.EmptyHolder, UIStyle.SmallSize)
-                .Color = new Color(1f, 1f, 1f, 0.3f);
             holders[i] = h.Node;
         }
         window._premiumWeaponParent = holders;
