@@ -127,7 +127,9 @@ public sealed class UIRenderer : IDisposable
         }
         var rect = Crop(full, img);
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        if (img.BottomShade > 0)
+        // A clear fill (a hit area, a ring drawn by its border) costs fill rate and shows nothing.
+        if (color.A == 0) { }
+        else if (img.BottomShade > 0)
         {
             var shade = ToRl(img.DrawColor * 0.7f, alpha);
             RoundRect(rect, radius, shade);
