@@ -1,14 +1,8 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Morvath.Engine;
-using Morvath.Engine.Storage;
 using Morvath.Game.Core.Flow;
 using Morvath.Game.Core.Flow.States;
-using Morvath.Game.Core.Pool;
-using Morvath.Game.Core.Save;
 using Morvath.Game.Core.States;
-using Morvath.Game.Core.Util;
-using Morvath.Game.Scene;
 
 namespace Morvath.Bench.Flow;
 
@@ -16,27 +10,14 @@ namespace Morvath.Bench.Flow;
 [MemoryDiagnoser]
 public class GameFlowBench
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = BenchScene.Frame;
 
     private World _lobby = null!, _fight = null!;
     private EntryPoint _lobbyEntry = null!, _fightEntry = null!;
 
-    private static (World, EntryPoint) Boot()
-    {
-        var world = new World();
-        world.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
-        var entry = GameScene.Build(world);
-        world.StepFrames(60, Frame);
-        return (world, entry);
-    }
+    private static (World, EntryPoint) Boot() => BenchScene.Boot();
 
-    private static void Stop(World world, EntryPoint entry)
-    {
-        entry.Container?.Dispose();
-        world.Dispose();
-        ObjectPoolController.Clear(true);
-    }
+    private static void Stop(World world, EntryPoint entry) => BenchScene.Stop(world, entry);
 
     [GlobalSetup(Targets = new[] { nameof(LobbyFrame) })]
     public void SetupLobby() => (_lobby, _lobbyEntry) = Boot();

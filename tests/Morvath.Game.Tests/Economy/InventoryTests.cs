@@ -22,7 +22,7 @@ public sealed class InventoryTests
         Assert.Equal(0, gun.SlotIndex);
         Assert.Same(gun, inv.EquippedWeapon[0].Weapon);
         Assert.All(new[] { "mg_c", "sg_c", "gr_c" }, id => Assert.False(rig.Weapon(id).IsRecieved));
-        Assert.Equal(2, inv.PremiumWeapon.Count);
+        Assert.Equal(4, inv.PremiumWeapon.Count);
         Assert.All(inv.PremiumWeapon, p => Assert.False(p.IsRecieved));
         Assert.Same(gun, inv.GetActiveWeapon());
 
@@ -137,8 +137,8 @@ public sealed class InventoryTests
         var inv = rig.Inventory;
         var gunDamage = rig.Weapon("gun_c").Damage; // 8 with the content's table
         float p = 2 * gunDamage;
-        var fast = inv.PremiumWeapon.Single(w => w.AttackSpeed < 1);
-        var slow = inv.PremiumWeapon.Single(w => w.AttackSpeed >= 1);
+        var fast = inv.PremiumWeapon.Single(w => w.ItemId == "prem_mg");
+        var slow = inv.PremiumWeapon.Single(w => w.ItemId == "prem_sg");
 
         Assert.Equal(p * fast.AttackSpeed, fast.Damage);
         Assert.Equal(p, slow.Damage);

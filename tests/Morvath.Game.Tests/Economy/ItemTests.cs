@@ -92,7 +92,7 @@ public sealed class ItemTests
     [InlineData("\"next\":\"gun_s\"", "\"next\":\"gun_x\"", "items[0].weapon.next")]
     [InlineData("\"weaponType\":\"Gun\"", "\"weaponType\":\"Laser\"", "items[0].weapon.weaponType")]
     [InlineData("\"defaultEquipped\":[\"gun_c\"]", "\"defaultEquipped\":[\"gun_s\"]", "defaultEquipped")]
-    [InlineData("\"premiumWeapons\":[\"prem_mg\",\"prem_sg\"]", "\"premiumWeapons\":[\"prem_mg\",\"prem_mg\"]", "premiumWeapons")]
+    [InlineData("\"premiumWeapons\":[\"prem_mg\",\"prem_sg\",", "\"premiumWeapons\":[\"prem_mg\",\"prem_mg\",", "premiumWeapons")]
     public void Broken_item_content_is_refused_with_the_file_and_field_named(string find, string replace, string field)
     {
         string text = File.ReadAllText(Path.Combine(ContentFile.ContentRoot, ItemContent.File));

@@ -60,7 +60,7 @@ public sealed class InventoryScreenTests
         rig.Flow.Bank.AddEmeralds(50 - (int)rig.Flow.Bank.GetEmeraldsValue());
         rig.Open();
         var cards = rig.Window.PremiumWeaponSlots;
-        Assert.Equal(2, cards.Count);
+        Assert.Equal(4, cards.Count);
         var first = cards.GetAt(0).Value;
         var second = cards.GetAt(1).Value;
         PressEquip(rig, first);
@@ -162,5 +162,46 @@ public sealed class InventoryScreenTests
             Assert.False(rig.Flow.Shown<InventoryWindow>());
         }
         Assert.Empty(rig.Flow.Errors);
+    }
+    [Fact]
+    public void A_panel_closed_for_another_drops_back_to_rest_after_0_4_s_and_one_closed_on_empty_space_after_0_6_s()
+    {
+        using var rig = new InventoryRig(false, "mg_c", "sg_c");
+        rig.Open();
+        var mg = rig.Card(WeaponType.MachineGun);
+        var sg = rig.Card(WeaponType.ShotGun);
+        mg._infoButton!.Press();
+        Assert.Equal(InventoryConstants.OrderPanel, mg.SortingOrder);
+        sg._infoButton!.Press();
+        Assert.False(mg.AdditionalPanelIsOpened);
+        rig.Flow.Seconds(0.3f);
+        Assert.Equal(InventoryConstants.OrderPanel, mg.SortingOrder);
+        rig.Flow.Seconds(0.15f);
+        Assert.Equal(InventoryConstants.OrderRest, mg.SortingOrder);
+
+        rig.Window._emptySpaceButton!.Press();
+        Assert.False(sg.AdditionalPanelIsOpened);
+        rig.Flow.Seconds(0.5f);
+        Assert.Equal(InventoryConstants.OrderPanel, sg.SortingOrder);
+        rig.Flow.Seconds(0.15f);
+        Assert.Equal(InventoryConstants.OrderRest, sg.SortingOrder);
+    }
+
+    [Fact]
+    public void Closing_the_screen_while_a_slot_is_chosen_ends_the_choice_at_normal_scale()
+    {
+        using var rig = new InventoryRig(false, "mg_c", "sg_c");
+        rig.Open();
+        PressEquip(rig, rig.Card(WeaponType.MachineGun));
+        var sg = rig.Card(WeaponType.ShotGun);
+        PressEquip(rig, sg);
+        Assert.True(rig.Window.IsChosingSlot);
+        rig.Window._closeButton!.Press();
+        rig.Flow.Seconds(0.6f);
+        Assert.True(rig.Flow.Meta.IsActiveState<MainScreenState>());
+        Assert.False(rig.Window.IsChosingSlot);
+        Assert.Null(rig.Window.CentredCard);
+        Assert.Equal(1f, sg.Node.LocalScale.X, 3);
+        Assert.False(rig.Slot(1).IsHighlighted);
     }
 }

@@ -17,11 +17,15 @@ public static class InventoryCardLayout
     public static InventorySlotView BuildCardTemplate(World world) => BuildCard(world.CreateTemplate("InventorySlot"), false);
 
     /// <summary>An armour card placed under the parent, shown smaller than the weapon cards.</summary>
-    public static InventorySlotView BuildArmorCard(Node parent, string name, Vector2 offset, float scale)
+    public static InventorySlotView BuildArmorCard(Node parent, string name, Vector2 offset, float scale, Icon icon)
     {
         var r = Centred(parent, name, offset);
         r.Node.LocalScale = new Vector3(scale, scale, 1f);
         var card = BuildCard(r.Node, true);
+        // A piece not found yet shows its kind greyed under the padlock.
+        var ghost = Ui.Icon(Ui.Placed(card._unavailable!, "Ghost", Center, new Vector2(150f), new Vector2(0f, 10f)), icon, new Color(1f, 1f, 1f, 0.25f));
+        ghost.Node.SetAsFirstSibling();
+        card._unavailable!.FindChild("Grey")?.SetAsFirstSibling();
         card.SetUnavaible();
         return card;
     }
@@ -81,6 +85,7 @@ public static class InventoryCardLayout
 
         BuildPanel(view, root, withUpgrade: true);
         if (!armor) TutorialLayout.WireCardHooks(view, face.Node);
+        PlainLabels(root);
         return view;
     }
 
@@ -110,6 +115,7 @@ public static class InventoryCardLayout
         view._popUpText = rented.Node;
         BuildPanel(view, root, withUpgrade: false);
         view.ChangeStateActiveWeapon(false);
+        PlainLabels(root);
         return view;
     }
 
@@ -158,6 +164,14 @@ public static class InventoryCardLayout
         view._animator.FadeDuration = 0.2f;
     }
 
+    /// <summary>Labels on the dark cards and panels need no outline (each outline is eight more text draws).</summary>
+    public static void PlainLabels(Node root)
+    {
+        var labels = new List<Label>();
+        root.GetComponentsInChildren(labels, true);
+        foreach (var label in labels) label.OutlineWidth = 0f;
+    }
+
     /// <summary>A card-sized rectangle whose centre sits at the offset from the parent's top centre (cards in it centre on it).</summary>
     public static RectTransform Centred(Node parent, string name, Vector2 offset)
     {
@@ -166,6 +180,8 @@ public static class InventoryCardLayout
         return r;
     }
 
+    // The guided tutorial's steps on the machine gun's card: open its panel (8), press Equip (9), tap the card
+    // once it is in its slot (11), press Upgrade (12); the free upgrade in the upgrade window completes 13.
     /// <summary>A row of five stars.</summary>
     public static Stars StarsRow(Node parent, Vector2 offset, float size = 34f)
     {
@@ -205,6 +221,7 @@ public static class InventoryCardLayout
         view._animator = glow.Node.AddComponent<UIAnimator>();
         glow.Node.SetActive(false);
         view._highlight = glow.Node;
+        PlainLabels(r.Node);
         return view;
     }
 }

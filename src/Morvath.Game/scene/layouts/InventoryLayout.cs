@@ -46,7 +46,7 @@ public static class InventoryLayout
         BuildShelf(window, content.Node);
         var armor = new[] { ArmorSlot.Body, ArmorSlot.Boots, ArmorSlot.Needle, ArmorSlot.Helmet };
         foreach (var slot in armor)
-            window._playerArmor.Add(InventoryCardLayout.BuildArmorCard(content.Node, "Armor" + slot, new Vector2(Columns[(int)slot], ArmorRowY), ArmorScale));
+            window._playerArmor.Add(InventoryCardLayout.BuildArmorCard(content.Node, "Armor" + slot, new Vector2(Columns[(int)slot], ArmorRowY), ArmorScale, ArmorIcon(slot)));
         window._contentAnimator = content.Node.AddComponent<UIAnimator>();
         window._contentAnimator.DeactivateOnHide = false;
         // A fade only: cards re-parented into the content while it scaled would keep the odd scale.
@@ -67,6 +67,14 @@ public static class InventoryLayout
         window._animator = Ui.HiddenAnimator(root);
         return window;
     }
+
+    private static Icon ArmorIcon(ArmorSlot slot) => slot switch
+    {
+        ArmorSlot.Body => Icons.Shield,
+        ArmorSlot.Boots => Icons.Boot,
+        ArmorSlot.Needle => Icons.Sword,
+        _ => Icons.Helmet,
+    };
 
     private static void BuildShelf(InventoryWindow window, Node content)
     {
@@ -99,10 +107,9 @@ public static class InventoryLayout
             frame.BorderWidth = 3f;
             frame.BorderColor = new Color(1f, 0.82f, 0.4f, 0.35f);
             frame.RaycastTarget = false;
-            Ui.Text(Ui.Placed(h.Node, "Soon", Center, new Vector2(200f, 50f), Vector2.Zero), InventoryTexts.EmptyHolder, UIStyle.SmallSize)
-                .Color = new Color(1f, 1f, 1f, 0.3f);
             holders[i] = h.Node;
         }
         window._premiumWeaponParent = holders;
+        InventoryCardLayout.PlainLabels(content);
     }
 }

@@ -27,13 +27,13 @@ public static class UpgradeLayout
         w._level = Ui.TextChild(lv.Node, "Text", "Lv. 1", UIStyle.SmallSize);
         w._stars = InventoryCardLayout.StarsRow(n, new Vector2(0f, 1130f), 56f);
 
-        var picture = Ui.Placed(n, "Picture", Top, new Vector2(340f), new Vector2(0f, -380f));
+        var picture = Ui.Placed(n, "Picture", Top, new Vector2(300f), new Vector2(0f, -220f));
         Ui.Fill(picture, new Color(1f, 1f, 1f, 0.06f), 170f).RaycastTarget = false;
         w._rawIcon = Ui.Icon(Ui.Stretch(picture.Node, "Icon", 30f), Icons.Pistol);
         w._camera = picture.Node;
         w._iconAnimatorScale = picture.Node.AddComponent<UIAnimator>();
 
-        var weaponRows = Ui.Placed(n, "WeaponStats", Top, new Vector2(860f, 330f), new Vector2(0f, -745f)).Node;
+        var weaponRows = Ui.Placed(n, "WeaponStats", Top, new Vector2(860f, 330f), new Vector2(0f, -560f)).Node;
         w._damage = StatRow(weaponRows, 0, UpgradeTexts.Damage, out var damageRow);
         w._fireRate = StatRow(weaponRows, 1, UpgradeTexts.FireRate, out var fireRow);
         w._accuracy = StatRow(weaponRows, 2, UpgradeTexts.Accuracy, out _);
@@ -49,12 +49,12 @@ public static class UpgradeLayout
         var arrow = Ui.Placed(damageRow, "Rise", new Vector2(1f, 0.5f), new Vector2(44f), new Vector2(30f, 0f));
         Ui.Icon(arrow, Icons.Arrow, UIStyle.Confirm);
         w._animatorDamageArrow = Ui.HiddenAnimator(arrow.Node);
-        var skill = Ui.Placed(n, "Skill", Top, new Vector2(860f, 80f), new Vector2(0f, -950f));
+        var skill = Ui.Placed(n, "Skill", Top, new Vector2(860f, 100f), new Vector2(0f, -905f));
         w._descriptionSkill = Ui.Text(skill, "", UIStyle.SmallSize);
         w._descriptionSkill.Wrap = true;
         w._weaponParameters = new[] { weaponRows, skill.Node };
 
-        var armorRows = Ui.Placed(n, "ArmorStats", Top, new Vector2(860f, 300f), new Vector2(0f, -760f)).Node;
+        var armorRows = Ui.Placed(n, "ArmorStats", Top, new Vector2(860f, 300f), new Vector2(0f, -580f)).Node;
         w._iconStat1 = ArmorRow(armorRows, 0, out w._valueStat1, out w._descriptionStat1);
         w._iconStat2 = ArmorRow(armorRows, 1, out w._valueStat2, out w._descriptionStat2);
         w._iconArmor = w._rawIcon;
@@ -95,6 +95,7 @@ public static class UpgradeLayout
         Ui.Icon(pointer, Icons.Arrow, SceneLook.Highlight);
         pointer.Node.SetActive(false);
         w._closeButtonArrowObject = pointer.Node;
+        InventoryCardLayout.PlainLabels(n);
         foreach (var rect in new[] { weaponRows, armorRows })
             if (rect.GetComponent<RectTransform>() is { } rt) w._rectTransforms.Add(rt);
         w._animator = Ui.HiddenAnimator(root);
@@ -106,10 +107,10 @@ public static class UpgradeLayout
         int col = index % 2, line = index / 2;
         var r = Ui.Placed(parent, name, Top, new Vector2(400f, 90f), new Vector2(col == 0 ? -215f : 215f, -50f - line * 110f));
         Ui.Fill(r, SceneLook.PillDark, 24f).RaycastTarget = false;
-        Ui.Text(Ui.Placed(r.Node, "Name", new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(130f, 0f)), name, UIStyle.SmallSize, TextAnchor.MiddleLeft)
+        Ui.Text(Ui.Placed(r.Node, "Name", new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(24f, 0f)), name, UIStyle.SmallSize, TextAnchor.MiddleLeft)
             .Color = new Color(0.75f, 0.8f, 0.9f, 1f);
         row = r.Node;
-        return Ui.Text(Ui.Placed(r.Node, "Value", new Vector2(1f, 0.5f), new Vector2(150f, 60f), new Vector2(-90f, 0f)), "0", UIStyle.BodySize, TextAnchor.MiddleRight);
+        return Ui.Text(Ui.Placed(r.Node, "Value", new Vector2(1f, 0.5f), new Vector2(150f, 60f), new Vector2(-24f, 0f)), "0", UIStyle.BodySize, TextAnchor.MiddleRight);
     }
 
     private static Image ArmorRow(Node parent, int index, out Label value, out Label description)

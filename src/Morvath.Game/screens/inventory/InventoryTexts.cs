@@ -17,6 +17,5 @@ public static class InventoryTexts
     public const string Locked = "Found in the level";
     public const string PremiumInfo = "Twice your best damage";
     public const string Damage = "DMG";
-    public const string EmptyHolder = "Soon";
     public const string ChooseSlot = "Tap a slot";
 }
