@@ -62,6 +62,10 @@ public sealed class CutSceneTests
         Assert.False(rig.Shown<AbovePanel>());
         rig.Seconds(1.5f);
         Assert.True(hero.IsMoveRestricted);
+        // The item is held at the hero's hand point.
+        var item = (Morvath.Engine.Component?)typeof(PlayerView).GetField("_currenVisualization", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(hero);
+        Assert.NotNull(item);
+        Assert.True(System.Numerics.Vector3.Distance(item!.Node.Position, hero.Node.Position) < 2f, $"item at {item.Node.Position}, hero at {hero.Node.Position}");
 
         rig.Seconds(3.4f);
         Assert.True(rig.Meta.IsActiveState<PickUpInfoMetaState>());
