@@ -133,4 +133,20 @@ public sealed class EnchanterCardsTests
         Assert.Equal(max, stats.SpeedUpgradeLevel);
         Assert.Equal(100000, rig.Bank.GetGoldValue(PlayerGoldType.Total));
     }
+
+    [Fact]
+    public void The_place_state_opens_an_enchanters_cards_and_leaving_it_closes_them()
+    {
+        using var rig = new FlowRig();
+        rig.Seconds(1f);
+        var window = rig.Window<EnchanterWindow>();
+        rig.Meta.Enter<Morvath.Game.Core.Flow.States.PlaceMetaState, SpecialPlaceType>(SpecialPlaceType.DamageEnchanter);
+        rig.Seconds(0.6f);
+        Assert.Equal("Damage & Reload", window._textInfo!.Text);
+        Assert.Equal(1f, window._showHideElementUI!.Node.LocalScale.X, 2);
+        rig.Meta.Enter<Morvath.Game.Core.Flow.States.MainScreenState>();
+        rig.Seconds(0.6f);
+        Assert.Equal(0f, window._showHideElementUI.Node.LocalScale.X, 2);
+        Assert.Empty(rig.Errors);
+    }
 }
