@@ -149,4 +149,20 @@ public sealed class EnchanterCardsTests
         Assert.Equal(0f, window._showHideElementUI.Node.LocalScale.X, 2);
         Assert.Empty(rig.Errors);
     }
+
+    [Fact]
+    public void A_bought_damage_level_makes_the_hero_hit_harder_at_once()
+    {
+        using var rig = new FlowRig(realPlay: true);
+        rig.Seconds(1f);
+        rig.Resolve<LevelController>().OpenRoomForTest(2);
+        SetBalance(rig, 10, 0);
+        var hero = rig.Resolve<Morvath.Game.Battle.Hero.PlayerController>();
+        float before = hero.GetPlayerDamage();
+        Place(rig, SpecialPlaceType.DamageEnchanter).OnTriggerEnter(default);
+        rig.Seconds(0.6f);
+        rig.Window<EnchanterWindow>()._leftCard!._button!.Press();
+        rig.Frames(2);
+        Assert.Equal(before + 20f, hero.GetPlayerDamage());
+    }
 }

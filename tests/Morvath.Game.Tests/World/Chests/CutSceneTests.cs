@@ -145,4 +145,19 @@ public sealed class CutSceneTests
         Assert.False(chests.IsCutSceneEnabled);
         level.QuitBattle();
     }
+
+    [Fact]
+    public void Without_a_hero_controller_the_cut_scene_still_returns_to_the_main_screen_after_five_seconds()
+    {
+        // The stand-in play systems never hand the chest controller a hero.
+        using var rig = new FlowRig();
+        rig.Seconds(1f);
+        var chests = rig.Resolve<ChestController>();
+        chests.ShowCatScene(null, "Helmet");
+        rig.Frames(2);
+        Assert.True(rig.Meta.IsActiveState<PickUpInfoMetaState>());
+        rig.Seconds(ChestController.CutSceneSeconds + 0.1f);
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        Assert.True(rig.Shown<MainScreenUI>());
+    }
 }
