@@ -74,6 +74,14 @@ public sealed class EnchanterCardsTests
         rig.Frames(2);
         Assert.Equal(2, stats.MaxHealthUpgradeLevel);
 
+        // Coins arrive while the panel is open: after the next refresh the card takes taps again.
+        rig.Bank.AddGold(100);
+        rig.Resolve<Morvath.Game.Screens.Mediators.SpecialPlaceMediator>().Window!.UpdateInfo();
+        Assert.Equal(CardType.Green, health.CardType);
+        health._button.Press();
+        rig.Frames(2);
+        Assert.Equal(3, stats.MaxHealthUpgradeLevel);
+
         place.OnTriggerExit(default);
         rig.Seconds(0.6f);
         Assert.Equal(0f, window._showHideElementUI!.Node.LocalScale.X, 2);
