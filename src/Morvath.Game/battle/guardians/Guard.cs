@@ -84,7 +84,7 @@ public sealed class Guard
         _elapsedTime = AttackSpeed;
         GuardianView.SetEnoughtTarget(true);
         if (Log.DebugEnabled) Log.Debug($"[Guardian] target {first.MonsterID}");
-        GuardianView.RotateToTarget(first.MonsterView.PositionForArrow).Then(_turned);
+        GuardianView.TurnTo(first.MonsterView.PositionForArrow, _turned);
     }
 
     private static bool Alive(IMonster monster) => EngineObject.IsAlive(monster.MonsterView) && EngineObject.IsAlive(monster.MonsterView.PositionForArrow);

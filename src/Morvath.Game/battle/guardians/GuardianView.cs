@@ -88,13 +88,27 @@ public sealed class GuardianView : Component, ITriggerListener
     /// <summary>Turns to the target's x and z at the tower's own height in 0.2 s; resolves when the turn ends.</summary>
     public Promise RotateToTarget(Node? target)
     {
-        if (target is null || target.IsDestroyed) return Promise.Resolved();
+        var promise = new Promise();
+        TurnTo(target, promise.Resolve);
+        return promise;
+    }
+
+    /// <summary>The same turn with a callback instead of a promise, so a tower's shot allocates nothing.</summary>
+    internal void TurnTo(Node? target, Action onTurned)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            onTurned();
+            return;
+        }
         _targetPosition = target.Position;
         var look = new Vector3(_targetPosition.X, Node.Position.Y, _targetPosition.Z) - Node.Position;
-        if (look.LengthSquared() < 1e-8f) return Promise.Resolved();
-        var promise = new Promise();
-        Node.TweenRotate(MathX.LookRotation(look), TurnSeconds).SetEase(Ease.Linear).OnComplete(promise.Resolve);
-        return promise;
+        if (look.LengthSquared() < 1e-8f)
+        {
+            onTurned();
+            return;
+        }
+        Node.TweenRotate(MathX.LookRotation(look), TurnSeconds).SetEase(Ease.Linear).OnComplete(onTurned);
     }
 
     public void OnTriggerEnter(Contact contact) => ReportEnter(contact.OtherNodeId);

@@ -242,7 +242,9 @@ public sealed class UpgradeButtonView : Component
         _cardType = cardType;
         if (_levelUograde is not null) _levelUograde.Text = string.Format(PlaceTexts.LevelFormat, level);
         SetPrice(price, cardType);
+        // A card that became payable while the panel was open takes taps again.
         if (cardType is CardType.Red or CardType.Inactive) Unsubscribe();
+        else Subscribe();
         SetCardType(cardType);
     }
 

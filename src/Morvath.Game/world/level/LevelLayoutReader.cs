@@ -155,6 +155,12 @@ public static class LevelLayoutReader
                 throw places[i]["from"].Error($"the rope's first end lies outside room {p.Room}");
             if (p.Type == SpecialPlaceType.Rope && !rooms[p.NeedRoomForRope - 1].Contains(p.RopeTo, 1f))
                 throw places[i]["to"].Error($"the rope's far end lies outside room {p.NeedRoomForRope}");
+            if (p.Type == SpecialPlaceType.Rope)
+            {
+                var (signA, signB) = Ropes.RopeTemplates.SignPositions(p.RopeFrom, p.RopeTo);
+                if (!rooms[p.Room - 1].Contains(signA, 0.5f) || !rooms[p.NeedRoomForRope - 1].Contains(signB, 0.5f))
+                    throw places[i].Error("the rope's landing signs (beside its ends) must lie inside their rooms");
+            }
             if (p.Type == SpecialPlaceType.Chest && p.Room == 1)
                 throw places[i].Error("a chest is shown when its room is bought, so it cannot stand in room 1");
         }

@@ -52,6 +52,13 @@ internal static class PlacesDevActions
         if (guards.Count > 0) Walk(c, guards[0].GuardianView.Node.Position + new Vector3(0f, 0f, -4f));
     }
 
+    [DevAction("open:enchanter", "the damage enchanter's cards, wherever the hero stands")]
+    private static void OpenEnchanter(Container c) =>
+        c.Resolve<Screens.Mediators.SpecialPlaceMediator>().ShowEnchanterWindow(SpecialPlaceType.DamageEnchanter, Economy.Items.WeaponType.Gun);
+
+    [DevAction("open:pick-up", "the item-received cut scene for a machine gun (nothing is given)")]
+    private static void OpenPickUp(Container c) => c.Resolve<Chests.ChestController>().ShowCatScene(null, "MachineGun");
+
     private static void ToPlace(Container c, SpecialPlaceType type)
     {
         if (c.Resolve<LevelController>().CurrentLevelView is not { } view) return;

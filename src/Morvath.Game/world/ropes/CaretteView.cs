@@ -40,7 +40,7 @@ public sealed class CaretteView : Component, IRopeCart
 
     /// <summary>Places the cart at the entry end facing the far end and lets the rider hang on; the promise
     /// resolves once the rider hangs from the cart.</summary>
-    public Promise Connect(Player user, int id)
+    public Promise Connect(IRopeUser user, int id)
     {
         var rope = _rope!;
         Node entry;
@@ -91,7 +91,9 @@ public sealed class CaretteView : Component, IRopeCart
     }
 
     /// <summary>Ends the ride: the rope rests, the rider lets go and the cart goes back to the pool.</summary>
-    public void Disconnect(Player user)
+    void IRopeCart.Disconnect(Player rider) => Disconnect(rider);
+
+    public void Disconnect(IRopeUser user)
     {
         if (_rope is { IsDestroyed: false } rope)
         {

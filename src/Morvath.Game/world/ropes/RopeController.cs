@@ -22,7 +22,7 @@ public class RopeController
     private readonly List<int> _openedRopes = new();
     private readonly Action _everyTick;
     private CaretteView? _activeCart;
-    private Player? _rider;
+    private IRopeUser? _rider;
 
     public RopeController(SaveSystem saveSystem)
     {
@@ -71,7 +71,7 @@ public class RopeController
 
     /// <summary>Starts a ride from the end whose collider has this id; false (nothing changed) for an unknown
     /// id, a resting rope or a rope already being boarded or ridden.</summary>
-    public bool UseRope(Player user, int ropeId)
+    public bool UseRope(IRopeUser user, int ropeId)
     {
         if (!_ropes.TryGetValue(ropeId, out var rope) || rope.IsDestroyed || rope.IsOnCooldown || rope.IsBusy) return false;
         rope.IsBusy = true;
@@ -87,7 +87,7 @@ public class RopeController
             user.IsOnRope = true;
         });
         // The monsters head for the end the hero boarded at while the hero rides.
-        _monstersController?.SetPlayerOnRopeState(true, rope, rope.PlayerEnter?.Position ?? rope.StartPoint.Position);
+        if (user.IsPlayer) _monstersController?.SetPlayerOnRopeState(true, rope, rope.PlayerEnter?.Position ?? rope.StartPoint.Position);
         return true;
     }
 
@@ -106,12 +106,12 @@ public class RopeController
             // Still boarding: the cart goes before the rider hangs on, and the sensor comes back down.
             cart.End();
             if (cart.Rope is { IsDestroyed: false } rope) rope.IsBusy = false;
-            rider.SwitchTargetCollider(false);
-            _monstersController?.SetPlayerOnRopeState(false, null);
+            (rider as Player)?.SwitchTargetCollider(false);
+            if (rider.IsPlayer) _monstersController?.SetPlayerOnRopeState(false, null);
         }
         // The boarding or landing move ends now, not on a floor that is about to go.
         rider.RopeConnector.KillTweens(true);
-        rider.PlayerView.Node.KillTweens(true);
+        (rider as Player)?.PlayerView.Node.KillTweens(true);
         _activeCart = null;
         _rider = null;
     }

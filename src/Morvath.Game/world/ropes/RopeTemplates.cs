@@ -15,8 +15,9 @@ public static class RopeTemplates
 {
     /// <summary>Height of the line (and of the cart) above the floor.</summary>
     public const float LineHeight = 4.4f;
-    /// <summary>The landing sign stands this far beyond each post, away from the other end.</summary>
-    public const float SignOffset = 2.5f;
+    /// <summary>The landing sign stands a little beyond each post and this far to its side, so the hero lands
+    /// beside the post rather than behind it.</summary>
+    public const float SignBeyond = 1f, SignAside = 2.5f;
     public const float EndRadius = 1.2f;
 
     private static readonly Color Wood = Color.FromHex("#8A5A34");
@@ -31,7 +32,6 @@ public static class RopeTemplates
         var rope = node.AddComponent<RopeView>();
         var a = new Vector3(from.X, floorY, from.Y);
         var b = new Vector3(to.X, floorY, to.Y);
-        var dir = Vector3.Normalize(b - a);
         var up = new Vector3(0f, LineHeight, 0f);
 
         var models = world.CreateNode("Models", node);
@@ -51,13 +51,22 @@ public static class RopeTemplates
         rope._colliderEnd = End(world, models, "EndCollider", b);
         rope._monsterDetectorStart = Detector(world, models, a);
         rope._monsterDetectorEnd = Detector(world, models, b);
-        rope._indicatorEnabled_Start = Sign(world, models, "SignStart", a - dir * SignOffset, out rope._indicatorDisabled_Start);
-        rope._indicatorEnabled_End = Sign(world, models, "SignEnd", b + dir * SignOffset, out rope._indicatorDisabled_End);
+        var (signA, signB) = SignPositions(from, to);
+        rope._indicatorEnabled_Start = Sign(world, models, "SignStart", new Vector3(signA.X, floorY, signA.Y), out rope._indicatorDisabled_Start);
+        rope._indicatorEnabled_End = Sign(world, models, "SignEnd", new Vector3(signB.X, floorY, signB.Y), out rope._indicatorDisabled_End);
         rope._radialFill_Start = Fill(world, models, a);
         rope._radialFill_End = Fill(world, models, b);
         rope._carette = Cart(world);
         models.SetActive(false);
         return rope;
+    }
+
+    /// <summary>Where the hero lands at each end (floor x, z).</summary>
+    public static (Vector2 Start, Vector2 End) SignPositions(Vector2 from, Vector2 to)
+    {
+        var dir = Vector2.Normalize(to - from);
+        var side = new Vector2(dir.Y, -dir.X);
+        return (from - dir * SignBeyond + side * SignAside, to + dir * SignBeyond + side * SignAside);
     }
 
     private static Node Point(World world, Node parent, string name, Vector3 at)

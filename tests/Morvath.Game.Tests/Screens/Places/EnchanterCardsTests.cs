@@ -74,6 +74,14 @@ public sealed class EnchanterCardsTests
         rig.Frames(2);
         Assert.Equal(2, stats.MaxHealthUpgradeLevel);
 
+        // Coins arrive while the panel is open: after the next refresh the card takes taps again.
+        rig.Bank.AddGold(100);
+        rig.Resolve<Morvath.Game.Screens.Mediators.SpecialPlaceMediator>().Window!.UpdateInfo();
+        Assert.Equal(CardType.Green, health.CardType);
+        health._button.Press();
+        rig.Frames(2);
+        Assert.Equal(3, stats.MaxHealthUpgradeLevel);
+
         place.OnTriggerExit(default);
         rig.Seconds(0.6f);
         Assert.Equal(0f, window._showHideElementUI!.Node.LocalScale.X, 2);
@@ -132,5 +140,37 @@ public sealed class EnchanterCardsTests
         rig.Frames(2);
         Assert.Equal(max, stats.SpeedUpgradeLevel);
         Assert.Equal(100000, rig.Bank.GetGoldValue(PlayerGoldType.Total));
+    }
+
+    [Fact]
+    public void The_place_state_opens_an_enchanters_cards_and_leaving_it_closes_them()
+    {
+        using var rig = new FlowRig();
+        rig.Seconds(1f);
+        var window = rig.Window<EnchanterWindow>();
+        rig.Meta.Enter<Morvath.Game.Core.Flow.States.PlaceMetaState, SpecialPlaceType>(SpecialPlaceType.DamageEnchanter);
+        rig.Seconds(0.6f);
+        Assert.Equal("Damage & Reload", window._textInfo!.Text);
+        Assert.Equal(1f, window._showHideElementUI!.Node.LocalScale.X, 2);
+        rig.Meta.Enter<Morvath.Game.Core.Flow.States.MainScreenState>();
+        rig.Seconds(0.6f);
+        Assert.Equal(0f, window._showHideElementUI.Node.LocalScale.X, 2);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void A_bought_damage_level_makes_the_hero_hit_harder_at_once()
+    {
+        using var rig = new FlowRig(realPlay: true);
+        rig.Seconds(1f);
+        rig.Resolve<LevelController>().OpenRoomForTest(2);
+        SetBalance(rig, 10, 0);
+        var hero = rig.Resolve<Morvath.Game.Battle.Hero.PlayerController>();
+        float before = hero.GetPlayerDamage();
+        Place(rig, SpecialPlaceType.DamageEnchanter).OnTriggerEnter(default);
+        rig.Seconds(0.6f);
+        rig.Window<EnchanterWindow>()._leftCard!._button!.Press();
+        rig.Frames(2);
+        Assert.Equal(before + 20f, hero.GetPlayerDamage());
     }
 }

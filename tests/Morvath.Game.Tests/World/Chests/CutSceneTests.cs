@@ -62,6 +62,10 @@ public sealed class CutSceneTests
         Assert.False(rig.Shown<AbovePanel>());
         rig.Seconds(1.5f);
         Assert.True(hero.IsMoveRestricted);
+        // The item is held at the hero's hand point.
+        var item = (Morvath.Engine.Component?)typeof(PlayerView).GetField("_currenVisualization", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(hero);
+        Assert.NotNull(item);
+        Assert.True(System.Numerics.Vector3.Distance(item!.Node.Position, hero.Node.Position) < 2f, $"item at {item.Node.Position}, hero at {hero.Node.Position}");
 
         rig.Seconds(3.4f);
         Assert.True(rig.Meta.IsActiveState<PickUpInfoMetaState>());
@@ -140,5 +144,20 @@ public sealed class CutSceneTests
         Assert.True(rig.Meta.IsActiveState<BattleState>());
         Assert.False(chests.IsCutSceneEnabled);
         level.QuitBattle();
+    }
+
+    [Fact]
+    public void Without_a_hero_controller_the_cut_scene_still_returns_to_the_main_screen_after_five_seconds()
+    {
+        // The stand-in play systems never hand the chest controller a hero.
+        using var rig = new FlowRig();
+        rig.Seconds(1f);
+        var chests = rig.Resolve<ChestController>();
+        chests.ShowCatScene(null, "Helmet");
+        rig.Frames(2);
+        Assert.True(rig.Meta.IsActiveState<PickUpInfoMetaState>());
+        rig.Seconds(ChestController.CutSceneSeconds + 0.1f);
+        Assert.True(rig.Meta.IsActiveState<MainScreenState>());
+        Assert.True(rig.Shown<MainScreenUI>());
     }
 }

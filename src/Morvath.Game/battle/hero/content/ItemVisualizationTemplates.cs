@@ -30,8 +30,11 @@ public static class ItemVisualizationTemplates
             return view;
         }
         float length = type switch { WeaponType.MachineGun => 1.3f, WeaponType.ShotGun => 1.1f, _ => 0.7f };
-        Part(world, root, PrimitiveKind.Box, HeroLook.GunMetal, new Vector3(0f, 0.05f, 0f), new Vector3(0.16f, 0.16f, length));
-        Part(world, root, PrimitiveKind.Box, type == WeaponType.Gun ? HeroLook.GunMetal : HeroLook.GunWood,
+        // Held up across the chest, side on to the zoomed camera rather than pointing at it.
+        var model = world.CreateNode("Model", root);
+        model.LocalEulerAngles = new Vector3(0f, 90f, -15f);
+        Part(world, model, PrimitiveKind.Box, HeroLook.GunMetal, new Vector3(0f, 0.05f, 0f), new Vector3(0.16f, 0.16f, length));
+        Part(world, model, PrimitiveKind.Box, type == WeaponType.Gun ? HeroLook.GunMetal : HeroLook.GunWood,
             new Vector3(0f, -0.15f, -length * 0.3f), new Vector3(0.13f, 0.3f, 0.18f));
         return view;
     }

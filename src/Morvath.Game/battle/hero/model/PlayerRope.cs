@@ -2,11 +2,12 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Promises;
 using Morvath.Engine.Tweens;
+using Morvath.Game.Levels.Ropes;
 
 namespace Morvath.Game.Battle.Hero;
 
 // The rope-user side: boarding a cart, riding, landing.
-public partial class Player
+public partial class Player : IRopeUser
 {
     public const float BoardSeconds = 0.2f;
     public const float LandSeconds = 0.5f;
@@ -24,6 +25,10 @@ public partial class Player
 
     /// <summary>True during a ride (set and cleared by the cart).</summary>
     public bool IsOnRope { get; set; }
+
+    RopeView? IRopeUser.Rope { get => Rope as RopeView; set => Rope = value; }
+
+    CaretteView? IRopeUser.Carette { get => Carette as CaretteView; set => Carette = value; }
 
     /// <summary>True while boarding or landing; the joystick is ignored meanwhile.</summary>
     public bool IsConnecting => _isConnecting;

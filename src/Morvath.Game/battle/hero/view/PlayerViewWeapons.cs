@@ -132,7 +132,8 @@ public partial class PlayerView
     {
         DeactivateItemVisualization();
         if (!_visualizationMap.TryGetValue(key, out var template)) return;
-        _currenVisualization = template.CreatePoolAndSpawn(_parentForDropItem, _parentForDropItem.Position, _parentForDropItem.Rotation);
+        // Under a parent the pool places by local pose: the item sits on the hand point itself.
+        _currenVisualization = template.CreatePoolAndSpawn(_parentForDropItem, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
     }
 
     public void DeactivateItemVisualization()
