@@ -30,11 +30,14 @@ public sealed partial class InventoryMediator
     private UpgradeInfoWindow? _upgradeInfoWindow;
     private RariryCongratulationWindow? _rariryCongratulationWindow;
 
+    private readonly SpecialPlaceMediator _specialPlaceMediator;
+
     public InventoryMediator(SceneObjectContainer sceneObjectContainer, InventoryStateMachine inventoryStateMachine,
         PlayerStatsController playerStatsController, InventoryController inventoryController, InventorySlotView inventorySlotView,
         PremiumSlotView premiumSlotView, EquipmentUiConfig equipmentUiConfig, MetaStateMachine metaStateMachine,
-        UpgradeController upgradeController, BankController bankController)
+        UpgradeController upgradeController, BankController bankController, SpecialPlaceMediator specialPlaceMediator)
     {
+        _specialPlaceMediator = specialPlaceMediator;
         _sceneObjectContainer = sceneObjectContainer;
         _inventoryStateMachine = inventoryStateMachine;
         _playerStatsController = playerStatsController;
@@ -61,6 +64,7 @@ public sealed partial class InventoryMediator
         window.SetLobby3dState(true);
         window.StInventoryController(_inventoryController);
         window.Show();
+        _specialPlaceMediator.HideEnchanterWindow(false);
         _inventoryController.UpdatePremiumDamage();
         window.SetInventorySlot(_inventorySlotView, _premiumSlotView, _equipmentUiConfig);
         window.SetPlayerItems(_upgradeController, this);

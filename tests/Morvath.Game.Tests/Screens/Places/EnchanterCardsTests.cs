@@ -173,4 +173,20 @@ public sealed class EnchanterCardsTests
         rig.Frames(2);
         Assert.Equal(before + 20f, hero.GetPlayerDamage());
     }
+
+    [Fact]
+    public void Opening_the_inventory_hides_the_card_window()
+    {
+        using var rig = new FlowRig();
+        rig.Seconds(1f);
+        Place(rig, SpecialPlaceType.DefenceEnchanter).OnTriggerEnter(default);
+        rig.Seconds(0.6f);
+        var window = rig.Window<EnchanterWindow>();
+        Assert.Equal(1f, window._showHideElementUI!.Node.LocalScale.X, 2);
+
+        rig.Window<MainScreenUI>()._inventoryButton!.Press();
+        rig.Seconds(1f);
+        Assert.True(rig.Meta.IsActiveState<Morvath.Game.Core.Flow.States.MainInventoryState>());
+        Assert.Equal(0f, window._showHideElementUI.Node.LocalScale.X, 2);
+    }
 }
