@@ -23,13 +23,9 @@ public static partial class LevelBuilder
         node.LocalScale = new Vector3(ground.TileSize);
 
         int columns = ground.Columns;
-        if (data.Turns.Length > 0)
-        {
-            // A grass tile covers its ground tile whole, so the tile under it is left out.
-            var tiles = world.CreateNode("Tiles", node);
-            for (int i = 0; i < data.Turns.Length; i++)
-                if (data.Grass.Length == 0 || !data.Grass[i]) world.InstantiateLocal(kit.Tile, tiles, Cell(i, columns), Turn(data.Turns[i]));
-        }
+        // The tiles are drawn as the seams between them: one strip per row and column costs a few dozen instances
+        // where a plate per tile would cost thousands.
+        if (data.Turns.Length > 0) BuildSeams(world, node, ground, biom);
         if (data.Grass.Length > 0)
         {
             var grass = world.CreateNode("Grass", node);
@@ -55,6 +51,19 @@ public static partial class LevelBuilder
             foreach (var r in renderers) r.Enabled = false;
         }
         return node;
+    }
+
+    private static void BuildSeams(World world, Node ground, LevelGround grid, BiomType biom)
+    {
+        var seams = world.CreateNode("Seams", ground);
+        var color = GroundTemplates.Seam(biom);
+        const float Width = 0.06f, Lift = 1.005f;
+        for (int c = 0; c <= grid.Columns; c++)
+            LevelMaterials.Shape(world, seams, PrimitiveKind.Plane, "Seam", new Vector3(c - 0.5f, Lift, (grid.Rows - 1) / 2f),
+                new Vector3(Width, 1f, grid.Rows), color);
+        for (int a = 0; a <= grid.Rows; a++)
+            LevelMaterials.Shape(world, seams, PrimitiveKind.Plane, "Seam", new Vector3((grid.Columns - 1) / 2f, Lift, a - 0.5f),
+                new Vector3(grid.Columns, 1f, Width), color);
     }
 
     private static Vector3 Cell(int index, int columns) => new(index % columns, 1f, index / columns);

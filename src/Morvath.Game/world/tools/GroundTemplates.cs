@@ -33,46 +33,34 @@ public static class GroundTemplates
         return new GroundKit(Tile(world, biom, p), Grass(world, biom, p), Tree(world, biom, p), ChestPoint(world), Chunk(world));
     }
 
-    // A plate a shade lighter than the land, so the seams read as a grid, with one mark off centre so the turn shows.
-    // Flat squares: the ground is seen from above only, and a square costs a sixth of a box.
+    // A plate a shade lighter than the land, with a mark off centre so the turn shows. The level tool lays these; in
+    // play the grid is drawn by its seams alone (the land under the level has the plate's colour), since on the
+    // software renderer every instance costs, and a plate per tile would be thousands.
     private static Node Tile(World world, BiomType biom, BiomLook.Palette p)
     {
         var root = world.CreateTemplate("ground_tile_" + biom);
         Part(world, root, PrimitiveKind.Plane, Color.Lerp(p.Ground, Color.White, 0.06f), new Vector3(0f, 0.01f, 0f), new Vector3(0.94f, 1f, 0.94f));
-        var mark = biom == BiomType.Water ? Color.Lerp(p.Ground, Color.White, 0.25f) : p.GroundAccent;
-        Part(world, root, PrimitiveKind.Plane, mark, new Vector3(0.22f, 0.015f, 0.25f), new Vector3(0.3f, 1f, 0.1f));
+        Part(world, root, PrimitiveKind.Plane, p.GroundAccent, new Vector3(0.22f, 0.015f, 0.25f), new Vector3(0.3f, 1f, 0.1f));
         return root;
     }
 
-    // Designed in tile units and divided by the stretch the creator gives every grass tile; the turf is wide enough that
-    // turned grass tiles close up into one patch.
+    /// <summary>The colour of the seams between a biome's tiles.</summary>
+    public static Color Seam(BiomType biom) => Color.Lerp(BiomLook.Of(biom).Ground, Color.Black, 0.12f);
+
+    // Designed in tile units and divided by the stretch the creator gives every grass tile; one flat turf, wide
+    // enough that turned grass tiles close up into one patch.
     private static Node Grass(World world, BiomType biom, BiomLook.Palette p)
     {
         var root = world.CreateTemplate("ground_grass_" + biom);
-        var s = LevelCreator.GrassScale;
-        void Add(PrimitiveKind kind, Color color, Vector3 at, Vector3 size) => Part(world, root, kind, color, at / s, size / s);
-        switch (biom)
+        var color = biom switch
         {
-            case BiomType.BurnLand:
-                Add(PrimitiveKind.Plane, p.Ground * 0.7f, new Vector3(0f, 0.03f, 0f), new Vector3(1.45f, 1f, 1.45f));
-                Add(PrimitiveKind.Plane, p.GroundAccent, new Vector3(0f, 0.035f, 0f), new Vector3(0.6f, 1f, 0.06f));
-                break;
-            case BiomType.Forest:
-                Add(PrimitiveKind.Plane, p.GroundAccent, new Vector3(0f, 0.03f, 0f), new Vector3(1.45f, 1f, 1.45f));
-                Add(PrimitiveKind.Cone, p.Prop, new Vector3(0.15f, 0.15f, 0.1f), new Vector3(0.14f, 0.25f, 0.14f));
-                break;
-            case BiomType.Desert:
-                Add(PrimitiveKind.Plane, p.GroundAccent, new Vector3(0f, 0.03f, 0f), new Vector3(1.45f, 1f, 1.45f));
-                Add(PrimitiveKind.Cone, Color.FromHex("#9A8A4A"), new Vector3(0.12f, 0.1f, -0.1f), new Vector3(0.1f, 0.16f, 0.1f));
-                break;
-            case BiomType.Arctic:
-                Add(PrimitiveKind.Plane, p.GroundAccent, new Vector3(0f, 0.03f, 0f), new Vector3(1.45f, 1f, 1.45f));
-                break;
-            default:
-                // Sand banks in the water.
-                Add(PrimitiveKind.Plane, p.GroundAccent, new Vector3(0f, 0.04f, 0f), new Vector3(1.45f, 1f, 1.45f));
-                break;
-        }
+            // Ash with the glow of embers in it.
+            BiomType.BurnLand => Color.Lerp(p.Ground, p.GroundAccent, 0.28f),
+            // Dry grass on sand; ice sheets on snow; sand banks in the water; grass a shade darker.
+            _ => p.GroundAccent,
+        };
+        var s = LevelCreator.GrassScale;
+        Part(world, root, PrimitiveKind.Plane, color, new Vector3(0f, 0.03f, 0f) / s, new Vector3(1.45f, 1f, 1.45f) / s);
         return root;
     }
 

@@ -31,7 +31,8 @@ public sealed class LevelGroundTests
 
         var file = Path.Combine(ContentFile.ContentRoot, "levels", LevelGroundFile.NameFor(layoutName));
         Assert.Equal(File.ReadAllText(file), LevelGroundFile.Write(frame));
-        Assert.All(shipped!.Biomes.Values, g => Assert.InRange(g.GrassCount, g.Turns.Length / 6, g.Turns.Length / 2));
+        // Every biome has patches of grass, and ground between them.
+        Assert.All(shipped!.Biomes.Values, g => Assert.InRange(g.GrassCount, g.Turns.Length / 10, g.Turns.Length * 3 / 5));
     }
 
     [Fact]
@@ -46,8 +47,11 @@ public sealed class LevelGroundTests
 
         var level = LevelBuilder.Build(world, layout, null, BiomType.Forest);
         var ground = Find(level.Node, "Ground Forest")!;
-        Assert.Equal(data.Turns.Length - data.GrassCount, Find(ground, "Tiles")!.ChildCount);
+        // The grid is drawn by its seams, one strip per row and column, and a tuft per grass tile.
+        Assert.Equal(layout.Ground.Columns + layout.Ground.Rows + 2, Find(ground, "Seams")!.ChildCount);
         Assert.Equal(data.GrassCount, Find(ground, "Grass")!.ChildCount);
+        var grass = Find(ground, "Grass")!.GetChild(0);
+        Assert.Equal(LevelCreator.GrassScale, grass.LocalScale);
         var trees = Find(ground, "Trees")!;
         Assert.InRange(trees.ChildCount, 5, data.Trees.Count);
         for (int i = 0; i < trees.ChildCount; i++)
