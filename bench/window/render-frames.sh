@@ -9,7 +9,8 @@ cd "$(dirname "$0")/../.."
 dll=${1:-src/Morvath/bin/Release/net10.0/Morvath.dll}
 level=${2:-20}
 frames=${3:-1200}
-levels=()
+# Past the tutorial, then up to the wave.
+levels=(--dev-action end-tutorial)
 for ((i = 1; i < level; i++)); do levels+=(--dev-action next-level); done
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg); level $level; $frames frames; $dll"
 for size in 540x960 1080x1920; do
