@@ -2,6 +2,8 @@ using Morvath.Engine.Diagnostics;
 using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Core.States;
 using Morvath.Game.Economy.Tutorial;
+using Morvath.Game.Levels.Level;
+using Morvath.Game.Levels.Portals;
 using Tavrix;
 
 namespace Morvath.Game.Core.Dev;
@@ -15,6 +17,8 @@ internal static class TutorialDevAction
         if (TutorialManager.Instance is not { } tutorial) return;
         tutorial.Finish();
         Log.Info("[Dev] The tutorial is finished");
+        // A level built at step 0 has no portal: place the first one, as a level built after the tutorial has.
+        if (container.Resolve<PortalController>().Portals.Count == 0) container.Resolve<LevelController>().SpawnPortal(1);
         var meta = container.Resolve<MetaStateMachine>();
         if (meta.IsActiveState<MainScreenState>()) meta.Enter<MainScreenState>();
     }

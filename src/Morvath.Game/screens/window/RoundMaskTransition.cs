@@ -22,6 +22,7 @@ public sealed class RoundMaskTransition : Component
     {
         _screenHeight = 4000;
         if (_maskTransform is not null) _maskTransform.SizeDelta = new Vector2(_screenHeight);
+        ShowOnlyWhileCovering();
     }
 
     /// <summary>Closes the circle to nothing; a later open or close takes over and this promise then never resolves.</summary>
@@ -34,8 +35,20 @@ public sealed class RoundMaskTransition : Component
     {
         var promise = new Promise();
         _maskTween.Kill();
-        _maskTween = MaskTween.Size(_maskTransform, size, Duration).OnComplete(promise.Resolve);
+        _maskTransform?.Node.SetActive(true);
+        _maskTween = MaskTween.Size(_maskTransform, size, Duration).OnComplete(() =>
+        {
+            ShowOnlyWhileCovering();
+            promise.Resolve();
+        });
         return promise;
+    }
+
+    // Wide open, the mask covers nothing on screen, but its hole and bars would still be blended over every pixel
+    // of every frame: it is switched off until the next close.
+    private void ShowOnlyWhileCovering()
+    {
+        if (_maskTransform is { IsDestroyed: false } rect) rect.Node.SetActive(Diameter < _screenHeight);
     }
 }
 
