@@ -136,8 +136,8 @@ public static class GameScene
         entry._inventoryWindow = inventory;
         entry._inventorySlotView = cardTemplate;
         entry._premiumSlotView = premiumTemplate;
-        entry._inventoryAnimationHero = InventoryLobby.Build(world, inventory, null);
-        entry._upgradeInfoWindow = UpgradeLayout.BuildUpgradeWindow(windows);
+        entry._inventoryAnimationHero = InventoryLobby.Build(world, inventory, null, out var itemModels);
+        entry._upgradeInfoWindow = UpgradeLayout.BuildUpgradeWindow(windows, itemModels);
         entry._rariryCongratulationWindow = UpgradeLayout.BuildRarityWindow(windows);
         return entry;
     }

@@ -20,7 +20,7 @@ public static class InventoryLobby
     private static readonly Color StageEdge = Color.FromHex("#FFD166");
     public const float CameraDistance = 8.6f, CameraPitch = 13f;
 
-    public static InventoryAnimationHero Build(World world, InventoryWindow window, ShotTemplates? shots)
+    public static InventoryAnimationHero Build(World world, InventoryWindow window, ShotTemplates? shots, out Node itemModels)
     {
         var root = world.CreateNode("Lobby");
         root.Position = Place;
@@ -62,16 +62,19 @@ public static class InventoryLobby
         var outfits = heroNode.AddComponent<PlayerInventoryOutfits>();
         outfits._outfitsView = OutfitBuilder.Lists(OutfitBuilder.Build(world, rig, true));
         window._inventoryOutfits = outfits;
-        BuildDisplays(world, root, window);
+        itemModels = BuildDisplays(world, root, window);
+        itemModels.SetActive(false);
         root.SetActive(false);
         return hero;
     }
 
     // One display model per total enchant level for each kind, beside the hero; an upgrade puffs it.
-    private static void BuildDisplays(World world, Node root, InventoryWindow window)
+    private static Node BuildDisplays(World world, Node root, InventoryWindow window)
     {
+        // In front of the hero, in the part of the screen the upgrade window leaves clear above its box.
         var stand = world.CreateNode("Display", root);
-        stand.LocalPosition = new Vector3(-1.9f, 1.3f, -0.8f);
+        stand.LocalPosition = new Vector3(0f, 1.05f, -CameraDistance + 5f);
+        stand.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f);
         foreach (var kind in WeaponModelBuilder.Kinds)
         {
             var node = world.CreateNode("Display" + kind, stand);
@@ -79,9 +82,11 @@ public static class InventoryLobby
             display._weaponType = kind;
             var ordinary = new List<WeaponModelListTwoHanded>();
             var premium = new List<WeaponModelListTwoHanded>();
+            // Side on, the barrel to the right of the screen, centred on the stand.
             var hand = world.CreateNode("Hand", node);
-            hand.LocalScale = new Vector3(2.2f);
-            hand.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.75f);
+            hand.LocalScale = new Vector3(DisplayScale);
+            hand.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI * 0.5f);
+            hand.LocalPosition = new Vector3(DisplayLength(kind) * DisplayScale * 0.5f, 0f, 0f);
             WeaponModelBuilder.Build(world, hand, hand, true, ordinary, premium, null);
             var list = WeaponModelListTwoHanded.Find(ordinary, kind)?.WeaponRight;
             foreach (var set in ordinary) set.Weapon.WeaponLeft?.Node.SetActive(false);
@@ -98,7 +103,13 @@ public static class InventoryLobby
             display.Deactivate();
             window._changeWeaponTexturesListFull.Add(display);
         }
+        return stand;
     }
+
+    private const float DisplayScale = 1.6f;
+
+    private static float DisplayLength(WeaponType kind) =>
+        kind switch { WeaponType.MachineGun => 0.7f, WeaponType.ShotGun => 0.6f, WeaponType.Gun => 0.35f, _ => 0f };
 
     private static ParticleEmitter Poof(World world, Node parent)
     {

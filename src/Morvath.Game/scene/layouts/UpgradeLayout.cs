@@ -11,26 +11,34 @@ namespace Morvath.Game.Scene;
 public static class UpgradeLayout
 {
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Center = new(0.5f);
+    public const float ModelAreaHeight = 640f;
 
-    public static UpgradeInfoWindow BuildUpgradeWindow(Node canvas)
+    /// <summary>The window leaves the top of the screen clear, where the item's 3D model shows (the display).</summary>
+    public static UpgradeInfoWindow BuildUpgradeWindow(Node canvas, Node? itemModels)
     {
         var root = LobbyLayout.WindowRoot(canvas, "UpgradeInfoWindow");
         var w = root.AddComponent<UpgradeInfoWindow>();
         w._canvas = canvas.GetComponent<Canvas>();
-        Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
-        var box = Ui.Placed(root, "Box", Center, new Vector2(980f, 1320f), new Vector2(0f, 0f));
+        var dim = Ui.Stretch(root, "Dim");
+        dim.SetOffsets(Vector2.Zero, new Vector2(0f, -ModelAreaHeight));
+        Ui.Fill(dim, SceneLook.Dim);
+        var top = Ui.Stretch(root, "ModelArea");
+        top.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        top.SetOffsets(new Vector2(0f, -ModelAreaHeight), Vector2.Zero);
+        Ui.Fill(top, Color.Clear); // catches the pointer like the dim
+        w._camera = itemModels;
+        var box = Ui.Placed(root, "Box", Center, new Vector2(980f, 1260f), new Vector2(0f, -300f));
         Ui.Panel(box);
         var n = box.Node;
         w._name = Ui.Text(Ui.Placed(n, "Name", Top, new Vector2(760f, 90f), new Vector2(0f, -60f)), "", UIStyle.TitleSize);
         var lv = Ui.Placed(n, "Level", new Vector2(0f, 1f), new Vector2(150f, 64f), new Vector2(110f, -60f));
         Ui.Fill(lv, UIStyle.PanelBorder, 32f).RaycastTarget = false;
         w._level = Ui.TextChild(lv.Node, "Text", "Lv. 1", UIStyle.SmallSize);
-        w._stars = InventoryCardLayout.StarsRow(n, new Vector2(0f, 1130f), 56f);
+        w._stars = InventoryCardLayout.StarsRow(n, new Vector2(0f, 1075f), 56f);
 
         var picture = Ui.Placed(n, "Picture", Top, new Vector2(300f), new Vector2(0f, -220f));
         Ui.Fill(picture, new Color(1f, 1f, 1f, 0.06f), 170f).RaycastTarget = false;
         w._rawIcon = Ui.Icon(Ui.Stretch(picture.Node, "Icon", 30f), Icons.Pistol);
-        w._camera = picture.Node;
         w._iconAnimatorScale = picture.Node.AddComponent<UIAnimator>();
 
         var weaponRows = Ui.Placed(n, "WeaponStats", Top, new Vector2(860f, 330f), new Vector2(0f, -560f)).Node;
@@ -128,6 +136,10 @@ public static class UpgradeLayout
     {
         var root = LobbyLayout.WindowRoot(canvas, "RariryCongratulationWindow");
         var w = root.AddComponent<RariryCongratulationWindow>();
+        // Above the upgrade window, whose close button has a canvas of its own.
+        var order = root.AddComponent<Canvas>();
+        order.OverrideSorting = true;
+        order.SortingOrder = GameScene.WindowOrder + 2;
         Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
         var box = Ui.Placed(root, "Box", Center, new Vector2(900f, 900f), new Vector2(0f, 60f));
         Ui.Panel(box);

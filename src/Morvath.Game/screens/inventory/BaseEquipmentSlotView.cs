@@ -228,16 +228,5 @@ public abstract partial class BaseEquipmentSlotView : Component
 
     protected void RaiseEquipDrag(IEquipment? item, int slotIndex) => OnEquipDrag?.Invoke(item, slotIndex);
 
-    /// <summary>Removes every handler the window attached (the card outlives a screen's subscriptions).</summary>
-    public void ClearWindowHandlers(bool includingDrop)
-    {
-        OnEquipmentInfoClicked = null;
-        OnEquipClicked = null;
-        OnBeginDragEvent = null;
-        OnEndDragEvent = null;
-        OnUpgradeInfoClicked = null;
-        if (includingDrop) OnEquipDrag = null;
-    }
-
     protected static int Step => TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep;
 }
