@@ -60,7 +60,7 @@ public sealed class GameTextsTests
     }
 
     [Fact]
-    public void Every_name_and_description_in_the_item_and_profile_content_has_a_translation()
+    public void Every_name_and_description_in_the_item_profile_and_weapon_skill_content_has_a_translation()
     {
         var table = GameTexts.LoadChecked(Shipped);
         table.SetLanguage(Languages.Russian);
@@ -71,6 +71,8 @@ public sealed class GameTextsTests
         var profile = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFile.ContentRoot, "profile.json")))!;
         foreach (var entry in profile["avatars"]!.AsArray().Concat(profile["frames"]!.AsArray()))
             texts.Add((string)entry!["description"]!);
+        var skills = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFile.ContentRoot, "weapon-skills.json")))!;
+        foreach (var line in skills.AsObject()) texts.Add((string)line.Value!);
         var untranslated = texts.Where(t => t.Length > 0 && ContentText.Translate(table, t) == t).Distinct().ToList();
         Assert.True(untranslated.Count == 0, "no table entry for: " + string.Join(", ", untranslated));
     }
