@@ -72,7 +72,9 @@ public static class MetaWindowParts
     {
         var r = Ui.Placed(parent, name, anchor, size, offset);
         var b = Ui.Pill(r, color);
-        Ui.KeyTextChild(r.Node, "Label", captionKey, textSize);
+        // Clear of the rounded ends, so a long translation shrinks before it runs into them.
+        float ends = size.Y * 0.25f;
+        Ui.KeyTextChild(r.Node, "Label", captionKey, textSize).Rect.SetOffsets(new Vector2(ends, 0f), new Vector2(-ends, 0f));
         return b;
     }
 

@@ -31,7 +31,8 @@ public static class UpgradeLayout
         var box = Ui.Placed(root, "Box", Center, new Vector2(980f, 1260f), new Vector2(0f, -300f));
         Ui.Panel(box);
         var n = box.Node;
-        w._name = Ui.Text(Ui.Placed(n, "Name", Top, new Vector2(760f, 90f), new Vector2(0f, -60f)), "", UIStyle.TitleSize);
+        // Between the level pill and the close button: a long translated name must not run under either.
+        w._name = Ui.Text(Ui.Placed(n, "Name", Top, new Vector2(540f, 90f), new Vector2(40f, -60f)), "", UIStyle.TitleSize);
         var lv = Ui.Placed(n, "Level", new Vector2(0f, 1f), new Vector2(150f, 64f), new Vector2(110f, -60f));
         Ui.Fill(lv, UIStyle.PanelBorder, 32f).RaycastTarget = false;
         w._level = Ui.TextChild(lv.Node, "Text", "", UIStyle.SmallSize).Localize(UpgradeTexts.Level, 1);
