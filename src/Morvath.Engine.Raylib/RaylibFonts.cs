@@ -155,5 +155,8 @@ public static class RaylibFonts
             _glyphOf[g.Value] = i;
             _advance[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[i].Width;
         }
+        // The loader gives blank glyphs other than the space no width; a no-break space (French "!") is as wide as a space.
+        for (int c = 0; c < MaxCodepoint; c++)
+            if (_glyphOf[c] >= 0 && _advance[c] == 0f && c != ' ' && char.IsWhiteSpace((char)c)) _advance[c] = _advance[' '];
     }
 }

@@ -95,4 +95,13 @@ public static class LocalizedTextExtensions
         lt.Set(key, args);
         return label;
     }
+
+    /// <summary>Shows a literal text (a player's name, a number) in a label that may have followed a key before;
+    /// the key is dropped so a later language change does not overwrite the text. Returns the label.</summary>
+    public static Label ShowText(this Label label, string text)
+    {
+        label.Node.GetComponent<LocalizedText>()?.Set("");
+        label.Text = text;
+        return label;
+    }
 }

@@ -15,7 +15,7 @@ public static class OverlayLayout
         Ui.Fill(r, Color.FromHex("#10182E"));
         var title = Ui.Text(Ui.Placed(r.Node, "Title", new Vector2(0.5f), new Vector2(900f, 200f), new Vector2(0f, 120f)), "MORVATH", 140f);
         title.Color = UIStyle.Gold;
-        Ui.Text(Ui.Placed(r.Node, "Loading", new Vector2(0.5f), new Vector2(700f, 80f), new Vector2(0f, -60f)), "Loading...", UIStyle.BodySize);
+        Ui.KeyText(Ui.Placed(r.Node, "Loading", new Vector2(0.5f), new Vector2(700f, 80f), new Vector2(0f, -60f)), "common.loading", UIStyle.BodySize);
         var cover = r.Node.AddComponent<LoadingScreenToStart>();
         cover._animator = r.Node.AddComponent<UIAnimator>();
         r.Node.SetActive(false);

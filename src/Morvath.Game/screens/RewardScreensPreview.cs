@@ -1,4 +1,5 @@
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Dev;
@@ -80,16 +81,16 @@ public static class RewardScreensPreview
         window.Show();
         window.SetupSkillLists(Skills);
         // Nothing writes the offered cards; the preview fills them so their look can be judged.
-        Card(window._card1, Icons.Sword, "Twin blades", "Every third hit strikes twice.", 2);
-        Card(window._card2, Icons.Heart, "Second wind", "Heals 10% of health after a wave.", 0);
-        Card(window._card3, Icons.Lightning, "Storm", "Lightning jumps to three monsters.", 4);
+        Card(window._card1, Icons.Sword, "skill.twin_blades", 2);
+        Card(window._card2, Icons.Heart, "skill.second_wind", 0);
+        Card(window._card3, Icons.Lightning, "skill.storm", 4);
     }
 
-    private static void Card(LevelUpSkillCard card, Icon icon, string name, string description, int level)
+    private static void Card(LevelUpSkillCard card, Icon icon, string skillKey, int level)
     {
         card._iconSkill?.SetIcon(icon);
-        if (card._nameSkillText is not null) card._nameSkillText.Text = name;
-        if (card._descriptionSkillText is not null) card._descriptionSkillText.Text = description;
+        card._nameSkillText?.Localize(skillKey);
+        card._descriptionSkillText?.Localize(skillKey + ".desc");
         for (int i = 0; i < card._rombsSkill.Count; i++)
         {
             if (i < level) card._rombsSkill[i].SetCurrentLevel();

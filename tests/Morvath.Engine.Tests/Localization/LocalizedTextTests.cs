@@ -46,6 +46,13 @@ public class LocalizedTextTests
 
         label.Localize("wave_n", 4);
         Assert.Equal("Волна 4", label.Text);
+
+        // A literal text replaces the key for good: the next change leaves it alone.
+        label.ShowText("Ilka");
+        table.SetLanguage(Languages.German);
+        Assert.Equal("Ilka", label.Text);
+        label.Localize("wave_n", 5);
+        Assert.Equal("Welle 5", label.Text);
         scene.World.Destroy(label.Node);
         scene.World.Step(1f / 60f);
         table.SetLanguage(Languages.English); // a destroyed label is no longer called

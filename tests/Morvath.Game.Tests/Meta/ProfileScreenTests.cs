@@ -82,7 +82,7 @@ public sealed class ProfileScreenTests
         Assert.Equal(config.FrameData.Count, Active(window._frameElements));
         Assert.All(window._avatarElements, t => Assert.False(t._textUse!.ActiveSelf));
         Assert.False(window._avatar!.Enabled);
-        Assert.Equal(ProfileTexts.NoName, window._nicknamePlayer!.Text);
+        Assert.Equal("No name yet", window._nicknamePlayer!.Text);
 
         var locked = window._avatarElements.Single(t => t.IsBlocked);
         locked._button!.Press();

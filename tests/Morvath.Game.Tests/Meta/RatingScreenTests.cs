@@ -89,7 +89,7 @@ public sealed class RatingScreenTests
         rig.Seconds(0.5f);
         var window = rig.Window<RatingDungeonsWindow>();
         Assert.Equal(DungeonsTexts.NoRank, window._textRaiting!.Text);
-        Assert.StartsWith(DungeonsTexts.MaxWave, window._textMaxWave!.Text);
+        Assert.StartsWith(Morvath.Engine.Localization.LocalizationTable.Shared.Translate(DungeonsTexts.MaxWaveKey) + " ", window._textMaxWave!.Text);
         Assert.False(window._ratingStartButton!.Interactable);
         Assert.Equal(new Morvath.Engine.Color(1f, 0f, 0f, 1f), window._ticketsCount!.Color);
         rig.Resolve<DungeonsUIMediator>().RatingStartClicked();

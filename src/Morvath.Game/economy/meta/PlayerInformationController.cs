@@ -9,6 +9,9 @@ public sealed class PlayerInformationController
 {
     public const int RenamePrice = 100;
     public const int MaxNameLength = 16;
+    /// <summary>Localisation keys of the reasons a name is refused.</summary>
+    public const string NameEmpty = "profile.name_empty", NameUnchanged = "profile.name_unchanged",
+        NameTooLong = "profile.name_too_long", NameControl = "profile.name_control";
 
 #pragma warning disable CS0067 // nothing raises it yet; the top panel only removes its handler
     public event Action? OnPlayerInfoChanged;
@@ -47,16 +50,16 @@ public sealed class PlayerInformationController
 
     public void SetFrame(string frameName) => _frameName = frameName;
 
-    /// <summary>The name as it would be stored (trimmed), or null with a reason when it is refused: empty,
-    /// unchanged, too long or holding control characters.</summary>
+    /// <summary>The name as it would be stored (trimmed), or null with the localisation key of the reason when it
+    /// is refused: empty, unchanged, too long or holding control characters.</summary>
     public string? ValidateName(string? typed, out string reason)
     {
         string name = (typed ?? "").Trim();
         reason = "";
-        if (name.Length == 0) reason = "The name is empty";
-        else if (name == _playerName) reason = "That is the name already";
-        else if (name.Length > MaxNameLength) reason = $"At most {MaxNameLength} characters";
-        else if (name.Any(char.IsControl)) reason = "The name holds a control character";
+        if (name.Length == 0) reason = NameEmpty;
+        else if (name == _playerName) reason = NameUnchanged;
+        else if (name.Length > MaxNameLength) reason = NameTooLong;
+        else if (name.Any(char.IsControl)) reason = NameControl;
         return reason.Length == 0 ? name : null;
     }
 

@@ -1,4 +1,5 @@
 using Morvath.Engine.Localization;
+using Morvath.Engine.UI;
 
 namespace Morvath.Game.Economy.Settings;
 
@@ -26,4 +27,14 @@ public sealed class ContentText
                 return table.Translate(baseKey) + grade;
         return english;
     }
+}
+
+/// <summary>Labels that show a text from English content in the current language.</summary>
+public static class ContentTextLabels
+{
+    /// <summary>The key whose text in every language is its one argument.</summary>
+    public const string Key = "content.text";
+
+    /// <summary>Makes the label show the English content text translated, now and after every language change.</summary>
+    public static Label LocalizeContent(this Label label, string english) => label.Localize(Key, ContentText.Of(english));
 }

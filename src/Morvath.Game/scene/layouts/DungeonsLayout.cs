@@ -19,7 +19,7 @@ public static class DungeonsLayout
         var window = root.AddComponent<BackgroundDungeonsWindow>();
         Ui.Fill(Ui.Stretch(root, "Backdrop"), SolidPanel);
         var title = Ui.Placed(root, "Title", Top, new Vector2(900f, 120f), new Vector2(0f, -SceneLook.TopBarHeight - 40f));
-        Ui.Text(title, DungeonsTexts.Title, UIStyle.BannerSize);
+        Ui.KeyText(title, DungeonsTexts.Title, UIStyle.BannerSize);
         window._animator = Ui.HiddenAnimator(root);
         return window;
     }
@@ -36,9 +36,9 @@ public static class DungeonsLayout
         img.BorderColor = UIStyle.Gold;
         window._ratingDungeonButton = button;
         Ui.Icon(Ui.Placed(card.Node, "Trophy", new Vector2(0f, 0.5f), new Vector2(220f), new Vector2(50f, 6f)), MetaIcons.Trophy);
-        Ui.Text(Ui.Placed(card.Node, "Name", new Vector2(0f, 0.5f), new Vector2(600f, 100f), new Vector2(300f, 60f)),
+        Ui.KeyText(Ui.Placed(card.Node, "Name", new Vector2(0f, 0.5f), new Vector2(600f, 100f), new Vector2(300f, 60f)),
             DungeonsTexts.RatingDungeon, UIStyle.TitleSize, TextAnchor.MiddleLeft);
-        var hint = Ui.Text(Ui.Placed(card.Node, "Hint", new Vector2(0f, 0.5f), new Vector2(600f, 70f), new Vector2(300f, -40f)),
+        var hint = Ui.KeyText(Ui.Placed(card.Node, "Hint", new Vector2(0f, 0.5f), new Vector2(600f, 70f), new Vector2(300f, -40f)),
             DungeonsTexts.RatingDungeonHint, UIStyle.SmallSize, TextAnchor.MiddleLeft);
         hint.Color = Muted;
         window._animator = Ui.HiddenAnimator(root);
@@ -54,7 +54,7 @@ public static class DungeonsLayout
         Title(box, DungeonsTexts.RatingDungeon);
         var rank = Section(box.Node, "Rank", new Vector2(820f, 260f), -150f);
         Ui.Icon(Ui.Placed(rank.Node, "Trophy", new Vector2(0f, 0.5f), new Vector2(170f), new Vector2(30f, 0f)), MetaIcons.Trophy);
-        Ui.Text(Ui.Placed(rank.Node, "RankLabel", TopLeft, new Vector2(400f, 60f), new Vector2(230f, -24f)),
+        Ui.KeyText(Ui.Placed(rank.Node, "RankLabel", TopLeft, new Vector2(400f, 60f), new Vector2(230f, -24f)),
             DungeonsTexts.RankLabel, UIStyle.BodySize, TextAnchor.MiddleLeft).Color = Muted;
         window._textRaiting = Ui.Text(Ui.Placed(rank.Node, "Rating", TopLeft, new Vector2(560f, 100f), new Vector2(230f, -80f)),
             DungeonsTexts.NoRank, UIStyle.BannerSize, TextAnchor.MiddleLeft);
@@ -63,7 +63,7 @@ public static class DungeonsLayout
 
         var start = Ui.Placed(box.Node, "Start", Bottom, new Vector2(480f, 150f), new Vector2(-60f, 60f));
         window._ratingStartButton = Ui.Pill(start, UIStyle.Confirm);
-        Ui.Text(Ui.Placed(start.Node, "Label", new Vector2(0f, 0.5f), new Vector2(240f, 110f), new Vector2(40f, 4f)), DungeonsTexts.Start, 60f);
+        Ui.KeyText(Ui.Placed(start.Node, "Label", new Vector2(0f, 0.5f), new Vector2(240f, 110f), new Vector2(40f, 4f)), DungeonsTexts.Start, 60f);
         var cost = Ui.Placed(start.Node, "Cost", new Vector2(1f, 0.5f), new Vector2(170f, 80f), new Vector2(-30f, 4f));
         window._ticketsCount = PriceTag(cost, MetaIcons.Ticket, DungeonsTexts.TicketCost, UIStyle.ButtonSize, out _);
         var info = Ui.Placed(box.Node, "Info", Bottom, new Vector2(150f), new Vector2(280f, 60f));
@@ -90,7 +90,7 @@ public static class DungeonsLayout
         window._playerElement = Row(player.Node, "PlayerRow", stretch: true);
         var blocked = Ui.Stretch(player.Node, "Blocked");
         Ui.Fill(blocked, new Color(0.02f, 0.03f, 0.08f, 0.85f), 20f).RaycastTarget = false;
-        Ui.TextChild(blocked.Node, "Text", DungeonsTexts.NotRated, UIStyle.BodySize).Color = Muted;
+        Ui.KeyTextChild(blocked.Node, "Text", DungeonsTexts.NotRated, UIStyle.BodySize).Color = Muted;
         window._blocked = blocked.Node;
         window._animator = Ui.HiddenAnimator(root);
         return window;

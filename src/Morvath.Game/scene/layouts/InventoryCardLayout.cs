@@ -48,7 +48,7 @@ public static class InventoryCardLayout
         {
             var dmg = Ui.Placed(available, "Damage", Bottom, new Vector2(200f, 40f), new Vector2(0f, 74f));
             view._statValue = Ui.Text(dmg, "0", UIStyle.SmallSize);
-            Ui.Text(Ui.Placed(available, "DamageLabel", Bottom, new Vector2(80f, 30f), new Vector2(-60f, 74f)), InventoryTexts.Damage, 20f).Color = UIStyle.Gold;
+            Ui.KeyText(Ui.Placed(available, "DamageLabel", Bottom, new Vector2(80f, 30f), new Vector2(-60f, 74f)), InventoryTexts.Damage, 20f).Color = UIStyle.Gold;
         }
         view._enchantLevel = Ui.Text(Ui.Placed(available, "Enchant", Bottom, new Vector2(100f, 34f), new Vector2(62f, 74f)), "0/5", 24f);
         view._stars = StarsRow(available, new Vector2(0f, 30f));
@@ -75,10 +75,10 @@ public static class InventoryCardLayout
         view._buttonBuy = Ui.Pill(box, UIStyle.Violet);
         Ui.Icon(Ui.Placed(box.Node, "Emerald", new Vector2(0f, 0.5f), new Vector2(44f), new Vector2(14f, 0f)), Icons.Emerald);
         view._price = Ui.Text(Ui.Placed(box.Node, "Price", new Vector2(0.5f), new Vector2(60f, 40f), new Vector2(-8f, 0f)), InventoryTexts.Price, UIStyle.SmallSize);
-        Ui.Text(Ui.Placed(box.Node, "Buy", new Vector2(1f, 0.5f), new Vector2(70f, 40f), new Vector2(-12f, 0f)), InventoryTexts.Buy, 24f);
+        Ui.KeyText(Ui.Placed(box.Node, "Buy", new Vector2(1f, 0.5f), new Vector2(70f, 40f), new Vector2(-12f, 0f)), InventoryTexts.Buy, 24f);
         view._buttonBuyBox = box.Node;
         var info = Ui.Placed(locked, "Info", Bottom, new Vector2(210f, 70f), new Vector2(0f, 24f));
-        var infoText = Ui.Text(info, armor ? "" : InventoryTexts.Locked, 22f);
+        var infoText = Ui.KeyText(info, armor ? "" : InventoryTexts.Locked, 22f);
         infoText.Wrap = true;
         view._textInfo = info.Node;
         box.Node.SetActive(false);
@@ -99,7 +99,7 @@ public static class InventoryCardLayout
         view._itemIcon = Ui.Icon(Ui.Placed(root, "Icon", Center, new Vector2(170f), new Vector2(0f, 20f)), Icons.MachineGun, UIStyle.RarityPremium);
         var dps = Ui.Placed(root, "Dps", Bottom, new Vector2(200f, 40f), new Vector2(0f, 86f));
         view._dps = Ui.Text(dps, "0", UIStyle.SmallSize);
-        Ui.Text(Ui.Placed(dps.Node, "Label", new Vector2(0f, 0.5f), new Vector2(70f, 30f), new Vector2(10f, 0f)), InventoryTexts.Damage, 20f).Color = UIStyle.Gold;
+        Ui.KeyText(Ui.Placed(dps.Node, "Label", new Vector2(0f, 0.5f), new Vector2(70f, 30f), new Vector2(10f, 0f)), InventoryTexts.Damage, 20f).Color = UIStyle.Gold;
         view._dpsGO = dps.Node;
         var popUp = Ui.Placed(root, "PriceBox", Bottom, new Vector2(170f, 60f), new Vector2(0f, 24f));
         Ui.Fill(popUp, UIStyle.Violet, 30f).RaycastTarget = false;
@@ -111,7 +111,7 @@ public static class InventoryCardLayout
         view._time = Ui.TextChild(time.Node, "Text", "30:00", UIStyle.SmallSize);
         view._timeGO = time.Node;
         var rented = Ui.Placed(root, "State", Top, new Vector2(200f, 36f), new Vector2(0f, -30f));
-        view._popUpText2 = Ui.Text(rented, InventoryTexts.Equip, 22f);
+        view._popUpText2 = Ui.KeyText(rented, InventoryTexts.Equip, 22f);
         view._popUpText = rented.Node;
         BuildPanel(view, root, withUpgrade: false);
         view.ChangeStateActiveWeapon(false);
@@ -152,12 +152,12 @@ public static class InventoryCardLayout
         view._canvasGroup = panel.Node.AddComponent<CanvasGroup>();
         var equip = Ui.Placed(panel.Node, "Equip", Top, new Vector2(200f, 76f), new Vector2(0f, -12f));
         view._equipUnequipButton = Ui.Pill(equip, UIStyle.Confirm);
-        view._titleButtonEquip = Ui.TextChild(equip.Node, "Label", InventoryTexts.Equip, UIStyle.SmallSize);
+        view._titleButtonEquip = Ui.KeyTextChild(equip.Node, "Label", InventoryTexts.Equip, UIStyle.SmallSize);
         if (withUpgrade)
         {
             var up = Ui.Placed(panel.Node, "Upgrade", Top, new Vector2(200f, 76f), new Vector2(0f, -100f));
             view._upgradeButton = Ui.Pill(up, UIStyle.Gold);
-            Ui.TextChild(up.Node, "Label", InventoryTexts.Upgrade, UIStyle.SmallSize);
+            Ui.KeyTextChild(up.Node, "Label", InventoryTexts.Upgrade, UIStyle.SmallSize);
             view._upgradeButtonAnimator = up.Node.AddComponent<UIAnimator>();
         }
         view._animator = Ui.HiddenAnimator(panel.Node);

@@ -30,7 +30,7 @@ public static class InventoryLayout
         window._emptySpaceButton = empty.Node.AddComponent<Button>();
 
         var title = Ui.Placed(root, "Title", new Vector2(0f, 1f), new Vector2(500f, 90f), new Vector2(40f, -170f));
-        Ui.Text(title, InventoryTexts.Title, UIStyle.TitleSize, TextAnchor.MiddleLeft);
+        Ui.KeyText(title, InventoryTexts.Title, UIStyle.TitleSize, TextAnchor.MiddleLeft);
         var close = Ui.Placed(root, "CloseButton", new Vector2(1f, 1f), new Vector2(110f), new Vector2(-80f, -215f));
         window._closeButton = Ui.IconButton(close, UIStyle.Danger, Icons.Close);
         var closeElement = close.Node.AddComponent<ShowHideElementUI>();
@@ -56,7 +56,7 @@ public static class InventoryLayout
         var centre = Ui.Rect(root, "Centre");
         centre.Place(Top, new Vector2(420f, 560f), new Vector2(0f, -1330f), Center);
         Ui.Panel(centre).RaycastTarget = false;
-        Ui.Text(Ui.Placed(centre.Node, "Hint", new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, -40f)), InventoryTexts.ChooseSlot, UIStyle.BodySize);
+        Ui.KeyText(Ui.Placed(centre.Node, "Hint", new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, -40f)), InventoryTexts.ChooseSlot, UIStyle.BodySize);
         window._centerAnimator = centre.Node.AddComponent<UIAnimator>();
         window._centerTransform = centre.Node;
         centre.Node.SetActive(false);
@@ -97,7 +97,7 @@ public static class InventoryLayout
         layout.Padding = new Padding(C.ShelfFirstX - C.CardWidth * 0.5f, 0f, -C.ShelfFirstY - C.CardHeight * 0.5f, 0f);
         window._weaponParent = shelf.Node;
 
-        Ui.Text(Ui.Placed(content, "PremiumLabel", Top, new Vector2(900f, 44f), new Vector2(0f, PremiumRowY + 205f)),
+        Ui.KeyText(Ui.Placed(content, "PremiumLabel", Top, new Vector2(900f, 44f), new Vector2(0f, PremiumRowY + 205f)),
             InventoryTexts.Premium, UIStyle.SmallSize).Color = UIStyle.RarityPremium;
         var holders = new Node[4];
         for (int i = 0; i < 4; i++)

@@ -27,8 +27,9 @@ public static class MetaWindowParts
         return box;
     }
 
-    public static Label Title(RectTransform box, string text) =>
-        Ui.Text(Ui.Placed(box.Node, "Title", Top, new Vector2(box.Size.X - 240f, 110f), new Vector2(0f, -24f)), text, UIStyle.TitleSize);
+    /// <summary>The panel's title showing the key's text ("" for a title the window fills).</summary>
+    public static Label Title(RectTransform box, string key) =>
+        Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(box.Size.X - 240f, 110f), new Vector2(0f, -24f)), key, UIStyle.TitleSize);
 
     /// <summary>A red round cross at the panel's upper right corner.</summary>
     public static Button Close(RectTransform box)
@@ -39,10 +40,10 @@ public static class MetaWindowParts
     }
 
     /// <summary>A small left-aligned heading with a thin rule under it.</summary>
-    public static Label Header(Node parent, string text, float y, float width = 920f)
+    public static Label Header(Node parent, string key, float y, float width = 920f)
     {
-        var r = Ui.Placed(parent, "Header " + text, Top, new Vector2(width, 60f), new Vector2(0f, y));
-        var label = Ui.Text(r, text, UIStyle.BodySize, TextAnchor.MiddleLeft);
+        var r = Ui.Placed(parent, "Header " + key, Top, new Vector2(width, 60f), new Vector2(0f, y));
+        var label = Ui.KeyText(r, key, UIStyle.BodySize, TextAnchor.MiddleLeft);
         label.Color = UIStyle.Gold;
         var rule = Ui.Placed(r.Node, "Rule", Bottom, new Vector2(width, 4f), new Vector2(0f, -4f));
         Ui.Fill(rule, UIStyle.PanelBorder, 2f).RaycastTarget = false;
@@ -66,12 +67,14 @@ public static class MetaWindowParts
         return Ui.Text(label, text, size, TextAnchor.MiddleLeft);
     }
 
-    /// <summary>A raised pill button with a centred caption.</summary>
-    public static Button Pill(Node parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color, string caption, float textSize = UIStyle.ButtonSize)
+    /// <summary>A raised pill button with a centred caption showing the key's text.</summary>
+    public static Button Pill(Node parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color, string captionKey, float textSize = UIStyle.ButtonSize)
     {
         var r = Ui.Placed(parent, name, anchor, size, offset);
         var b = Ui.Pill(r, color);
-        Ui.TextChild(r.Node, "Label", caption, textSize);
+        // Clear of the rounded ends, so a long translation shrinks before it runs into them.
+        float ends = size.Y * 0.25f;
+        Ui.KeyTextChild(r.Node, "Label", captionKey, textSize).Rect.SetOffsets(new Vector2(ends, 0f), new Vector2(-ends, 0f));
         return b;
     }
 

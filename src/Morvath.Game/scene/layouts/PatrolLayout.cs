@@ -38,14 +38,14 @@ public static class PatrolLayout
         var little = Ui.Placed(box.Node, "LittleTime", Top, new Vector2(920f, 270f), new Vector2(0f, -480f));
         Ui.Fill(little, SectionInner, 20f).RaycastTarget = false;
         Ui.Icon(Ui.Placed(little.Node, "Clock", new Vector2(0.5f), new Vector2(110f), new Vector2(0f, 40f)), MetaIcons.Clock, Muted);
-        Ui.Text(Ui.Placed(little.Node, "Text", new Vector2(0.5f), new Vector2(860f, 60f), new Vector2(0f, -60f)), PatrolTexts.LittleTime, UIStyle.BodySize).Color = Muted;
+        Ui.KeyText(Ui.Placed(little.Node, "Text", new Vector2(0.5f), new Vector2(860f, 60f), new Vector2(0f, -60f)), PatrolTexts.LittleTime, UIStyle.BodySize).Color = Muted;
         window._littlePatrolTime = little.Node;
 
         window._takeButton = Pill(box.Node, "Take", Top, new Vector2(520f, 150f), new Vector2(0f, -800f), UIStyle.Confirm, PatrolTexts.Take, 64f);
 
         var energy = Ui.Placed(box.Node, "Take5H", Top, new Vector2(420f, 150f), new Vector2(-220f, -1010f));
         window._takeButton_5H = Ui.Pill(energy, UIStyle.Energy);
-        Ui.Text(Ui.Placed(energy.Node, "Label", new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, 4f)), PatrolTexts.Take5H, UIStyle.ButtonSize);
+        Ui.KeyText(Ui.Placed(energy.Node, "Label", new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, 4f)), PatrolTexts.Take5H, UIStyle.ButtonSize);
         var price = Ui.Placed(energy.Node, "Price", new Vector2(1f, 0.5f), new Vector2(170f, 80f), new Vector2(-30f, 4f));
         window._energyPrice = PriceTag(price, Icons.Lightning, PatrolTexts.EnergyPrice, UIStyle.ButtonSize, out var bolt);
         // The bolt in the energy colour would vanish on the energy-blue button.
@@ -54,7 +54,7 @@ public static class PatrolLayout
 
         var ad = Ui.Placed(box.Node, "TakeAd", Top, new Vector2(420f, 150f), new Vector2(220f, -1010f));
         window._takeButton_ADS = Ui.Pill(ad, UIStyle.Violet);
-        Ui.Text(Ui.Placed(ad.Node, "Label", new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, 4f)), PatrolTexts.TakeAd, UIStyle.ButtonSize);
+        Ui.KeyText(Ui.Placed(ad.Node, "Label", new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, 4f)), PatrolTexts.TakeAd, UIStyle.ButtonSize);
         Ui.Icon(Ui.Placed(ad.Node, "Eye", new Vector2(1f, 0.5f), new Vector2(90f), new Vector2(-50f, 4f)), MetaIcons.Eye);
         window._patrolAdCount = Left(box.Node, "AdLeft", 220f);
 
@@ -133,10 +133,10 @@ public static class PatrolLayout
         var box = Box(root, new Vector2(920f, 1180f), 0f);
         var banner = Ui.Placed(box.Node, "WinPlashka", Top, new Vector2(700f, 130f), new Vector2(0f, 60f));
         Ui.Fill(banner, UIStyle.Gold, 30f).RaycastTarget = false;
-        Ui.TextChild(banner.Node, "Text", PatrolTexts.Victory, UIStyle.TitleSize);
+        Ui.KeyTextChild(banner.Node, "Text", PatrolTexts.Victory, UIStyle.TitleSize);
         banner.Node.SetActive(false);
         window._winPlashka = banner.Node;
-        Ui.Text(Ui.Placed(box.Node, "Title", Top, new Vector2(800f, 100f), new Vector2(0f, -90f)), PatrolTexts.CompleteTitle, UIStyle.TitleSize);
+        Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(800f, 100f), new Vector2(0f, -90f)), PatrolTexts.CompleteTitle, UIStyle.TitleSize);
         window._waveText = Stat(box.Node, PatrolTexts.Wave, -290f);
         window._bestWaveText = Stat(box.Node, PatrolTexts.BestWave, 0f);
         window._fragsText = Stat(box.Node, PatrolTexts.Frags, 290f);
@@ -149,11 +149,11 @@ public static class PatrolLayout
         return window;
     }
 
-    private static Label Stat(Node box, string caption, float x)
+    private static Label Stat(Node box, string captionKey, float x)
     {
-        var r = Ui.Placed(box, caption, Top, new Vector2(260f, 200f), new Vector2(x, -180f));
+        var r = Ui.Placed(box, captionKey, Top, new Vector2(260f, 200f), new Vector2(x, -180f));
         Ui.Fill(r, SectionInner, 20f).RaycastTarget = false;
-        Ui.Text(Ui.Placed(r.Node, "Caption", Top, new Vector2(240f, 60f), new Vector2(0f, -16f)), caption, UIStyle.BodySize).Color = Muted;
+        Ui.KeyText(Ui.Placed(r.Node, "Caption", Top, new Vector2(240f, 60f), new Vector2(0f, -16f)), captionKey, UIStyle.BodySize).Color = Muted;
         return Ui.Text(Ui.Placed(r.Node, "Value", Bottom, new Vector2(240f, 100f), new Vector2(0f, 20f)), "0", UIStyle.TitleSize);
     }
 

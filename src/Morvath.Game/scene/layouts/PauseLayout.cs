@@ -68,7 +68,7 @@ public static class PauseLayout
         var window = root.AddComponent<LevelUpWindow>();
         var box = Box(root, new Vector2(1000f, 1330f), 0f);
         Title(box, PauseTexts.LevelUp).Color = UIStyle.Gold;
-        Ui.Text(Ui.Placed(box.Node, "Choose", Top, new Vector2(800f, 60f), new Vector2(0f, -130f)), PauseTexts.ChooseSkill, UIStyle.BodySize).Color = Muted;
+        Ui.KeyText(Ui.Placed(box.Node, "Choose", Top, new Vector2(800f, 60f), new Vector2(0f, -130f)), PauseTexts.ChooseSkill, UIStyle.BodySize).Color = Muted;
         window._skillButton_1 = Card(box.Node, -315f, window._card1);
         window._skillButton_2 = Card(box.Node, 0f, window._card2);
         window._skillButton_3 = Card(box.Node, 315f, window._card3);
@@ -160,12 +160,12 @@ public static class PauseLayout
         Ui.Icon(opened, GameIcons.Chest, SceneLook.Highlight);
         window._canvasGroupOpenedChest = opened.Node.AddComponent<CanvasGroup>();
         var hint = Ui.Placed(box.Node, "Hint", Top, new Vector2(800f, 60f), new Vector2(0f, -540f));
-        Ui.Text(hint, PauseTexts.TapToOpen, UIStyle.BodySize).Color = Muted;
+        Ui.KeyText(hint, PauseTexts.TapToOpen, UIStyle.BodySize).Color = Muted;
         window._textInformation = hint.Node;
         window._openChestButton = Pill(box.Node, "Open", Top, new Vector2(420f, 140f), new Vector2(0f, -620f), UIStyle.Confirm, PauseTexts.Open, 60f);
 
         var plate = Section(box.Node, "Plate", new Vector2(820f, 300f), -800f);
-        Ui.Text(Ui.Placed(plate.Node, "Caption", Top, new Vector2(700f, 60f), new Vector2(0f, -12f)), PauseTexts.Won, UIStyle.BodySize).Color = UIStyle.Gold;
+        Ui.KeyText(Ui.Placed(plate.Node, "Caption", Top, new Vector2(700f, 60f), new Vector2(0f, -12f)), PauseTexts.Won, UIStyle.BodySize).Color = UIStyle.Gold;
         for (int i = 0; i < WonSkills; i++)
         {
             var slot = Ui.Placed(plate.Node, "Skill" + (i + 1), Bottom, new Vector2(190f), new Vector2((i - 1) * 240f, 24f));

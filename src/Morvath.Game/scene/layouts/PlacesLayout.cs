@@ -27,7 +27,7 @@ public static class PlacesLayout
         window._showHideElementUI = Element(panel.Node, TypeShow.Both);
         panel.Node.LocalScale = new Vector3(0f, 0f, 1f);
         panel.Node.GetComponent<CanvasGroup>()!.Alpha = 0f;
-        window._textInfo = Ui.Text(Ui.Placed(panel.Node, "Title", Top, new Vector2(940f, 110f), new Vector2(0f, -20f)), "", UIStyle.TitleSize);
+        window._textInfo = Ui.KeyText(Ui.Placed(panel.Node, "Title", Top, new Vector2(940f, 110f), new Vector2(0f, -20f)), "", UIStyle.TitleSize);
         window._infoCardTexts = PlaceTexts.Titles();
         window._startButton = mainScreen?._showHideElementUI_ButtonStart;
 
@@ -47,8 +47,8 @@ public static class PlacesLayout
     private static UpgradeButtonView StatCard(Node panel, string name, Vector2 at, SpecialPlaceType type, int? tutorialStep)
     {
         var card = Card(panel, name, at, type);
-        card._titleUpgrade = Ui.Text(Ui.Placed(card.Node, "Title", Top, new Vector2(380f, 70f), new Vector2(0f, -18f)), "", UIStyle.ButtonSize);
-        card._levelUograde = Ui.Text(Ui.Placed(card.Node, "Level", Top, new Vector2(380f, 50f), new Vector2(0f, -88f)), "", UIStyle.BodySize);
+        card._titleUpgrade = Ui.KeyText(Ui.Placed(card.Node, "Title", Top, new Vector2(380f, 70f), new Vector2(0f, -18f)), "", UIStyle.ButtonSize);
+        card._levelUograde = Ui.KeyText(Ui.Placed(card.Node, "Level", Top, new Vector2(380f, 50f), new Vector2(0f, -88f)), "", UIStyle.BodySize);
         if (tutorialStep is { } step)
         {
             card._usedTutorial = true;
@@ -60,7 +60,7 @@ public static class PlacesLayout
     private static UpgradeButtonView WeaponCard(Node panel, Vector2 at)
     {
         var card = Card(panel, "WeaponCard", at, SpecialPlaceType.Weapon);
-        Ui.Text(Ui.Placed(card.Node, "Title", Top, new Vector2(380f, 70f), new Vector2(0f, -18f)), PlaceTexts.Weapon, UIStyle.ButtonSize);
+        Ui.KeyText(Ui.Placed(card.Node, "Title", Top, new Vector2(380f, 70f), new Vector2(0f, -18f)), PlaceTexts.Weapon, UIStyle.ButtonSize);
         // The weapon's price is always 50 emeralds, or free at its tutorial step.
         card._proceGo!.SetActive(false);
         var box = Ui.Placed(card.Node, "PriceBox", Bottom, new Vector2(300f, 80f), new Vector2(0f, 26f));
@@ -68,7 +68,7 @@ public static class PlacesLayout
         card._priceUpgrade = Ui.Text(Ui.Placed(box.Node, "Price", new Vector2(0.5f), new Vector2(180f, 80f), new Vector2(30f, 0f)), CardPrices.WeaponPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), UIStyle.ButtonSize);
         card._prieceBox = box.Node;
         var free = Ui.Placed(card.Node, "FreeBox", Bottom, new Vector2(300f, 80f), new Vector2(0f, 26f));
-        Ui.Text(free, PlaceTexts.Free, UIStyle.ButtonSize).Color = UIStyle.Confirm;
+        Ui.KeyText(free, PlaceTexts.Free, UIStyle.ButtonSize).Color = UIStyle.Confirm;
         free.Node.SetActive(false);
         card._freeBox = free.Node;
         card._usedTutorial = true;
@@ -76,14 +76,14 @@ public static class PlacesLayout
         return card;
     }
 
-    private static UpgradeButtonView NamedCard(Node panel, string name, Vector2 at, SpecialPlaceType type, string title, Icon icon)
+    private static UpgradeButtonView NamedCard(Node panel, string name, Vector2 at, SpecialPlaceType type, string titleKey, Icon icon)
     {
         var card = Card(panel, name, at, type);
-        var plain = Ui.Text(Ui.Placed(card.Node, "Title", Top, new Vector2(380f, 70f), new Vector2(0f, -18f)), title, UIStyle.ButtonSize);
+        var plain = Ui.KeyText(Ui.Placed(card.Node, "Title", Top, new Vector2(380f, 70f), new Vector2(0f, -18f)), titleKey, UIStyle.ButtonSize);
         card._titleGo = plain.Node;
         var withLevel = Ui.Placed(card.Node, "TitleWithLevel", Top, new Vector2(380f, 120f), new Vector2(0f, -18f));
-        Ui.Text(Ui.Placed(withLevel.Node, "Name", Top, new Vector2(380f, 70f), Vector2.Zero), title, UIStyle.ButtonSize);
-        card._levelUograde = Ui.Text(Ui.Placed(withLevel.Node, "Level", Top, new Vector2(380f, 50f), new Vector2(0f, -70f)), "", UIStyle.BodySize);
+        Ui.KeyText(Ui.Placed(withLevel.Node, "Name", Top, new Vector2(380f, 70f), Vector2.Zero), titleKey, UIStyle.ButtonSize);
+        card._levelUograde = Ui.KeyText(Ui.Placed(withLevel.Node, "Level", Top, new Vector2(380f, 50f), new Vector2(0f, -70f)), "", UIStyle.BodySize);
         withLevel.Node.SetActive(false);
         card._titleGoWithLevel = withLevel.Node;
         card._icon!.SetIcon(icon);
@@ -128,7 +128,7 @@ public static class PlacesLayout
         card._imageEmerald = emerald.Node;
         card._priceUpgrade = Ui.Text(Ui.Placed(price.Node, "Value", new Vector2(0.5f), new Vector2(180f, 80f), new Vector2(30f, 0f)), "", UIStyle.ButtonSize);
         var max = Ui.Placed(rect.Node, "Max", Bottom, new Vector2(300f, 80f), new Vector2(0f, 26f));
-        Ui.Text(max, PlaceTexts.Max, UIStyle.ButtonSize).Color = UIStyle.MaxLevel;
+        Ui.KeyText(max, PlaceTexts.Max, UIStyle.ButtonSize).Color = UIStyle.MaxLevel;
         card._maxLevelGo = max.Node;
         card.SetCardType(CardType.Inactive);
 

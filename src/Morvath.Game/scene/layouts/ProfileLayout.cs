@@ -35,7 +35,7 @@ public static class ProfileLayout
         var locked = Ui.Placed(box.Node, "BlockedText", Bottom, new Vector2(600f, 90f), new Vector2(0f, 90f));
         Ui.Fill(locked, new Color(0.35f, 0.08f, 0.1f, 0.9f), 45f).RaycastTarget = false;
         Ui.Icon(Ui.Placed(locked.Node, "Lock", new Vector2(0f, 0.5f), new Vector2(64f), new Vector2(24f, 0f)), Icons.Padlock, UIStyle.Danger);
-        Ui.Text(Ui.Placed(locked.Node, "Text", new Vector2(0.5f), new Vector2(400f, 80f), new Vector2(30f, 0f)), ProfileTexts.Locked, UIStyle.BodySize).Color = UIStyle.Danger;
+        Ui.KeyText(Ui.Placed(locked.Node, "Text", new Vector2(0.5f), new Vector2(400f, 80f), new Vector2(30f, 0f)), ProfileTexts.Locked, UIStyle.BodySize).Color = UIStyle.Danger;
         locked.Node.SetActive(false);
         window._blockedText = locked.Node;
 
@@ -57,7 +57,7 @@ public static class ProfileLayout
         window._rombFrame = Ui.Icon(Ui.Placed(face.Node, "RombFrame", new Vector2(1f, 0f), new Vector2(80f), new Vector2(6f, -6f)), MetaIcons.Diamond);
 
         var name = Ui.Placed(box, "Nickname", TopLeft, new Vector2(540f, 90f), new Vector2(400f, -160f));
-        window._nicknamePlayer = Ui.Text(name, ProfileTexts.NoName, 56f, TextAnchor.MiddleLeft);
+        window._nicknamePlayer = Ui.KeyText(name, ProfileTexts.NoName, 56f, TextAnchor.MiddleLeft);
         window._editNameButton = Pill(box, "EditName", TopLeft, new Vector2(240f, 84f), new Vector2(400f, -262f), UIStyle.Violet, ProfileTexts.EditName, UIStyle.BodySize);
 
         window._descriptionText = Description(box, "AvatarDescription", -370f);
@@ -94,7 +94,7 @@ public static class ProfileLayout
 
         var use = Ui.Placed(r.Node, "InUse", Bottom, new Vector2(120f, 38f), new Vector2(0f, -14f));
         Ui.Fill(use, UIStyle.Confirm, 19f).RaycastTarget = false;
-        Ui.TextChild(use.Node, "Text", ProfileTexts.InUse, 24f);
+        Ui.KeyTextChild(use.Node, "Text", ProfileTexts.InUse, 24f);
         use.Node.SetActive(false);
         tile._textUse = use.Node;
 
@@ -122,7 +122,7 @@ public static class ProfileLayout
         var input = field.Node.AddComponent<InputField>();
         input.TargetGraphic = fieldBg;
         input.TextLabel = Ui.TextChild(field.Node, "Text", "", UIStyle.ButtonSize, TextAnchor.MiddleLeft, 30f);
-        var hint = Ui.TextChild(field.Node, "Placeholder", ProfileTexts.RenameHint, UIStyle.BodySize, TextAnchor.MiddleLeft, 30f);
+        var hint = Ui.KeyTextChild(field.Node, "Placeholder", ProfileTexts.RenameHint, UIStyle.BodySize, TextAnchor.MiddleLeft, 30f);
         hint.Color = Muted.WithAlpha(0.6f);
         input.Placeholder = hint;
         input.CharacterLimit = PlayerInformationController.MaxNameLength;
@@ -134,7 +134,7 @@ public static class ProfileLayout
 
         var apply = Ui.Placed(box.Node, "Apply", Bottom, new Vector2(440f, 140f), new Vector2(0f, 60f));
         window._buttonApply = Ui.Pill(apply, UIStyle.Confirm);
-        Ui.Text(Ui.Placed(apply.Node, "Label", new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(30f, 4f)), ProfileTexts.Apply, UIStyle.ButtonSize);
+        Ui.KeyText(Ui.Placed(apply.Node, "Label", new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(30f, 4f)), ProfileTexts.Apply, UIStyle.ButtonSize);
         var price = Ui.Placed(apply.Node, "Price", new Vector2(1f, 0.5f), new Vector2(170f, 70f), new Vector2(-30f, 4f));
         window._priceText = PriceTag(price, Icons.Emerald, "0", UIStyle.ButtonSize, out _);
 

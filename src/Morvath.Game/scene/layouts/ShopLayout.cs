@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Screens.Shop;
 using Morvath.Game.Screens.Widgets;
@@ -28,7 +29,7 @@ public static class ShopLayout
         window._rectTransformDaily = daily;
         for (int i = 0; i < 5; i++) window._goods.Add(BuildTile(daily.Node, i));
         var empty = Ui.Placed(box.Node, "EmptyDaily", Top, new Vector2(920f, 750f), new Vector2(0f, -225f));
-        Ui.Text(empty, ShopTexts.Empty, UIStyle.ButtonSize).Color = Muted;
+        Ui.KeyText(empty, ShopTexts.Empty, UIStyle.ButtonSize).Color = Muted;
         empty.Node.SetActive(false);
         window._emptyDaily = empty.Node;
 
@@ -41,7 +42,7 @@ public static class ShopLayout
         var ad = Ui.Placed(box.Node, "AdButton", Top, new Vector2(760f, 130f), new Vector2(0f, -1505f));
         window._buttonBuyEmeralds = Ui.Pill(ad, UIStyle.Violet);
         Ui.Icon(Ui.Placed(ad.Node, "Eye", new Vector2(0f, 0.5f), new Vector2(80f), new Vector2(40f, 4f)), MetaIcons.Eye);
-        Ui.Text(Ui.Placed(ad.Node, "Label", new Vector2(0f, 0.5f), new Vector2(380f, 90f), new Vector2(140f, 4f)), ShopTexts.Watch, UIStyle.ButtonSize, TextAnchor.MiddleLeft);
+        Ui.KeyText(Ui.Placed(ad.Node, "Label", new Vector2(0f, 0.5f), new Vector2(380f, 90f), new Vector2(140f, 4f)), ShopTexts.Watch, UIStyle.ButtonSize, TextAnchor.MiddleLeft);
         var count = Ui.Placed(ad.Node, "Count", new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-36f, 4f));
         window._countWatchedAd = PriceTag(count, Icons.Emerald, ShopTexts.AdsLeftPrefix + "0", UIStyle.ButtonSize, out _);
 
@@ -85,7 +86,7 @@ public static class ShopLayout
         var sold = Ui.Stretch(r.Node, "Sold");
         Ui.Fill(sold, new Color(0.02f, 0.03f, 0.08f, 0.72f), 22f).RaycastTarget = false;
         Ui.Icon(Ui.Placed(sold.Node, "Lock", new Vector2(0.5f), new Vector2(90f), new Vector2(0f, 40f)), Icons.Padlock);
-        Ui.Text(Ui.Placed(sold.Node, "Text", new Vector2(0.5f), new Vector2(260f, 60f), new Vector2(0f, -40f)), ShopTexts.Sold, UIStyle.ButtonSize);
+        Ui.KeyText(Ui.Placed(sold.Node, "Text", new Vector2(0.5f), new Vector2(260f, 60f), new Vector2(0f, -40f)), ShopTexts.Sold, UIStyle.ButtonSize);
         sold.Node.SetActive(false);
         view._blockedImage = sold.Node;
         return view;
@@ -109,7 +110,7 @@ public static class ShopLayout
         img.BorderWidth = 4f;
         img.BorderColor = UIStyle.Gold;
         Ui.Text(Ui.Placed(r.Node, "Hours", TopLeft, new Vector2(120f, 56f), new Vector2(16f, -12f)),
-            hours + ShopTexts.HoursSuffix, UIStyle.BodySize, TextAnchor.MiddleLeft).Color = UIStyle.Energy;
+            "", UIStyle.BodySize, TextAnchor.MiddleLeft).Localize(ShopTexts.Hours, hours).Color = UIStyle.Energy;
         Ui.Icon(Ui.Placed(r.Node, "Coins", Top, new Vector2(120f), new Vector2(0f, -50f)), Icons.Coin);
         gold = Ui.Text(Ui.Placed(r.Node, "Gold", Top, new Vector2(260f, 70f), new Vector2(0f, -178f)), "0", UIStyle.ButtonSize);
         gold.Color = UIStyle.Gold;

@@ -25,10 +25,10 @@ public static class TutorialLayout
         var elements = manager._tutorialElements;
         elements[0] = JoystickHint(canvas);
         elements[1] = FightButton(canvas, 1);
-        elements[2] = Hint(canvas, 2, "Walk into the glowing place");
+        elements[2] = Hint(canvas, 2, "tutorial.walk_to_place");
         elements[4] = FightButton(canvas, 4);
         elements[7] = BagButton(canvas);
-        elements[10] = Hint(canvas, 10, "Equip your new weapon");
+        elements[10] = Hint(canvas, 10, "tutorial.equip_weapon");
     }
 
     /// <summary>The last step: a pointer on the inventory's close button, whose press also ends the tutorial; the
@@ -94,7 +94,7 @@ public static class TutorialLayout
     private static TutorialElement JoystickHint(Node canvas)
     {
         var element = Element(canvas, 0, out var highlight);
-        HintPanel(highlight, "Drag to walk");
+        HintPanel(highlight, "tutorial.drag_to_walk");
         // A hand sweeping up and to the right over the stick's area: the push the step waits for.
         var hand = Ui.Placed(highlight, "Hand", Bottom, new Vector2(170f), new Vector2(-60f, 420f));
         Ui.Icon(hand, GameIcons.Hand);
@@ -110,7 +110,7 @@ public static class TutorialLayout
         var rect = Ui.Placed(highlight, "FightButton", Bottom, new Vector2(520f, 170f), StartOffset);
         var button = Ui.Pill(rect, UIStyle.Confirm);
         Ui.Icon(Ui.Placed(rect.Node, "PlayIcon", new Vector2(0f, 0.5f), new Vector2(90f), new Vector2(50f, 4f)), GameIcons.Play);
-        Ui.Text(Ui.Placed(rect.Node, "Label", Center, new Vector2(330f, 120f), new Vector2(50f, 4f)), "START", 72f);
+        Ui.KeyText(Ui.Placed(rect.Node, "Label", Center, new Vector2(330f, 120f), new Vector2(50f, 4f)), "lobby.start", 72f);
         PointerAbove(highlight, Bottom, StartOffset + new Vector2(0f, 200f), new Vector2(0f, 40f), 160f);
         element._isUsable = true;
         element._button = button;
@@ -123,24 +123,24 @@ public static class TutorialLayout
         var rect = Ui.Placed(highlight, "BagButton", Bottom, new Vector2(170f), BagOffset);
         element._button = Ui.IconButton(rect, UIStyle.Violet, Icons.Bag);
         element._isUsable = true;
-        HintPanel(highlight, "Open your bag");
+        HintPanel(highlight, "tutorial.open_bag");
         PointerAbove(highlight, Bottom, BagOffset + new Vector2(0f, 190f), new Vector2(0f, 40f), 150f);
         return element;
     }
 
-    private static TutorialElement Hint(Node canvas, int step, string text)
+    private static TutorialElement Hint(Node canvas, int step, string key)
     {
         var element = Element(canvas, step, out var highlight);
-        HintPanel(highlight, text);
+        HintPanel(highlight, key);
         return element;
     }
 
     // A short instruction under the top panel, clear of the chapter strip and the places.
-    private static void HintPanel(Node parent, string text)
+    private static void HintPanel(Node parent, string key)
     {
         var box = Ui.Placed(parent, "Hint", Top, new Vector2(760f, 120f), new Vector2(0f, -460f));
         Ui.Panel(box).RaycastTarget = false;
-        Ui.TextChild(box.Node, "Text", text, UIStyle.ButtonSize).RaycastTarget = false;
+        Ui.KeyTextChild(box.Node, "Text", key, UIStyle.ButtonSize).RaycastTarget = false;
     }
 
     private static RectTransform PointerAbove(Node parent, Vector2 anchor, Vector2 offset, Vector2 travel, float size)

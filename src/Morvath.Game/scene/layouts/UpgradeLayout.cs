@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Screens.Inventory;
@@ -30,10 +31,11 @@ public static class UpgradeLayout
         var box = Ui.Placed(root, "Box", Center, new Vector2(980f, 1260f), new Vector2(0f, -300f));
         Ui.Panel(box);
         var n = box.Node;
-        w._name = Ui.Text(Ui.Placed(n, "Name", Top, new Vector2(760f, 90f), new Vector2(0f, -60f)), "", UIStyle.TitleSize);
+        // Between the level pill and the close button: a long translated name must not run under either.
+        w._name = Ui.Text(Ui.Placed(n, "Name", Top, new Vector2(540f, 90f), new Vector2(40f, -60f)), "", UIStyle.TitleSize);
         var lv = Ui.Placed(n, "Level", new Vector2(0f, 1f), new Vector2(150f, 64f), new Vector2(110f, -60f));
         Ui.Fill(lv, UIStyle.PanelBorder, 32f).RaycastTarget = false;
-        w._level = Ui.TextChild(lv.Node, "Text", "Lv. 1", UIStyle.SmallSize);
+        w._level = Ui.TextChild(lv.Node, "Text", "", UIStyle.SmallSize).Localize(UpgradeTexts.Level, 1);
         w._stars = InventoryCardLayout.StarsRow(n, new Vector2(0f, 1075f), 56f);
 
         var picture = Ui.Placed(n, "Picture", Top, new Vector2(300f), new Vector2(0f, -220f));
@@ -81,17 +83,17 @@ public static class UpgradeLayout
         w._requiredSoftCurrency = Ui.Text(Ui.Placed(price.Node, "Amount", Center, new Vector2(220f, 70f), new Vector2(30f, 0f)), "100", UIStyle.ButtonSize);
         var free = Ui.Placed(price.Node, "FreeMark", new Vector2(1f, 0.5f), new Vector2(110f, 50f), new Vector2(40f, 0f));
         Ui.Fill(free, UIStyle.Confirm, 25f).RaycastTarget = false;
-        Ui.TextChild(free.Node, "Text", UpgradeTexts.Free, 26f);
+        Ui.KeyTextChild(free.Node, "Text", UpgradeTexts.Free, 26f);
         w._freePriceObject = free.Node;
         free.Node.SetActive(false);
 
         var up = Ui.Placed(n, "UpgradeButton", Bottom, new Vector2(520f, 140f), new Vector2(0f, 80f));
         w._upgradeButton = Ui.Pill(up, UIStyle.Confirm);
-        Ui.TextChild(up.Node, "Label", UpgradeTexts.Upgrade, UIStyle.ButtonSize);
+        Ui.KeyTextChild(up.Node, "Label", UpgradeTexts.Upgrade, UIStyle.ButtonSize);
         w._upgradeButtonAnimator = up.Node.AddComponent<UIAnimator>();
         w._btnUpgrade = up.Node;
         var max = Ui.Placed(n, "MaxLevel", Bottom, new Vector2(520f, 140f), new Vector2(0f, 150f));
-        Ui.Text(max, UpgradeTexts.Max, UIStyle.TitleSize).Color = UIStyle.MaxLevel;
+        Ui.KeyText(max, UpgradeTexts.Max, UIStyle.TitleSize).Color = UIStyle.MaxLevel;
         w._maxLevel = max.Node;
         max.Node.SetActive(false);
 
@@ -110,12 +112,12 @@ public static class UpgradeLayout
         return w;
     }
 
-    private static Label StatRow(Node parent, int index, string name, out Node row)
+    private static Label StatRow(Node parent, int index, string nameKey, out Node row)
     {
         int col = index % 2, line = index / 2;
-        var r = Ui.Placed(parent, name, Top, new Vector2(400f, 90f), new Vector2(col == 0 ? -215f : 215f, -50f - line * 110f));
+        var r = Ui.Placed(parent, nameKey, Top, new Vector2(400f, 90f), new Vector2(col == 0 ? -215f : 215f, -50f - line * 110f));
         Ui.Fill(r, SceneLook.PillDark, 24f).RaycastTarget = false;
-        Ui.Text(Ui.Placed(r.Node, "Name", new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(24f, 0f)), name, UIStyle.SmallSize, TextAnchor.MiddleLeft)
+        Ui.KeyText(Ui.Placed(r.Node, "Name", new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(24f, 0f)), nameKey, UIStyle.SmallSize, TextAnchor.MiddleLeft)
             .Color = new Color(0.75f, 0.8f, 0.9f, 1f);
         row = r.Node;
         return Ui.Text(Ui.Placed(r.Node, "Value", new Vector2(1f, 0.5f), new Vector2(150f, 60f), new Vector2(-24f, 0f)), "0", UIStyle.BodySize, TextAnchor.MiddleRight);
@@ -146,7 +148,7 @@ public static class UpgradeLayout
         var ribbon = Ui.Placed(box.Node, "Ribbon", Top, new Vector2(960f, 140f), new Vector2(0f, 40f));
         w._lenta = Ui.Fill(ribbon, UIStyle.RaritySpecial, 30f);
         w._lenta.RaycastTarget = false;
-        Ui.TextChild(ribbon.Node, "Title", RarityTexts.Title, UIStyle.TitleSize);
+        Ui.KeyTextChild(ribbon.Node, "Title", RarityTexts.Title, UIStyle.TitleSize);
         var picture = Ui.Placed(box.Node, "Picture", Center, new Vector2(360f), new Vector2(0f, 60f));
         w._raw = picture.Node;
         w._rawIcon = Ui.Icon(Ui.Stretch(picture.Node, "Icon"), Icons.Pistol);
@@ -154,7 +156,7 @@ public static class UpgradeLayout
         w._textInformation = Ui.Text(Ui.Placed(box.Node, "Text", Bottom, new Vector2(860f, 90f), new Vector2(0f, 230f)), "", UIStyle.TitleSize * 0.8f);
         var close = Ui.Placed(box.Node, "CloseButton", Bottom, new Vector2(420f, 130f), new Vector2(0f, 60f));
         w._closeButton = Ui.Pill(close, UIStyle.Confirm);
-        Ui.TextChild(close.Node, "Label", RarityTexts.Close, UIStyle.ButtonSize);
+        Ui.KeyTextChild(close.Node, "Label", RarityTexts.Close, UIStyle.ButtonSize);
         foreach (var (rarity, color) in RarityColors)
             w._tierColors.Add(new ColorPresetTier { _equipmentRarity = rarity, _lenta = color, _colorText = color });
         w.Wire();

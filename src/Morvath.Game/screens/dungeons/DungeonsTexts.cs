@@ -1,21 +1,20 @@
 namespace Morvath.Game.Screens.Dungeons;
 
-/// <summary>Every text the dungeon and rating screens show, in one place.</summary>
+/// <summary>Every text the dungeon and rating screens show, in one place: localisation keys, and the signs shown as they are.</summary>
 public static class DungeonsTexts
 {
-    public const string Title = "Dungeons";
-    public const string RatingDungeon = "Rating run";
-    public const string RatingDungeonHint = "Endless waves, one ticket a run";
-    public const string RatingTitle = "Rating";
-    public const string YourPlace = "Your place";
+    public const string Title = "dungeons.title";
+    public const string RatingDungeon = "dungeons.rating_run";
+    public const string RatingDungeonHint = "dungeons.rating_run_hint";
+    public const string RatingTitle = "dungeons.rating";
+    public const string YourPlace = "dungeons.your_place";
     public const string NoRank = "----";
+    /// <summary>The best-wave caption before the best wave.</summary>
     public const string MaxWaveKey = "Dungeons/MaxWaveFull";
-    /// <summary>The best-wave caption while the localisation tables lack its key.</summary>
-    public const string MaxWave = "Best wave:";
-    public const string You = "You";
-    public const string RankLabel = "Rank";
-    public const string Start = "Start";
+    public const string You = "dungeons.you";
+    public const string RankLabel = "dungeons.rank";
+    public const string Start = "dungeons.start";
     public const string Info = "?";
     public const string TicketCost = "x1";
-    public const string NotRated = "Play a rating run to be rated";
+    public const string NotRated = "dungeons.not_rated";
 }

@@ -2,6 +2,7 @@ using Morvath.Engine;
 using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Bank;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Screens.Window;
 
 namespace Morvath.Game.Screens.Dungeons;
@@ -45,14 +46,8 @@ public sealed class RatingDungeonsWindow : UIWindow
         var validator = CurrencyValidator.Instance;
         string rating = validator?.CurrentRaitingEndless() ?? "";
         if (_textRaiting is not null) _textRaiting.Text = rating.Length == 0 ? DungeonsTexts.NoRank : rating;
-        if (_textMaxWave is not null)
-            _textMaxWave.Text = MaxWaveCaption() + " " + (validator?.CurrentMaxWaveRaitingEndless() ?? "");
-    }
-
-    private static string MaxWaveCaption()
-    {
-        var table = LocalizationTable.Shared;
-        return table.HasKey(DungeonsTexts.MaxWaveKey) ? table.Translate(DungeonsTexts.MaxWaveKey) : DungeonsTexts.MaxWave;
+        _textMaxWave?.Localize(TranslatedText.WithValueKey, TranslatedText.Of(DungeonsTexts.MaxWaveKey),
+            validator?.CurrentMaxWaveRaitingEndless() ?? "");
     }
 
     public void SetTicketsInfo(int ticketsCount)

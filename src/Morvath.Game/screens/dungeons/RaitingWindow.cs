@@ -1,6 +1,7 @@
 using System.Globalization;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.UI;
 using Morvath.Game.Screens.Window;
@@ -20,7 +21,9 @@ public sealed class RaitingElementWindow : Component
     public void SetData(string number, string name, string wave, bool isSpecialFrame, Icon? icon, Color iconTint, Icon? frame, Color frameTint)
     {
         if (_textNumber is not null) _textNumber.Text = number;
-        if (_textName is not null) _textName.Text = name;
+        // A player without a name is "You".
+        if (_textName is not null && name.Length > 0) _textName.ShowText(name);
+        else _textName?.Localize(DungeonsTexts.You);
         if (_textValue is not null) _textValue.Text = wave;
         _selectImage?.SetActive(isSpecialFrame);
         SetPicture(_icon, icon, iconTint);

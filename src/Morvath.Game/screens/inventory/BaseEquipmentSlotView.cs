@@ -1,5 +1,6 @@
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Inventory;
@@ -159,9 +160,8 @@ public abstract partial class BaseEquipmentSlotView : Component
         _animator?.SetBool("Show", true);
         CancelOrderReset();
         SetCanvasOrderLayer(C.OrderPanel);
-        if (_titleButtonEquip is not null)
-            _titleButtonEquip.Text = _weapon is { IsPremium: true, IsRecieved: false } ? InventoryTexts.Buy
-                : _isEquipped ? InventoryTexts.Unequip : InventoryTexts.Equip;
+        _titleButtonEquip?.Localize(_weapon is { IsPremium: true, IsRecieved: false } ? InventoryTexts.Buy
+            : _isEquipped ? InventoryTexts.Unequip : InventoryTexts.Equip);
         SubscribeAdditionalPanel();
     }
 

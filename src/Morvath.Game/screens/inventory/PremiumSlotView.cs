@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Screens.Widgets;
@@ -59,7 +60,7 @@ public sealed class PremiumSlotView : BaseEquipmentSlotView
         _popUpInfo?.SetActive(!state);
         _timeGO?.SetActive(state);
         _popUpText?.SetActive(state);
-        if (_popUpText2 is not null) _popUpText2.Text = _isEquipped ? InventoryTexts.Unequip : InventoryTexts.Equip;
+        _popUpText2?.Localize(_isEquipped ? InventoryTexts.Unequip : InventoryTexts.Equip);
     }
 
     public void UpdateTime(TimeSpan timeSpan)

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Screens.Window;
 
@@ -38,13 +40,11 @@ public sealed class RariryCongratulationWindow : UIWindow
         foreach (var tier in _tierColors)
             if (tier.EquipmentRarity == equipment.EquipmentRarity) { preset = tier; break; }
         if (preset is not null && _lenta is not null) _lenta.Color = preset.Sprite;
-        string kind;
         if (equipment is IWeapon weapon)
         {
             _raw?.SetActive(true);
             _icon?.Node.SetActive(false);
             _rawIcon?.SetIcon(IconLookup.Find(weapon.ItemTexture, Icons.Pistol));
-            kind = weapon.WeaponType == WeaponType.MachineGun ? RarityTexts.AssaultRifle : weapon.WeaponType + RarityTexts.Weapon;
         }
         else
         {
@@ -52,10 +52,9 @@ public sealed class RariryCongratulationWindow : UIWindow
             _raw?.SetActive(false);
             _icon?.Node.SetActive(true);
             _icon?.SetIcon(IconLookup.Find(armor.ItemIcon, Icons.Shield));
-            kind = armor.ArmorSlot == ArmorSlot.Needle ? RarityTexts.AmmoGear : armor.ArmorSlot + RarityTexts.Gear;
         }
         if (_textInformation is null) return;
-        _textInformation.Text = RarityTexts.Tier + ((int)equipment.EquipmentRarity).ToString(CultureInfo.InvariantCulture) + " " + kind;
+        _textInformation.Localize(RarityTexts.Tier, (int)equipment.EquipmentRarity, TranslatedText.Of(RarityTexts.KindKey(equipment)));
         if (preset is not null) _textInformation.Color = preset.ColorText;
     }
 

@@ -17,6 +17,7 @@ public sealed class ArmorParametersList
     public Icon? _icon;
     public ArmorSlot _armorSlot;
     public ArmorParameter _armorParameter;
+    /// <summary>The line's localisation key.</summary>
     public string _description = "";
 
     public Icon? Icon => _icon;
@@ -37,42 +38,47 @@ public sealed class ColorPresetTier
     public Color ColorText => _colorText;
 }
 
-/// <summary>The upgrade window's texts.</summary>
+/// <summary>The upgrade window's texts: localisation keys, and the signs shown as they are.</summary>
 public static class UpgradeTexts
 {
-    public const string Level = "Lv. ";
-    public const string Plus = "+";
-    public const string Hp = "HP";
-    public const string MoveSpeed = "m.speed";
+    /// <summary>"Lv. N".</summary>
+    public const string Level = "upgrade.level";
+    /// <summary>"+N" health and speed bonuses.</summary>
+    public const string BonusHp = "upgrade.bonus_hp", BonusSpeed = "upgrade.bonus_speed";
     public const string Percent = "%";
-    public const string Free = "FREE";
-    public const string Upgrade = "UPGRADE";
-    public const string Max = "MAX";
-    public const string Damage = "Damage";
-    public const string FireRate = "Fire rate";
-    public const string Accuracy = "Accuracy";
-    public const string Crit = "Crit";
-    public const string Ammo = "Ammo";
-    public const string Reload = "Reload";
+    public const string Free = "upgrade.free";
+    public const string Upgrade = "upgrade.upgrade";
+    public const string Max = "upgrade.max";
+    public const string Damage = "upgrade.damage";
+    public const string FireRate = "upgrade.fire_rate";
+    public const string Accuracy = "upgrade.accuracy";
+    public const string Crit = "upgrade.crit";
+    public const string Ammo = "upgrade.ammo";
+    public const string Reload = "upgrade.reload";
 
     /// <summary>The armour bonus lines, two per slot.</summary>
     public static readonly (ArmorSlot Slot, string First, string Second)[] ArmorLines =
     {
-        (ArmorSlot.Body, "Max health", "Melee damage reduction"),
-        (ArmorSlot.Boots, "Move speed", "Projectile dodge"),
-        (ArmorSlot.Needle, "Damage vs elite", "Melee dodge"),
-        (ArmorSlot.Helmet, "Damage", "Crit boost on weapon swap"),
+        (ArmorSlot.Body, "upgrade.armor.max_health", "upgrade.armor.melee_reduction"),
+        (ArmorSlot.Boots, "upgrade.armor.move_speed", "upgrade.armor.projectile_dodge"),
+        (ArmorSlot.Needle, "upgrade.armor.elite_damage", "upgrade.armor.melee_dodge"),
+        (ArmorSlot.Helmet, "upgrade.armor.damage", "upgrade.armor.swap_crit"),
     };
 }
 
 /// <summary>The rarity window's texts.</summary>
 public static class RarityTexts
 {
-    public const string Tier = "Tier ";
-    public const string Weapon = "  weapon";
-    public const string Gear = "  gear";
-    public const string AssaultRifle = "Assault rifle weapon";
-    public const string AmmoGear = "Ammo gear";
-    public const string Title = "NEW TIER!";
-    public const string Close = "GREAT";
+    /// <summary>"Tier N" and the item's kind.</summary>
+    public const string Tier = "rarity.tier";
+    public const string Title = "rarity.title";
+    public const string Close = "rarity.close";
+
+    /// <summary>The kind's key: a weapon's by its type, armour by its slot.</summary>
+    public static string KindKey(IEquipment equipment) => equipment switch
+    {
+        IWeapon weapon => "rarity.kind." + weapon.WeaponType,
+        IArmor armor => "rarity.kind." + armor.ArmorSlot,
+        _ => "",
+    };
 }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Screens.Widgets;
 
 namespace Morvath.Game.Screens.Inventory;
@@ -37,8 +39,8 @@ public sealed partial class UpgradeInfoWindow
         RebuildLayouts();
         _rawIcon?.SetIcon(IconLookup.Find(weapon.ItemTexture, Icons.Pistol));
         _stars?.SetStars(weapon.EquipmentRarity, weapon.EnchantLevel);
-        Set(_name, weapon.ItemName);
-        Set(_level, UpgradeTexts.Level + ((int)weapon.EquipmentRarity + 1).ToString(CultureInfo.InvariantCulture));
+        _name?.LocalizeContent(weapon.ItemName);
+        _level?.Localize(UpgradeTexts.Level, (int)weapon.EquipmentRarity + 1);
         Set(_damage, Num(weapon.Damage));
         Set(_fireRate, Num(weapon.AttackSpeed));
         Set(_accuracy, weapon.Accuracy.ToString(CultureInfo.InvariantCulture));
@@ -46,7 +48,7 @@ public sealed partial class UpgradeInfoWindow
         // The weapon's own reload and magazine: in the lobby the run-time ones read 0 and full.
         Set(_reload, Num(weapon.GetBaseReload()));
         Set(_ammo, weapon.GetBulletAmount().ToString(CultureInfo.InvariantCulture));
-        Set(_descriptionSkill, _weaponTypeSkillDescriptionConfig?.DescriptionOf(weapon.WeaponType) ?? "");
+        _descriptionSkill?.LocalizeContent(_weaponTypeSkillDescriptionConfig?.DescriptionOf(weapon.WeaponType) ?? "");
         _iconSkill?.SetIcon(IconLookup.Find(weapon.ItemIcon, Icons.Star));
         SetPrice(PriceFor(weapon));
         if (_firstOpen)
@@ -73,36 +75,35 @@ public sealed partial class UpgradeInfoWindow
         }
         var stats = _playerStatsController;
         var buffs = stats?.PlayerBuffsController;
-        string value1 = "", value2 = "";
+        Set(_valueStat1, "");
+        Set(_valueStat2, "");
         if (stats is not null && buffs is not null)
         {
             switch (armor.ArmorSlot)
             {
                 case ArmorSlot.Body:
-                    value1 = UpgradeTexts.Plus + stats.BonusHealth.ToString(CultureInfo.InvariantCulture) + UpgradeTexts.Hp;
-                    value2 = Num(buffs.MeleeDamageReductionValue) + UpgradeTexts.Percent;
+                    _valueStat1?.Localize(UpgradeTexts.BonusHp, stats.BonusHealth);
+                    Set(_valueStat2, Percent(buffs.MeleeDamageReductionValue));
                     break;
                 case ArmorSlot.Boots:
-                    value1 = UpgradeTexts.Plus + Num(stats.BonusSpeed) + UpgradeTexts.MoveSpeed;
-                    value2 = Num(buffs.ProjectileDodgeChance) + UpgradeTexts.Percent;
+                    _valueStat1?.Localize(UpgradeTexts.BonusSpeed, Num(stats.BonusSpeed));
+                    Set(_valueStat2, Percent(buffs.ProjectileDodgeChance));
                     break;
                 case ArmorSlot.Needle:
-                    value1 = Num(buffs.IncreasedDamageAgainstEliteValue) + UpgradeTexts.Percent;
-                    value2 = Num(buffs.MeleeDodgeChance) + UpgradeTexts.Percent;
+                    Set(_valueStat1, Percent(buffs.IncreasedDamageAgainstEliteValue));
+                    Set(_valueStat2, Percent(buffs.MeleeDodgeChance));
                     break;
                 case ArmorSlot.Helmet:
-                    value1 = Num((stats.BonusDamage - 1f) * 100f) + UpgradeTexts.Percent;
-                    value2 = Num(buffs.BoostCritValue) + UpgradeTexts.Percent;
+                    Set(_valueStat1, Percent((stats.BonusDamage - 1f) * 100f));
+                    Set(_valueStat2, Percent(buffs.BoostCritValue));
                     break;
             }
         }
-        Set(_valueStat1, value1);
-        Set(_valueStat2, value2);
-        Set(_name, armor.ItemName);
-        Set(_level, UpgradeTexts.Level + ((int)armor.EquipmentRarity + 1).ToString(CultureInfo.InvariantCulture));
+        _name?.LocalizeContent(armor.ItemName);
+        _level?.Localize(UpgradeTexts.Level, (int)armor.EquipmentRarity + 1);
         _stars?.SetStars(armor.EquipmentRarity, armor.EnchantLevel);
-        Set(_descriptionStat1, first?.Description ?? "");
-        Set(_descriptionStat2, second?.Description ?? "");
+        Describe(_descriptionStat1, first);
+        Describe(_descriptionStat2, second);
         if (first?.Icon is { } i1) _iconStat1?.SetIcon(i1);
         if (second?.Icon is { } i2) _iconStat2?.SetIcon(i2);
         _iconArmor?.SetIcon(IconLookup.Find(armor.ItemIcon, Icons.Shield));
@@ -116,7 +117,8 @@ public sealed partial class UpgradeInfoWindow
     private void SetPrice(int price)
     {
         _requiredSoftCurrencyValue = price;
-        Set(_requiredSoftCurrency, price == 0 ? UpgradeTexts.Free : price.ToString(CultureInfo.InvariantCulture));
+        if (price == 0) _requiredSoftCurrency?.Localize(UpgradeTexts.Free);
+        else Set(_requiredSoftCurrency, price.ToString(CultureInfo.InvariantCulture));
     }
 
     private void RebuildLayouts()
@@ -125,8 +127,14 @@ public sealed partial class UpgradeInfoWindow
             if (rect.GetComponent<LayoutGroup>() is { } layout) layout.Rebuild();
     }
 
-    private static void Set(Label? label, string text)
+    private static void Describe(Label? label, ArmorParametersList? line)
     {
-        if (label is not null) label.Text = text;
+        if (line is not null) label?.Localize(line.Description);
+        else label?.ShowText("");
     }
+
+    private static string Percent(float value) => Num(value) + UpgradeTexts.Percent;
+
+    // A number or sign, shown as it is in every language.
+    private static void Set(Label? label, string text) => label?.ShowText(text);
 }

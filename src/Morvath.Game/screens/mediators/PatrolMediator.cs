@@ -99,7 +99,7 @@ public sealed class PatrolMediator
         if (_mainPatrolWindow is not { } window) return;
         var time = _patrolController.CalculatePatrolTime();
         _rewardController.CalculatePatrolReward(0);
-        window.SetTime(PatrolTexts.Translate(PatrolTexts.TimeKey, PatrolTexts.Time) + " " + FormatTime(time));
+        window.SetTime(FormatTime(time));
         var r = _rewardController;
         window.SetPatrolRewardView(r.PatrolGoldInHour, r.PatrolExpInHour, r.PatrolGoldValue, r.PatrolExpValue,
             r.PatrolScrollValue, r.ParolPartValue, _patrolController.TakenEnergyPatrol, _patrolController.ShowedAd);

@@ -44,7 +44,7 @@ public sealed class RaitingMediator
             var m = members[i];
             Picture(avatars.AvatarData, m.AvatarId, Icons.Helmet, out var icon, out var iconTint);
             Picture(avatars.FrameData, m.FrameId, MetaIcons.FrameRing, out var frame, out var frameTint);
-            window.SetRaitingData(i + 1, m == player ? PlayerName(m) : m.Name, Wave(m), m == player, icon, iconTint, frame, frameTint);
+            window.SetRaitingData(i + 1, m.Name, Wave(m), m == player, icon, iconTint, frame, frameTint);
         }
         int rank = 0;
         for (int i = 0; i < members.Count; i++)
@@ -52,10 +52,8 @@ public sealed class RaitingMediator
         if (rank == 0) return;
         Picture(avatars.AvatarData, player.AvatarId, Icons.Helmet, out var pIcon, out var pTint);
         Picture(avatars.FrameData, player.FrameId, MetaIcons.FrameRing, out var pFrame, out var pFrameTint);
-        window.SetPlayerData(rank, PlayerName(player), Wave(player), true, pIcon, pTint, pFrame, pFrameTint);
+        window.SetPlayerData(rank, player.Name, Wave(player), true, pIcon, pTint, pFrame, pFrameTint);
     }
-
-    private static string PlayerName(RatingMember m) => m.Name.Length > 0 ? m.Name : DungeonsTexts.You;
 
     private static string Wave(RatingMember m) => m.Value.ToString(CultureInfo.InvariantCulture);
 

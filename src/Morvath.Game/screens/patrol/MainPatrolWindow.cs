@@ -1,8 +1,9 @@
-using System.Globalization;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Util;
 using Morvath.Game.Economy.Bank;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Screens.Window;
 
 namespace Morvath.Game.Screens.Patrol;
@@ -66,13 +67,10 @@ public sealed class MainPatrolWindow : UIWindow
     public void SetPatrolRewardView(int goldInHour, int expInHour, int gold, int exp, int scroll, int part,
         int energyPatrolCount, int patrolAdCount)
     {
-        var inv = CultureInfo.InvariantCulture;
-        if (_energyPatrolCount is not null) _energyPatrolCount.Text = PatrolTexts.TakesLeft + energyPatrolCount.ToString(inv);
-        if (_patrolAdCount is not null) _patrolAdCount.Text = PatrolTexts.TakesLeft + patrolAdCount.ToString(inv);
-        if (_goldInHour is not null)
-            _goldInHour.Text = goldInHour.ToString(inv) + " " + PatrolTexts.Translate(PatrolTexts.GoldInHourKey, PatrolTexts.GoldInHour);
-        if (_expInHour is not null)
-            _expInHour.Text = expInHour.ToString(inv) + " " + PatrolTexts.Translate(PatrolTexts.ExpInHourKey, PatrolTexts.ExpInHour);
+        _energyPatrolCount?.Localize(PatrolTexts.TakesLeft, energyPatrolCount);
+        _patrolAdCount?.Localize(PatrolTexts.TakesLeft, patrolAdCount);
+        _goldInHour?.Localize(TranslatedText.WithValueKey, goldInHour, TranslatedText.Of(PatrolTexts.GoldInHourKey));
+        _expInHour?.Localize(TranslatedText.WithValueKey, expInHour, TranslatedText.Of(PatrolTexts.ExpInHourKey));
         Entry(_goldGO, _goldValue, gold);
         Entry(_expGO, _expValue, exp);
         Entry(_scrollGO, _scrollValue, scroll);
@@ -91,10 +89,9 @@ public sealed class MainPatrolWindow : UIWindow
         entry?.SetActive(value > 0);
     }
 
-    public void SetTime(string time)
-    {
-        if (_patrolTime is not null) _patrolTime.Text = time;
-    }
+    /// <summary>Shows the patrol-time caption and the elapsed time ("hh:mm:ss").</summary>
+    public void SetTime(string time) =>
+        _patrolTime?.Localize(TranslatedText.WithValueKey, TranslatedText.Of(PatrolTexts.TimeKey), time);
 
     public void UpdateTakeButton(bool enabled)
     {

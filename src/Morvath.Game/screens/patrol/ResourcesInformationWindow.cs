@@ -2,6 +2,7 @@ using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
 using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Screens.Window;
 
@@ -31,11 +32,10 @@ public sealed class ResourcesInformationWindow : UIWindow
     {
         Show();
         _iconResource?.SetIcon(IconLookup.Find(icon, Icons.Bag));
-        string name = LocalizationTable.Shared.Translate(nameKey);
-        string description = LocalizationTable.Shared.Translate(descriptionKey);
-        if (_nameResource is not null) _nameResource.Text = name;
-        if (_descriptionResource is not null) _descriptionResource.Text = description;
-        Log.Info("[Resources] " + name + ": " + description);
+        // The resource's name and description are its item's English content texts.
+        _nameResource?.LocalizeContent(nameKey);
+        _descriptionResource?.LocalizeContent(descriptionKey);
+        Log.Info("[Resources] " + ContentText.Of(nameKey) + ": " + ContentText.Of(descriptionKey));
     }
 
     public void HideWindow() => Hide();

@@ -1,3 +1,4 @@
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Bank;
 using Morvath.Game.Economy.Items;
@@ -51,7 +52,7 @@ public sealed class EnchanterWindow : UIWindow
         foreach (var info in _infoCardTexts)
             if (info.SpecialPlaceType == type)
             {
-                if (_textInfo is not null) _textInfo.Text = info.SpecialPlaceName;
+                if (_textInfo is not null) _textInfo.Localize(info.SpecialPlaceName);
                 break;
             }
         _cardList.Clear();
@@ -86,12 +87,12 @@ public sealed class EnchanterWindow : UIWindow
         Subscribe();
     }
 
-    private void StatCard(UpgradeButtonView? card, string title, ParameterType parameter, Icon icon)
+    private void StatCard(UpgradeButtonView? card, string titleKey, ParameterType parameter, Icon icon)
     {
         if (card is null || _playerStatsController is null) return;
         int level = _playerStatsController.GetParameterLevel(parameter);
         int price = _playerStatsController.GetUpgradePrice(parameter);
-        card.Initialize(title, level, price, icon, parameter, CalculateCardType(parameter, level, price));
+        card.Initialize(titleKey, level, price, icon, parameter, CalculateCardType(parameter, level, price));
         _cardList.Add(card);
     }
 

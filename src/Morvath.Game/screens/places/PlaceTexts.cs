@@ -2,25 +2,26 @@ using Morvath.Game.Levels.Places;
 
 namespace Morvath.Game.Screens.Places;
 
-/// <summary>Every visible text of the special-place card window.</summary>
+/// <summary>The localisation keys of every visible text of the special-place card window.</summary>
 public static class PlaceTexts
 {
-    public const string Damage = "Damage", Reload = "Reload", Health = "Health", Speed = "Speed";
-    public const string LevelFormat = "Level: {0}", LevelPrefix = "Level ";
-    public const string Max = "MAX", Free = "FREE";
-    public const string Guardian = "Guardian", Rope = "Rope", Weapon = "Weapon";
+    public const string Damage = "places.damage", Reload = "places.reload", Health = "places.health", Speed = "places.speed";
+    /// <summary>"Level: N" on stat cards, "Level N" on guardian and rope cards.</summary>
+    public const string LevelFormat = "places.level", LevelPrefix = "places.level_n";
+    public const string Max = "places.max", Free = "places.free";
+    public const string Guardian = "places.guardian", Rope = "places.rope", Weapon = "places.weapon";
 
     /// <summary>The window title of each kind of place.</summary>
     public static List<InfoCardText> Titles() => new()
     {
-        Title(SpecialPlaceType.DamageEnchanter, "Damage & Reload"),
-        Title(SpecialPlaceType.DefenceEnchanter, "Health & Speed"),
-        Title(SpecialPlaceType.Guardian, "Guardian Tower"),
-        Title(SpecialPlaceType.Rope, "Rope Line"),
-        Title(SpecialPlaceType.Weapon, "Weapon"),
-        Title(SpecialPlaceType.Chest, "Chest"),
-        Title(SpecialPlaceType.RareChest, "Chest"),
+        Title(SpecialPlaceType.DamageEnchanter, "places.title.damage"),
+        Title(SpecialPlaceType.DefenceEnchanter, "places.title.defence"),
+        Title(SpecialPlaceType.Guardian, "places.title.guardian"),
+        Title(SpecialPlaceType.Rope, "places.title.rope"),
+        Title(SpecialPlaceType.Weapon, "places.title.weapon"),
+        Title(SpecialPlaceType.Chest, "places.title.chest"),
+        Title(SpecialPlaceType.RareChest, "places.title.chest"),
     };
 
-    private static InfoCardText Title(SpecialPlaceType type, string name) => new() { _specialPlaceType = type, _specialPlaceName = name };
+    private static InfoCardText Title(SpecialPlaceType type, string key) => new() { _specialPlaceType = type, _specialPlaceName = key };
 }

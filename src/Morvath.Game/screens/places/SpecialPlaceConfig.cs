@@ -42,6 +42,7 @@ public sealed class SpecialPlaceConfig
 public sealed class InfoCardText
 {
     internal SpecialPlaceType _specialPlaceType;
+    /// <summary>The title's localisation key.</summary>
     internal string _specialPlaceName = "";
 
     public SpecialPlaceType SpecialPlaceType => _specialPlaceType;

@@ -1,4 +1,5 @@
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
@@ -51,12 +52,12 @@ public sealed class UpgradeButtonView : Component
 
     private static int Step => TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep;
 
-    public void Initialize(string title, int level, int price, Icon icon, ParameterType parameter, CardType cardType)
+    public void Initialize(string titleKey, int level, int price, Icon icon, ParameterType parameter, CardType cardType)
     {
         _cardType = cardType;
         _parameterType = parameter;
-        if (_titleUpgrade is not null) _titleUpgrade.Text = title;
-        if (_levelUograde is not null) _levelUograde.Text = string.Format(PlaceTexts.LevelFormat, level);
+        if (_titleUpgrade is not null) _titleUpgrade.Localize(titleKey);
+        if (_levelUograde is not null) _levelUograde.Localize(PlaceTexts.LevelFormat, level);
         SetPrice(price, cardType);
         _icon?.SetIcon(icon);
         _showHideElementUI?.ShowElement();
@@ -137,7 +138,7 @@ public sealed class UpgradeButtonView : Component
         {
             _titleGo?.SetActive(false);
             _titleGoWithLevel?.SetActive(true);
-            if (_levelUograde is not null) _levelUograde.Text = PlaceTexts.LevelPrefix + level;
+            if (_levelUograde is not null) _levelUograde.Localize(PlaceTexts.LevelPrefix, level);
         }
         else
         {
@@ -164,7 +165,7 @@ public sealed class UpgradeButtonView : Component
         _ropeSpeedCharacters = who;
         _cardType = cardType;
         SetPrice(price, cardType);
-        if (_levelUograde is not null) _levelUograde.Text = PlaceTexts.LevelPrefix + level;
+        if (_levelUograde is not null) _levelUograde.Localize(PlaceTexts.LevelPrefix, level);
         _showHideElementUI?.ShowElement();
         SetCardType(cardType);
         if (cardType is CardType.Green or CardType.Violet) SubscribeUpgradeRope();
@@ -240,7 +241,7 @@ public sealed class UpgradeButtonView : Component
     public void UpdateInformation(CardType cardType, int level, int price)
     {
         _cardType = cardType;
-        if (_levelUograde is not null) _levelUograde.Text = string.Format(PlaceTexts.LevelFormat, level);
+        if (_levelUograde is not null) _levelUograde.Localize(PlaceTexts.LevelFormat, level);
         SetPrice(price, cardType);
         // A card that became payable while the panel was open takes taps again.
         if (cardType is CardType.Red or CardType.Inactive) Unsubscribe();
@@ -251,7 +252,7 @@ public sealed class UpgradeButtonView : Component
     public void UpdateGuardianInformation(int level, int price, CardType cardType)
     {
         UpdateInformation(cardType, level, price);
-        if (_levelUograde is not null) _levelUograde.Text = PlaceTexts.LevelPrefix + level;
+        if (_levelUograde is not null) _levelUograde.Localize(PlaceTexts.LevelPrefix, level);
         _titleGo?.SetActive(false);
         _titleGoWithLevel?.SetActive(true);
     }
@@ -260,6 +261,6 @@ public sealed class UpgradeButtonView : Component
     {
         _ropeSpeedCharacters = who;
         UpdateInformation(cardType, level, price);
-        if (_levelUograde is not null) _levelUograde.Text = PlaceTexts.LevelPrefix + level;
+        if (_levelUograde is not null) _levelUograde.Localize(PlaceTexts.LevelPrefix, level);
     }
 }

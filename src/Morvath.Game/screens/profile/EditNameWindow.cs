@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvath.Engine;
+using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Bank;
 using Morvath.Game.Economy.Meta;
@@ -49,10 +50,12 @@ public sealed class EditNameWindow : UIWindow
         if (rect is not null) LayoutRebuilder.ForceRebuild(rect);
     }
 
-    public void ShowError(string reason)
+    /// <summary>Shows why a name was refused (a localisation key), or nothing for "".</summary>
+    public void ShowError(string reasonKey)
     {
         if (_errorText is null) return;
-        _errorText.Text = reason;
-        _errorText.Enabled = reason.Length > 0;
+        if (reasonKey.Length > 0) _errorText.Localize(reasonKey, PlayerInformationController.MaxNameLength);
+        else _errorText.ShowText("");
+        _errorText.Enabled = reasonKey.Length > 0;
     }
 }

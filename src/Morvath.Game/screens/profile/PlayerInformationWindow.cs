@@ -4,6 +4,7 @@ using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Pool;
 using Morvath.Game.Economy.Meta;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Screens.Window;
 
@@ -167,7 +168,9 @@ public sealed class PlayerInformationWindow : UIWindow
 
     private void ShowName(string name)
     {
-        if (_nicknamePlayer is not null) _nicknamePlayer.Text = name.Length > 0 ? name : ProfileTexts.NoName;
+        if (_nicknamePlayer is null) return;
+        if (name.Length > 0) _nicknamePlayer.ShowText(name);
+        else _nicknamePlayer.Localize(ProfileTexts.NoName);
     }
 
     public void SetActiveAvatar(string name)
@@ -207,8 +210,9 @@ public sealed class PlayerInformationWindow : UIWindow
                 romb.Color = entry.Tint;
             }
         }
-        if (description is not null)
-            description.Text = entry is null ? ProfileTexts.NothingChosen : LocalizationTable.Shared.Translate(entry.Description);
+        if (description is null) return;
+        if (entry is null) description.Localize(ProfileTexts.NothingChosen);
+        else description.LocalizeContent(entry.Description);
     }
 
     public void AvatarChosed(AvatarElement tile)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Economy.Shop;
 using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Screens.Window;
@@ -41,7 +42,7 @@ public sealed class GoodInfoWindow : UIWindow
 
     public void ShowGoods(IGood good, ShopConfig config)
     {
-        if (_title is not null) _title.Text = LocalizationTable.Shared.Translate(good.Name);
+        if (_title is not null) _title.LocalizeContent(good.Name);
         if (_count is not null) _count.Text = ShopTexts.AmountPrefix + good.GetAmount().ToString(CultureInfo.InvariantCulture);
         if (_icon is not null) _icon.SetIcon(IconLookup.Find(good.Image, Icons.Bag));
         if (_iconCurency is not null)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Morvath.Engine;
 using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Economy.Shop;
 using Morvath.Game.Screens.Widgets;
 
@@ -40,7 +41,7 @@ public sealed class GoodView : Component
     {
         SetDiscountImageeOff();
         if (_goodImage is not null) _goodImage.SetIcon(IconLookup.Find(good.Image, Icons.Bag));
-        if (_goodName is not null) _goodName.Text = LocalizationTable.Shared.Translate(good.Name);
+        if (_goodName is not null) _goodName.LocalizeContent(good.Name);
         if (_currencyImage is not null) _currencyImage.SetIcon(currencyIcon);
         if (_goodAmount is not null) _goodAmount.Text = ShopTexts.AmountPrefix + good.GetAmount().ToString(CultureInfo.InvariantCulture);
         if (_goodPrice is not null) _goodPrice.Text = good.Price.ToString(CultureInfo.InvariantCulture);

@@ -19,9 +19,11 @@ public sealed class GameTextsTests
         foreach (string language in Languages.All.Where(l => l != Languages.English))
         {
             var texts = LocalizationFile.Load(Path.Combine(Shipped, language + ".json"));
-            // Short words such as "OK" or "Gold" may agree; most texts must differ from the English ones.
-            int same = english.Count(p => texts[p.Key] == p.Value && !p.Key.StartsWith("language_", StringComparison.Ordinal));
-            Assert.True(same <= 6, $"{language}.json repeats {same} English texts");
+            // Short words such as "OK" or "Gold" may agree, and texts that are only numbers and arguments;
+            // almost every text must differ from the English one.
+            var same = english.Where(p => texts[p.Key] == p.Value && !p.Key.StartsWith("language_", StringComparison.Ordinal)
+                && System.Text.RegularExpressions.Regex.Replace(p.Value, @"\{\d+\}", "").Any(char.IsLetter)).Select(p => p.Key).ToList();
+            Assert.True(same.Count <= english.Count / 20, $"{language}.json repeats {same.Count} English texts: {string.Join(", ", same)}");
         }
     }
 
@@ -55,5 +57,23 @@ public sealed class GameTextsTests
         var table = GameTexts.LoadChecked(Shipped);
         table.SetLanguage(Languages.German);
         Assert.Equal(german, ContentText.Translate(table, english));
+    }
+
+    [Fact]
+    public void Every_name_and_description_in_the_item_profile_and_weapon_skill_content_has_a_translation()
+    {
+        var table = GameTexts.LoadChecked(Shipped);
+        table.SetLanguage(Languages.Russian);
+        var texts = new List<string>();
+        var items = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFile.ContentRoot, "items.json")))!;
+        foreach (var item in items["items"]!.AsArray())
+            texts.AddRange(new[] { (string)item!["name"]!, (string)item["description"]! });
+        var profile = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFile.ContentRoot, "profile.json")))!;
+        foreach (var entry in profile["avatars"]!.AsArray().Concat(profile["frames"]!.AsArray()))
+            texts.Add((string)entry!["description"]!);
+        var skills = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFile.ContentRoot, "weapon-skills.json")))!;
+        foreach (var line in skills.AsObject()) texts.Add((string)line.Value!);
+        var untranslated = texts.Where(t => t.Length > 0 && ContentText.Translate(table, t) == t).Distinct().ToList();
+        Assert.True(untranslated.Count == 0, "no table entry for: " + string.Join(", ", untranslated));
     }
 }
