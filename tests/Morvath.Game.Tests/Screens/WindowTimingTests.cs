@@ -131,8 +131,11 @@ public sealed class WindowTimingTests
         mask._maskTransform = Ui.Placed(holder, "Rect", new Vector2(0.5f), new Vector2(10f), Vector2.Zero);
         holder.SetActive(true);
         Assert.Equal(4000f, mask.Diameter);
+        // Wide open it covers nothing, so nothing of it is drawn.
+        Assert.False(mask._maskTransform.Node.ActiveSelf);
         bool closed = false, opened = false;
         mask.CloseMask().Then(() => closed = true);
+        Assert.True(mask._maskTransform.Node.ActiveSelf);
         world.StepSeconds(0.35f, Frame);
         float mid = mask.Diameter;
         Assert.InRange(mid, 1800f, 2200f);
@@ -144,6 +147,7 @@ public sealed class WindowTimingTests
         Assert.True(opened);
         Assert.False(closed);
         Assert.Equal(4000f, mask.Diameter);
+        Assert.False(mask._maskTransform.Node.ActiveSelf);
     }
 
     [Fact]
