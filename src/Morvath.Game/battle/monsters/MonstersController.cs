@@ -252,4 +252,8 @@ public partial class MonstersController
 
     /// <summary>Empties the wave pool (tests and the developer tools drive single monsters).</summary>
     internal void ClearPool() => _configsPool.Clear();
+
+    /// <summary>Fills the wave pool up to the size with the level's mix (benchmarks drive bigger crowds).</summary>
+    internal void GrowPool(int size) =>
+        WavePool.Fill(_configsPool, GetSpecialMonsterConfig, _wave, _levelController?.OpenedRooms ?? 1, size);
 }
