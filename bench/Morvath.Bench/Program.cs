@@ -1,12 +1,15 @@
 using BenchmarkDotNet.Running;
 using Morvath.Bench.Battle;
 
-// "wave [alive...]" prints the wave samples directly, without the benchmark harness (quick repeated runs).
+// "wave [alive|spawn|diag|start ...]" prints the wave samples directly, without the benchmark harness (quick
+// repeated runs); run it from the build folder, where the content is copied.
 if (args.Length > 0 && args[0] == "wave")
 {
     foreach (var a in args.Skip(1).DefaultIfEmpty("100"))
     {
         if (a == "spawn") { WaveSampler.PrintSpawning(); continue; }
+        if (a == "diag") { AllocDiag.Run(); continue; }
+        if (a == "start") { AllocDiag.StartCost(); continue; }
         using var rig = WaveSampler.Crowd(int.Parse(a));
         WaveSampler.PrintCrowd(rig);
     }

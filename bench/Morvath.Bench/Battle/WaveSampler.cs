@@ -52,13 +52,7 @@ internal static class WaveSampler
     /// warm-up, <paramref name="seconds"/> of frames are measured and the spawn frames reported apart.</summary>
     public static void PrintSpawning(int warmupSeconds = 30, int seconds = 60)
     {
-        using var rig = new BattleBenchRig();
-        var inventory = rig.Container.Resolve<InventoryController>()!;
-        rig.Hero.SetInventory(inventory);
-        rig.Hero.RestoreHealth();
-        inventory.SubscribeTimer();
-        rig.Start();
-        rig.Monsters.GrowPool(4000);
+        using var rig = Fight((warmupSeconds + seconds) * 8 + 200);
         for (int f = 0; f < warmupSeconds * 60; f++) FightStep(rig);
 
         int frames = seconds * 60;
@@ -88,17 +82,32 @@ internal static class WaveSampler
         Array.Sort(s);
         long spawnTotal = 0, spawnMax = 0;
         foreach (var b in spawnBytes) { spawnTotal += b; spawnMax = Math.Max(spawnMax, b); }
+        var sortedBytes = spawnBytes.ToArray();
+        Array.Sort(sortedBytes);
         Console.WriteLine($"// MonsterWave spawning: {rig.Monsters.SpawnedMonstersBase.Count} alive at the end, " +
             $"{spawned} spawned and {rig.Monsters.KilledCount - killedBefore} killed in {seconds} s; all frames median {all[frames / 2]:F3} ms, " +
             $"p99 {all[(int)(frames * 0.99)]:F3} ms, max {all[^1]:F3} ms, {bytes / (double)frames:F1} bytes per frame");
         if (s.Length > 0)
             Console.WriteLine($"// MonsterWave spawn frames: {s.Length} frames ({spawned / (double)s.Length:F1} spawns each); step median {s[s.Length / 2]:F3} ms, " +
                 $"p99 {s[Math.Min(s.Length - 1, (int)(s.Length * 0.99))]:F3} ms, max {s[^1]:F3} ms, " +
-                $"{spawnTotal / (double)s.Length:F1} bytes per spawn frame (at most {spawnMax})");
+                $"{spawnTotal / (double)s.Length:F1} bytes per spawn frame (median {sortedBytes[s.Length / 2]}, at most {spawnMax})");
+    }
+
+    /// <summary>A started fight with the hero armed and shooting, its pool grown to the size.</summary>
+    public static BattleBenchRig Fight(int poolSize)
+    {
+        var rig = new BattleBenchRig();
+        var inventory = rig.Container.Resolve<InventoryController>()!;
+        rig.Hero.SetInventory(inventory);
+        rig.Hero.RestoreHealth();
+        inventory.SubscribeTimer();
+        rig.Start();
+        rig.Monsters.GrowPool(poolSize);
+        return rig;
     }
 
     // The battle state's order: the engine, the hero's movement, the monsters' step, the hero's shots.
-    private static void FightStep(BattleBenchRig rig)
+    public static void FightStep(BattleBenchRig rig)
     {
         rig.World.Step(Dt);
         rig.Hero.PlayerUpdate();

@@ -9,6 +9,8 @@ public partial class UnitFactory
     private readonly Dictionary<Node, int> _piecesNeeded = new(ReferenceEqualityComparer.Instance);
     private readonly List<OutfitInstrument> _outfits = new();
     private readonly List<Node> _stocked = new();
+    // Models built ahead with the views; each is new, handed out once.
+    private readonly Dictionary<MonsterClass, Stack<StandartZombie>> _models = new();
 
     /// <summary>Builds ahead the views the pool will spawn, and their armour pieces, so a spawn mid-fight only
     /// places a tree built at the fight's start. Each is still a new tree: a removed view stays destroyed.</summary>
@@ -16,8 +18,16 @@ public partial class UnitFactory
     {
         _viewsNeeded.Clear();
         _piecesNeeded.Clear();
+        foreach (var stack in _models.Values) stack.Clear();
         for (int i = 0; i < pool.Count; i++)
+        {
             _viewsNeeded[pool[i].MonsterView] = _viewsNeeded.GetValueOrDefault(pool[i].MonsterView) + 1;
+            var kind = pool[i].MonsterClass;
+            if (!_models.TryGetValue(kind, out var models)) _models[kind] = models = new Stack<StandartZombie>();
+            var model = NewModel(kind);
+            model.PrepareHandlers();
+            models.Push(model);
+        }
         foreach (var (name, count) in _viewsNeeded)
         {
             var template = _views.Get(world, name, _instrumentsConfig).Node;
@@ -35,7 +45,11 @@ public partial class UnitFactory
     {
         foreach (var template in _stocked) world.ClearStock(template);
         _stocked.Clear();
+        foreach (var stack in _models.Values) stack.Clear();
     }
+
+    private StandartZombie TakeModel(MonsterClass kind) =>
+        _models.TryGetValue(kind, out var models) && models.TryPop(out var model) ? model : NewModel(kind);
 
     private void Stock(World world, Node template, int count)
     {

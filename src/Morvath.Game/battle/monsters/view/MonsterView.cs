@@ -157,6 +157,7 @@ public partial class MonsterView : Component, ITriggerListener, ITriggerRelayTar
     protected override void OnCloned(Component original)
     {
         _animationEventHandler = null;
+        _fallDown = _dropToGround = _removeCorpse = null;
         _colorTween = default;
         _explosionTween = default;
         _isFlashing = false;
