@@ -50,6 +50,29 @@ public sealed class MonsterRespawnTests
         Assert.NotEqual(first.MonsterID, respawned.MonsterID);
     }
 
+    [Fact]
+    public void A_fight_builds_one_view_per_pool_entry_each_spawn_takes_one_and_leaving_drops_the_rest()
+    {
+        using var rig = new BattleRig();
+        rig.Start();
+        var library = rig.Economy.Container.Resolve<MonsterViewLibrary>()!;
+        var instruments = rig.Economy.Container.Resolve<MonstersInstrumentsConfig>()!;
+        var pool = rig.Monsters.ConfigsPool;
+        var name = pool[0].MonsterView;
+        var template = library.Get(rig.World, name, instruments).Node;
+        int entries = pool.Count(c => c.MonsterView == name);
+        Assert.Equal(entries, rig.World.StockedClones(template));
+
+        rig.Run(1.1f);
+        Assert.NotEmpty(rig.Monsters.SpawnedMonstersBase);
+        int left = pool.Count(c => c.MonsterView == name);
+        Assert.True(left < entries, "the first spawns came out of the pool");
+        Assert.Equal(left, rig.World.StockedClones(template));
+
+        rig.Monsters.QuitBattle();
+        Assert.Equal(0, rig.World.StockedClones(template));
+    }
+
     // Same seed before each spawn, so the three monsters draw the same size and speed.
     private static StandartZombie Spawn(BattleRig rig, MonsterSpawnConfig config)
     {
