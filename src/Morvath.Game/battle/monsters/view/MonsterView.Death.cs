@@ -57,7 +57,7 @@ public partial class MonsterView
         _arrows.Clear();
     }
 
-    // Made once per view; a clone drops them with the other handlers (they are bound to the original).
+    // Made once per view (a clone makes its own: a copied one is bound to the original).
     private Action? _fallDown, _dropToGround, _removeCorpse;
 
     /// <summary>Plays the death and removes the view about four seconds later.</summary>
