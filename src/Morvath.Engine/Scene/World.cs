@@ -191,6 +191,7 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         for (int i = _systems.Count - 1; i >= 0; i--) _systems[i].Shutdown();
+        _stock.Clear();
         for (int i = RootList.Count - 1; i >= 0; i--)
             if (i < RootList.Count) DestroyNodeTree(RootList[i], true);
     }
@@ -303,6 +304,7 @@ public sealed partial class World : IDisposable
         for (int i = n.ChildList.Count - 1; i >= 0; i--) DestroyNodeTree(n.ChildList[i], false);
         for (int i = n.ComponentList.Count - 1; i >= 0; i--) DestroyComponent(n.ComponentList[i], false);
         n.IsDestroyed = true;
+        if (_stock.Count > 0) _stock.Remove(n);
         for (int i = 0; i < _systems.Count; i++) _systems[i].NodeDestroyed(n);
     }
 

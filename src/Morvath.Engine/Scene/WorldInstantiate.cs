@@ -20,25 +20,8 @@ public sealed partial class World
     private Node Instantiate(Node template, Node? parent, Vector3? position, Quaternion? rotation, bool worldPose)
     {
         if (template.IsDestroyed) throw new InvalidOperationException($"cannot instantiate destroyed {template}");
-        // The map is reused between clones (spawning happens mid-fight); a clone made from OnCloned gets its own.
-        var map = _spareCloneMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        _spareCloneMap = null;
-        Node clone;
-        try
-        {
-            clone = CloneTree(template, map);
-
-            // Remap references between objects of the tree before any callback runs.
-            foreach (var pair in map)
-                if (pair.Value is Component c) ComponentCloner.Remap(c, map);
-            foreach (var pair in map)
-                if (pair.Value is Component c) c.OnCloned((Component)pair.Key);
-        }
-        finally
-        {
-            map.Clear();
-            _spareCloneMap = map;
-        }
+        // A clone built ahead (see StockClones) is handed out as it is: fresh objects, nothing allocated now.
+        var clone = TakeStocked(template) ?? BuildClone(template);
 
         // Place, then attach: components are created only once the clone is in the scene and active.
         if (parent is not null)
@@ -56,6 +39,30 @@ public sealed partial class World
         HierarchyVersion++;
         clone.RefreshActive();
         return clone;
+    }
+
+    /// <summary>A fresh tree copied from the template, references remapped and clone callbacks run, not yet placed.</summary>
+    private Node BuildClone(Node template)
+    {
+        // The map is reused between clones (spawning happens mid-fight); a clone made from OnCloned gets its own.
+        var map = _spareCloneMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        _spareCloneMap = null;
+        try
+        {
+            var clone = CloneTree(template, map);
+
+            // Remap references between objects of the tree before any callback runs.
+            foreach (var pair in map)
+                if (pair.Value is Component c) ComponentCloner.Remap(c, map);
+            foreach (var pair in map)
+                if (pair.Value is Component c) c.OnCloned((Component)pair.Key);
+            return clone;
+        }
+        finally
+        {
+            map.Clear();
+            _spareCloneMap = map;
+        }
     }
 
     private Node CloneTree(Node source, Dictionary<EngineObject, EngineObject> map)

@@ -43,6 +43,7 @@ public partial class MonstersController
         ClearRegistry();
         _targetProvider.ClearAllTargets();
         _configsPool.Clear();
+        if (_monsterParent is not null) _unitFactory.ReleaseStockedViews(_monsterParent.World);
         _ropeUsers.Clear();
         _isFighting = false;
     }

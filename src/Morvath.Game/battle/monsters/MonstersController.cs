@@ -145,6 +145,7 @@ public partial class MonstersController
             _monstersCount = WaveSize;
             CreateConfigsPool();
         }
+        _unitFactory.StockViews(world, _configsPool);
         SetWaveSlider(0);
         _isChapterCleared = false;
     }
@@ -252,4 +253,17 @@ public partial class MonstersController
 
     /// <summary>Empties the wave pool (tests and the developer tools drive single monsters).</summary>
     internal void ClearPool() => _configsPool.Clear();
+
+    /// <summary>Fills the wave pool up to the size with the level's mix (benchmarks drive bigger crowds).</summary>
+    internal void GrowPool(int size)
+    {
+        WavePool.Fill(_configsPool, GetSpecialMonsterConfig, _wave, _levelController?.OpenedRooms ?? 1, size);
+        StockViews(_configsPool);
+    }
+
+    /// <summary>Builds ahead the views of the configurations (tests and benchmarks spawning by hand).</summary>
+    internal void StockViews(IReadOnlyList<MonsterSpawnConfig> configs)
+    {
+        if (_monsterParent is not null) _unitFactory.StockViews(_monsterParent.World, configs);
+    }
 }

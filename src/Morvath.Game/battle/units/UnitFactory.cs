@@ -43,16 +43,7 @@ public partial class UnitFactory
         var view = node.GetComponent<MonsterView>()!;
         view.MonsterClass = config.MonsterClass;
         node.Rotation = MathX.Euler(0f, 180f, 0f);
-        StandartZombie monster = config.MonsterClass switch
-        {
-            MonsterClass.Kamikadze => new KamikadzeZombie(),
-            MonsterClass.Siege => new SiegeZombie(),
-            MonsterClass.Fat => new FatZombie(),
-            MonsterClass.Soldier => new SoldierZombie(),
-            MonsterClass.Spawner => new SpawnerZombie(),
-            MonsterClass.Minion => new MinionZombie(),
-            _ => new StandartZombie(),
-        };
+        var monster = TakeModel(config.MonsterClass);
         float f = StatFactor(_chapterProgressController.CurrentChapterNumber);
         monster.MonsterView = view;
         monster.MonsterClass = config.MonsterClass;
@@ -70,6 +61,17 @@ public partial class UnitFactory
         view.Damage = monster.Damage;
         return monster;
     }
+
+    private static StandartZombie NewModel(MonsterClass kind) => kind switch
+    {
+        MonsterClass.Kamikadze => new KamikadzeZombie(),
+        MonsterClass.Siege => new SiegeZombie(),
+        MonsterClass.Fat => new FatZombie(),
+        MonsterClass.Soldier => new SoldierZombie(),
+        MonsterClass.Spawner => new SpawnerZombie(),
+        MonsterClass.Minion => new MinionZombie(),
+        _ => new StandartZombie(),
+    };
 
     internal FpsController Fps => _fpsController;
     internal PlayerStatsController Stats => _playerStatsController;

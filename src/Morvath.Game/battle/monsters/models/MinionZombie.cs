@@ -28,7 +28,8 @@ public class MinionZombie : StandartZombie
         SetRopeDetectorState(false);
         MonsterView.MonsterHealthBar?.InitializePlayerHealthBar(HealthBarValue(MaxHealth));
         _isReady = false;
-        World.Scheduler().AfterReal(0.2f, MarkReady, MonsterView.Node);
+        PrepareHandlers();
+        World.Scheduler().AfterReal(0.2f, _markReady!, MonsterView.Node);
         Subscribe();
     }
 

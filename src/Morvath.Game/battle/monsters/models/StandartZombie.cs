@@ -119,7 +119,8 @@ public partial class StandartZombie : IMonster
         _baseSpeed = Speed;
         MonsterView.MonsterHealthBar?.InitializePlayerHealthBar(HealthBarValue(MaxHealth));
         _isReady = false;
-        World.Scheduler().AfterReal(0.2f, MarkReady, MonsterView.Node);
+        PrepareHandlers();
+        World.Scheduler().AfterReal(0.2f, _markReady!, MonsterView.Node);
         if (MonsterClass is MonsterClass.Standart or MonsterClass.Soldier or MonsterClass.Minion) SetRopeDetectorState(false);
         Subscribe();
         if (_way is not null)
@@ -246,11 +247,7 @@ public partial class StandartZombie : IMonster
     public virtual void Subscribe()
     {
         var v = MonsterView;
-        _onPlayerHit ??= AttackPlayer;
-        _onAttackStarted ??= TurnToPlayer;
-        _onStartAttack ??= StartAttackPlayer;
-        _onStopAttack ??= StopAttackPlayer;
-        _onLadderHit ??= LadderHit;
+        PrepareHandlers();
         v.OnPlayerHit -= _onPlayerHit; v.OnPlayerHit += _onPlayerHit;
         v.OnAnimationAttackStarted -= _onAttackStarted; v.OnAnimationAttackStarted += _onAttackStarted;
         v.OnStartMonsterAttack -= _onStartAttack; v.OnStartMonsterAttack += _onStartAttack;
@@ -258,12 +255,31 @@ public partial class StandartZombie : IMonster
         v.OnLadderHit -= _onLadderHit; v.OnLadderHit += _onLadderHit;
         if (MonsterClass != MonsterClass.Spawner && v.RopeSensor is { } rope)
         {
-            _onRopeEnter ??= RopeEnter;
             rope.OnRopeEnter -= _onRopeEnter; rope.OnRopeEnter += _onRopeEnter;
         }
     }
 
     private Action<int>? _onRopeEnter;
+    // Scheduled often (every hit, every climb): made once, not per call.
+    private protected Action? _markReady;
+    private Action? _standUpWalk, _standUpOnPlatform, _eatLater, _restoreColor;
+
+    /// <summary>Makes the handlers the monster hands to its view and the scheduler, once per monster (a monster
+    /// built ahead of the fight has them before it spawns).</summary>
+    internal void PrepareHandlers()
+    {
+        _onPlayerHit ??= AttackPlayer;
+        _onAttackStarted ??= TurnToPlayer;
+        _onStartAttack ??= StartAttackPlayer;
+        _onStopAttack ??= StopAttackPlayer;
+        _onLadderHit ??= LadderHit;
+        _onRopeEnter ??= RopeEnter;
+        _markReady ??= MarkReady;
+        _standUpWalk ??= StandUpWalk;
+        _standUpOnPlatform ??= StandUpOnPlatform;
+        _eatLater ??= EatLater;
+        _restoreColor ??= RestoreColor;
+    }
 
     public virtual void Unsubscribe()
     {

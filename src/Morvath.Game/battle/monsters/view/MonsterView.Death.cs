@@ -57,16 +57,19 @@ public partial class MonsterView
         _arrows.Clear();
     }
 
+    // Made once per view (a clone makes its own: a copied one is bound to the original).
+    private Action? _fallDown, _dropToGround, _removeCorpse;
+
     /// <summary>Plays the death and removes the view about four seconds later.</summary>
     public void MonsterDeath(bool isClimbing)
     {
         ResetMonster();
         float d = EngineRandom.Range(0.1f, 0.2f);
         var scheduler = World.Scheduler();
-        scheduler.AfterReal(d, FallDown, Node);
+        scheduler.AfterReal(d, _fallDown ??= FallDown, Node);
         if (isClimbing)
-            scheduler.AfterReal(0.4f, DropToGround, Node);
-        scheduler.AfterReal(d + 4f, RemoveCorpse, Node);
+            scheduler.AfterReal(0.4f, _dropToGround ??= DropToGround, Node);
+        scheduler.AfterReal(d + 4f, _removeCorpse ??= RemoveCorpse, Node);
     }
 
     private void FallDown()

@@ -156,7 +156,11 @@ public partial class MonsterView : Component, ITriggerListener, ITriggerRelayTar
 
     protected override void OnCloned(Component original)
     {
-        _animationEventHandler = null;
+        // Bound to this copy, made now: a view built ahead of the fight spawns and dies without allocating them.
+        _animationEventHandler = HandleAnimationEvent;
+        _fallDown = FallDown;
+        _dropToGround = DropToGround;
+        _removeCorpse = RemoveCorpse;
         _colorTween = default;
         _explosionTween = default;
         _isFlashing = false;

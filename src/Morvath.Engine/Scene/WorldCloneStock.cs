@@ -1,0 +1,50 @@
+namespace Morvath.Engine;
+
+// Clones built ahead of time. A destroyed tree is never handed back: a stale reference to it must keep reading
+// destroyed, and the game holds views in delayed calls and targets. So the cost of a spawn is moved, not shared:
+// the fresh trees are built at a loading moment and Instantiate only places one.
+public sealed partial class World
+{
+    private readonly Dictionary<Node, Stack<Node>> _stock = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Builds clones of the template until <paramref name="count"/> wait unused; Instantiate hands them out
+    /// (with fresh instance ids) instead of cloning. Stock again after changing the template.</summary>
+    public void StockClones(Node template, int count)
+    {
+        if (template.IsDestroyed || !template.IsTemplate)
+            throw new InvalidOperationException($"only a template can be stocked, not {template}");
+        if (!_stock.TryGetValue(template, out var stack))
+        {
+            if (count <= 0) return;
+            _stock[template] = stack = new Stack<Node>(count);
+        }
+        while (stack.Count < count) stack.Push(BuildClone(template));
+    }
+
+    /// <summary>Number of stocked clones of the template not yet handed out.</summary>
+    public int StockedClones(Node template) => _stock.TryGetValue(template, out var stack) ? stack.Count : 0;
+
+    /// <summary>Drops the unused clones of the template (of every template when null).</summary>
+    public void ClearStock(Node? template = null)
+    {
+        if (template is null) _stock.Clear();
+        else _stock.Remove(template);
+    }
+
+    private Node? TakeStocked(Node template)
+    {
+        if (_stock.Count == 0 || !_stock.TryGetValue(template, out var stack) || !stack.TryPop(out var clone)) return null;
+        RenewIds(clone);
+        return clone;
+    }
+
+    // The ids a clone made now would get, in the order cloning hands them out.
+    private static void RenewIds(Node n)
+    {
+        n.AssignNewId();
+        var components = n.ComponentList;
+        for (int i = 0; i < components.Count; i++) components[i].AssignNewId();
+        var children = n.ChildList;
+        for (int i = 0; i < children.Count; i++) RenewIds(children[i]);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Scheduling;
+
+namespace Morvath.Engine.Tests.Scene;
+
+public class CloneStockTests
+{
+    private sealed class Holder : Component
+    {
+        public Node? Inner;
+        public int Enables;
+        protected override void OnEnabled() => Enables++;
+    }
+
+    private static (World World, Node Template, Holder Holder) Rig()
+    {
+        var world = new World();
+        var template = world.CreateTemplate("t");
+        var inner = world.CreateNode("inner");
+        inner.SetParent(template, false);
+        inner.LocalPosition = new Vector3(0, 1, 0);
+        var holder = template.AddComponent<Holder>();
+        holder.Inner = inner;
+        return (world, template, holder);
+    }
+
+    [Fact]
+    public void A_stocked_clone_is_handed_out_like_a_fresh_one_with_ids_newer_than_anything_before()
+    {
+        var (world, template, _) = Rig();
+        using var _w = world;
+        world.StockClones(template, 2);
+        Assert.Equal(2, world.StockedClones(template));
+        var before = world.CreateNode("made after stocking");
+
+        var parent = world.CreateNode("parent");
+        var clone = world.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity, parent);
+        var holder = clone.GetComponent<Holder>()!;
+        Assert.Equal(1, world.StockedClones(template));
+        Assert.Same(parent, clone.Parent);
+        Assert.Equal(new Vector3(1, 2, 3), clone.Position);
+        Assert.Same(clone.FindChild("inner"), holder.Inner);
+        Assert.Equal(new Vector3(1, 3, 3), holder.Inner!.Position);
+        Assert.True(clone.ActiveInHierarchy);
+        Assert.Equal(1, holder.Enables);
+        // Ids in the order a clone made now would get them.
+        Assert.True(clone.InstanceId > before.InstanceId);
+        Assert.True(holder.InstanceId > clone.InstanceId && holder.Inner.InstanceId > holder.InstanceId);
+
+        world.Instantiate(template);
+        var third = world.Instantiate(template); // stock used up: cloned on the spot
+        Assert.Equal(0, world.StockedClones(template));
+        Assert.Same(third.FindChild("inner"), third.GetComponent<Holder>()!.Inner);
+    }
+
+    [Fact]
+    public void A_destroyed_clone_is_never_handed_back_and_stale_references_and_calls_stay_dead()
+    {
+        var (world, template, _) = Rig();
+        using var _w = world;
+        world.StockClones(template, 3);
+        var first = world.Instantiate(template);
+        var firstHolder = first.GetComponent<Holder>()!;
+        var firstInner = first.FindChild("inner")!;
+        bool ran = false;
+        world.Scheduler().AfterReal(0.5f, () => ran = true, first);
+        world.Destroy(first);
+        world.Step(1f / 60f);
+
+        var second = world.Instantiate(template);
+        world.StepFrames(60);
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed && firstHolder.IsDestroyed && firstInner.IsDestroyed);
+        Assert.False(EngineObject.IsAlive(firstHolder));
+        Assert.False(second.IsDestroyed);
+        Assert.False(ran);
+    }
+
+    [Fact]
+    public void Only_templates_are_stocked_and_a_destroyed_template_drops_its_stock()
+    {
+        var (world, template, holder) = Rig();
+        using var _w = world;
+        Assert.Throws<InvalidOperationException>(() => world.StockClones(world.CreateNode("live"), 1));
+        world.StockClones(template, 2);
+        world.DestroyNow(template);
+        Assert.Equal(0, world.StockedClones(template));
+        Assert.True(holder.IsDestroyed);
+    }
+}
