@@ -14,6 +14,9 @@ public sealed class BattleBannerTests
 {
     private const float Frame = 1f / 64f;
 
+    // The layouts read their texts from the shared table, which another test may have left in another language.
+    public BattleBannerTests() => Morvath.Game.Economy.Settings.GameTexts.Load();
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
