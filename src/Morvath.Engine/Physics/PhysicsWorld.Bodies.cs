@@ -58,6 +58,9 @@ public sealed partial class PhysicsWorld
 
     private void GatherSolids()
     {
+        // The slots past the new count are cleared, so colliders destroyed since (a whole rebuilt level) are not
+        // kept alive by the cache.
+        int previous = _solidCount;
         _solidCount = 0;
         for (int i = 0; i < Colliders.Count; i++)
         {
@@ -70,6 +73,7 @@ public sealed partial class PhysicsWorld
             s.LayerBit = 1u << c.Node.Layer;
             s.Collider = c;
         }
+        if (previous > _solidCount) Array.Clear(_solids, _solidCount, previous - _solidCount);
     }
 
     private void WakeBodiesNear(in Aabb bounds)

@@ -58,6 +58,32 @@ public sealed class MonsterRulesTests
     }
 
     [Fact]
+    public void Knocking_off_one_soldiers_helmet_leaves_another_soldiers_helmet_on_its_head()
+    {
+        using var rig = new BattleRig();
+        rig.Start();
+        var first = (SoldierZombie)rig.SpawnOne(MonsterClass.Soldier);
+        var second = (SoldierZombie)rig.SpawnOne(MonsterClass.Soldier);
+        rig.Run(0.3f);
+        var kept = second.MonsterView._helmet!.Piece!;
+        var keptBodies = new List<Morvath.Engine.Physics.RigidBody>();
+        kept.GetComponentsInChildren(keptBodies);
+        Assert.NotEmpty(keptBodies);
+
+        var placed = keptBodies.Select(b => b.Node.LocalPosition).ToList();
+
+        first.MonsterView._helmet!.AddImpulse();
+        rig.Run(2f);
+        Assert.All(keptBodies, b => Assert.True(b.IsKinematic, "the other helmet's pieces were not set loose"));
+        rig.Run(8f);
+
+        Assert.False(kept.IsDestroyed);
+        Assert.True(kept.IsChildOf(second.MonsterView.Node));
+        for (int i = 0; i < keptBodies.Count; i++)
+            Assert.True(Vector3.Distance(placed[i], keptBodies[i].Node.LocalPosition) < 1e-3f, "the other helmet's pieces did not sink");
+    }
+
+    [Fact]
     public void A_machine_gun_crit_on_a_nearly_dead_monster_blows_its_head_off_and_a_hit_flashes_white_then_back()
     {
         using var rig = new BattleRig();

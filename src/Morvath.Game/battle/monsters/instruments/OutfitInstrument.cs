@@ -15,7 +15,8 @@ public class OutfitInstrument : Component
     private const float SinkDepth = 1f;
 
     internal Node? _instrument;
-    private readonly List<RigidBody> _elements = new();
+    // Made per outfit when its piece is made: a list set at construction would be shared by every clone.
+    private List<RigidBody> _elements = new();
     private Node? _go;
 
     /// <summary>The piece shown on the monster (null until the component was enabled, or after it flew off).</summary>
@@ -29,7 +30,7 @@ public class OutfitInstrument : Component
         _go.LocalPosition = Vector3.Zero;
         _go.LocalRotation = Quaternion.Identity;
         _go.SetActive(true);
-        _elements.Clear();
+        _elements = new List<RigidBody>();
         _go.GetComponentsInChildren(_elements);
     }
 
