@@ -21,16 +21,6 @@ public class PlacesBench
 {
     private const float Frame = 1f / 60f;
 
-    private sealed class MemoryStore : IPreferenceStore
-    {
-        private readonly Dictionary<string, string> _values = new();
-        public bool HasKey(string key) => _values.ContainsKey(key);
-        public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? v : defaultValue;
-        public void SetString(string key, string value) => _values[key] = value;
-        public void DeleteKey(string key) => _values.Remove(key);
-        public void DeleteAll() => _values.Clear();
-        public void Flush() { }
-    }
 
     /// <summary>With the guardian site bought or not (the same fight either way).</summary>
     [Params(true, false)]
@@ -44,8 +34,9 @@ public class PlacesBench
     {
         _world = new World();
         _world.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(new MemoryStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
+        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
         _entry = GameScene.Build(_world);
+        BenchScene.PastTheTutorial(_entry);
         _world.StepFrames(60, Frame);
         var level = _entry.Container!.Resolve<LevelController>();
         foreach (var room in level.CurrentLevelView!.Rooms) level.OpenRoomForTest(room.RoomNumber);

@@ -61,6 +61,7 @@ public static class WaveSoak
         world.Input.ScreenSize = new Vector2(540, 960);
         SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
         var entry = GameScene.Build(world);
+        Morvath.Bench.Flow.BenchScene.PastTheTutorial(entry);
         world.StepSeconds(1f, Frame);
         var container = entry.Container!;
         var meta = container.Resolve<MetaStateMachine>();
