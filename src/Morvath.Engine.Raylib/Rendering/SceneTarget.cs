@@ -44,6 +44,9 @@ internal sealed class SceneTarget : IDisposable
     public void EndAndPresent(int screenWidth, int screenHeight)
     {
         Rl.EndTextureMode();
+        // A filtered blit skips the blending and the shader of a textured quad: on a software renderer it is the
+        // cheaper stretch for the same picture. Where the GL library does not export it, the quad does the same.
+        if (FramebufferBlit.TryLinear(_texture.Id, Width, Height, screenWidth, screenHeight)) return;
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, Width, -Height);
         var dest = new Rectangle(0, 0, screenWidth, screenHeight);

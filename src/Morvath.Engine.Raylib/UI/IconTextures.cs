@@ -41,7 +41,8 @@ public sealed class IconTextures : IDisposable
         });
     }
 
-    /// <summary>The textures of an icon, uploaded on its first use (icons outside the standard set are painted then).</summary>
+    /// <summary>The textures of an icon, uploaded on its first use (icons outside the standard set are painted then);
+    /// the highlight's id is 0 when the icon has none.</summary>
     public (Texture2D Base, Texture2D Highlight) Get(Icon icon)
     {
         if (!_textures.TryGetValue(icon, out var t)) t = Add(icon);
@@ -55,7 +56,8 @@ public sealed class IconTextures : IDisposable
         for (int i = 0; i < all.Count; i++)
             if (ReferenceEquals(all[i], icon)) index = i;
         var painted = index >= 0 && _paintingSize == Size ? _painting!.GetAwaiter().GetResult()[index] : Paint(icon, Size);
-        var pair = (Upload(painted.Base, Size), Upload(painted.Highlight, Size));
+        // Most icons have no highlight: a blank layer is not uploaded, so it costs no textured quad per frame.
+        var pair = (Upload(painted.Base, Size), IsBlank(painted.Highlight, Size) ? default : Upload(painted.Highlight, Size));
         _textures[icon] = pair;
         return pair;
     }
@@ -65,6 +67,14 @@ public sealed class IconTextures : IDisposable
     {
         var bmp = IconRasterizer.Rasterize(icon, size);
         return (MipChain.Build(bmp.Base, size), MipChain.Build(bmp.Highlight, size));
+    }
+
+    // True when the top level of a mip chain is fully transparent (so every level is).
+    private static bool IsBlank(byte[] chain, int size)
+    {
+        for (int i = 3; i < size * size * 4; i += 4)
+            if (chain[i] != 0) return false;
+        return true;
     }
 
     private static unsafe Texture2D Upload(byte[] chain, int size)
@@ -92,7 +102,7 @@ public sealed class IconTextures : IDisposable
         foreach (var (b, h) in _textures.Values)
         {
             Raylib_cs.Raylib.UnloadTexture(b);
-            Raylib_cs.Raylib.UnloadTexture(h);
+            if (h.Id != 0) Raylib_cs.Raylib.UnloadTexture(h);
         }
         _textures.Clear();
     }

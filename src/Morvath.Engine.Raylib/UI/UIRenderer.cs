@@ -200,8 +200,8 @@ public sealed class UIRenderer : IDisposable
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         var origin = new Vector2(w / 2, h / 2);
         var hiColor = new RColor((byte)255, (byte)255, (byte)255, (byte)(255 * Math.Clamp(alpha * img.DrawColor.A, 0f, 1f)));
-        RL.DrawTexturePro(tex, src, dst, origin, angle, color);
-        RL.DrawTexturePro(hi, src, dst, origin, angle, hiColor);
+        if (color.A > 0) RL.DrawTexturePro(tex, src, dst, origin, angle, color);
+        if (hi.Id != 0 && hiColor.A > 0) RL.DrawTexturePro(hi, src, dst, origin, angle, hiColor);
     }
 
     private void DrawSprite(Morvath.Engine.UI.Image img, Rectangle box, RColor color, float alpha)
@@ -217,8 +217,9 @@ public sealed class UIRenderer : IDisposable
         var dst = Crop(box, img);
         if (dst.Width <= 0 || dst.Height <= 0) return;
         var src = new Rectangle((dst.X - box.X) / box.Width * size, (dst.Y - box.Y) / box.Height * size, dst.Width / box.Width * size, dst.Height / box.Height * size);
-        RL.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, color);
-        RL.DrawTexturePro(hi, src, dst, Vector2.Zero, 0f, hiColor);
+        // Quads that add nothing (clear, or a blank highlight) are skipped: each is a textured pass over its pixels.
+        if (color.A > 0) RL.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, color);
+        if (hi.Id != 0 && hiColor.A > 0) RL.DrawTexturePro(hi, src, dst, Vector2.Zero, 0f, hiColor);
     }
 
     // A pie from the origin side, as triangles from the centre to points on the rectangle (or ellipse) edge.
