@@ -15,6 +15,7 @@ public sealed class DelayedCall
     internal float Repeat;           // > 0: fires again every Repeat seconds
     internal bool RealTime;
     internal bool Killed;
+    internal bool Pooled;            // made by a Call form: no holder, so the scheduler reuses it
 
     /// <summary>True until the call has fired (for good) or been killed.</summary>
     public bool IsActive => !Killed;

@@ -19,6 +19,13 @@ public sealed partial class Scheduler : WorldSystem
     public DelayedCall AfterReal(float seconds, Action callback, EngineObject? owner = null) =>
         Add(new DelayedCall { Callback = callback }, seconds, true, owner);
 
+    /// <summary>Calls the action after the given game seconds; no handle is given out, so nothing can cancel it
+    /// but its owner stopping, and the scheduler reuses its record (no allocation once warmed up).</summary>
+    public void Call(float seconds, Action callback, EngineObject? owner = null) => Add(Rent(callback), seconds, false, owner);
+
+    /// <summary>Calls the action after the given real seconds, like <see cref="Call"/> but ignoring game speed.</summary>
+    public void CallReal(float seconds, Action callback, EngineObject? owner = null) => Add(Rent(callback), seconds, true, owner);
+
     /// <summary>Number of delayed calls and invokes waiting.</summary>
     public int PendingCalls
     {
@@ -28,6 +35,32 @@ public sealed partial class Scheduler : WorldSystem
             for (int i = 0; i < _calls.Count; i++) if (!_calls[i].Killed) n++;
             return n;
         }
+    }
+
+    private readonly Stack<DelayedCall> _free = new();
+
+    private DelayedCall Rent(Action callback)
+    {
+        if (!_free.TryPop(out var call)) call = new DelayedCall { Pooled = true };
+        call.Killed = false;
+        call.Callback = callback;
+        return call;
+    }
+
+    // Drops finished calls in order; the records no one holds go back for reuse.
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (!call.Killed) { _calls[kept++] = call; continue; }
+            if (!call.Pooled) continue;
+            call.Callback = null;
+            call.Owner = null;
+            _free.Push(call);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private DelayedCall Add(DelayedCall call, float seconds, bool realTime, EngineObject? owner)
@@ -85,7 +118,7 @@ public sealed partial class Scheduler : WorldSystem
             catch (Exception e) { Report(e); }
             if (call.Killed) { call.Callback = null; call.Owner = null; }
         }
-        _calls.RemoveAll(static c => c.Killed);
+        Compact();
     }
 
     private void Report(Exception e)

@@ -20,7 +20,7 @@ public class DelayedWorkTests
         }
     }
 
-    public enum Kind { GameCall, RealCall, Invoke, Routine }
+    public enum Kind { GameCall, RealCall, UnheldGameCall, UnheldRealCall, Invoke, Routine }
     public enum Ending { DestroyNode, DestroyComponent, DisableComponent, DeactivateNode, RecycleForOneFrame }
 
     public static TheoryData<Kind, Ending> Cases()
@@ -43,6 +43,8 @@ public class DelayedWorkTests
         {
             case Kind.GameCall: world.After(0.5f, t.Ping, t); break;
             case Kind.RealCall: world.AfterReal(0.5f, t.Ping, t); break;
+            case Kind.UnheldGameCall: world.Scheduler().Call(0.5f, t.Ping, t); break;
+            case Kind.UnheldRealCall: world.Scheduler().CallReal(0.5f, t.Ping, t); break;
             case Kind.Invoke: t.Invoke(nameof(Target.Ping), 0.5f); break;
             case Kind.Routine: t.StartRoutine(t.Loop()); break;
         }
@@ -110,5 +112,36 @@ public class DelayedWorkTests
         Assert.False(call.IsActive);
         Assert.Equal(2, t.Fired);
         Assert.Null(t.Invoke("NoSuchMethod", 1f));
+    }
+
+    [Fact]
+    public void Unheld_calls_fire_once_in_the_order_made_and_a_reused_record_never_runs_its_old_action()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var scheduler = world.Scheduler();
+        var log = new List<string>();
+        // Held and unheld calls due in the same frame run in the order they were made.
+        scheduler.CallReal(0.1f, () => log.Add("a"));
+        world.AfterReal(0.1f, () => log.Add("b"));
+        scheduler.Call(0.1f, () => log.Add("c"));
+        world.StepSeconds(0.2f);
+        Assert.Equal(["a", "b", "c"], log);
+
+        // The fired records come back for new calls; the old actions stay gone, and one made while the calls
+        // run waits for its own delay.
+        log.Clear();
+        scheduler.CallReal(0.1f, () =>
+        {
+            log.Add("d");
+            scheduler.CallReal(0.5f, () => log.Add("f"));
+        });
+        scheduler.Call(0.3f, () => log.Add("e"));
+        world.StepSeconds(0.2f);
+        Assert.Equal(["d"], log);
+        world.StepSeconds(0.2f);
+        Assert.Equal(["d", "e"], log);
+        world.StepSeconds(1f);
+        Assert.Equal(["d", "e", "f"], log);
+        Assert.Equal(0, scheduler.PendingCalls);
     }
 }

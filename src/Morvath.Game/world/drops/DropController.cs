@@ -137,7 +137,7 @@ public class DropController
         release.Pieces[release.Next].Drop(_dropParent, release.Scatter, false);
         if (--release.Next >= 0)
         {
-            World.Current.Scheduler().After(ReleaseGap, release.Step);
+            World.Current.Scheduler().Call(ReleaseGap, release.Step);
             return;
         }
         release.Pieces.Clear();

@@ -18,6 +18,11 @@ public class OutfitInstrument : Component
     // Made per outfit when its piece is made: a list set at construction would be shared by every clone.
     private List<RigidBody> _elements = new();
     private Node? _go;
+    // The first knocked-off piece of a life and its bodies, waiting to sink; later ones (rare) sink on their own.
+    private List<RigidBody>? _sinkBodies;
+    private Node? _sinkPiece;
+    private bool _sunk;
+    private Action? _sinkLater, _pieceSunk;
 
     /// <summary>The piece shown on the monster (null until the component was enabled, or after it flew off).</summary>
     public Node? Piece => _go;
@@ -30,8 +35,21 @@ public class OutfitInstrument : Component
         _go.LocalPosition = Vector3.Zero;
         _go.LocalRotation = Quaternion.Identity;
         _go.SetActive(true);
-        _elements = new List<RigidBody>();
+        // The list may still be the one an earlier piece sinks with.
+        if (_elements == _sinkBodies) _elements = new List<RigidBody>();
+        else _elements.Clear();
         _go.GetComponentsInChildren(_elements);
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        // Made for this copy now, so a view built ahead of the fight loses its outfit without allocating.
+        _elements = new List<RigidBody>();
+        _sinkBodies = null;
+        _sinkPiece = null;
+        _sunk = false;
+        _sinkLater = SinkLater;
+        _pieceSunk = PieceSunk;
     }
 
     public void AddImpulse()
@@ -47,12 +65,42 @@ public class OutfitInstrument : Component
             body.UseGravity = true;
             body.AddForce(new Vector3(EngineRandom.Looks.Range(-2, 3), EngineRandom.Looks.Range(4, 6), EngineRandom.Looks.Range(-2, 3)), ForceMode.Impulse);
         }
+        if (_sinkBodies is null)
+        {
+            // The usual single knock-off of a life: the outfit keeps the piece and its bodies for the sink.
+            _sinkBodies = _elements;
+            _sinkPiece = piece;
+            World.Scheduler().CallReal(SinkDelay, _sinkLater ??= SinkLater, piece);
+            return;
+        }
         var bodies = _elements.ToArray();
         _elements.Clear();
         World.Scheduler().AfterReal(SinkDelay, () => Sink(piece, bodies), piece);
     }
 
     public void DestroyGO() => AddImpulse();
+
+    private void SinkLater()
+    {
+        int sinking = 0;
+        for (int i = 0; i < _sinkBodies!.Count; i++)
+        {
+            var body = _sinkBodies[i];
+            if (body.IsDestroyed) continue;
+            sinking++;
+            body.IsKinematic = true;
+            body.Node.TweenMoveY(body.Node.Position.Y - SinkDepth, SinkTime).SetEase(Ease.Linear).OnComplete(_pieceSunk ??= PieceSunk);
+        }
+        if (sinking == 0 && !_sinkPiece!.IsDestroyed) World.Destroy(_sinkPiece);
+    }
+
+    // The first piece down takes the whole outfit with it.
+    private void PieceSunk()
+    {
+        if (_sunk) return;
+        _sunk = true;
+        if (!_sinkPiece!.IsDestroyed) World.Destroy(_sinkPiece);
+    }
 
     private void Sink(Node piece, RigidBody[] bodies)
     {

@@ -29,7 +29,7 @@ public class MinionZombie : StandartZombie
         MonsterView.MonsterHealthBar?.InitializePlayerHealthBar(HealthBarValue(MaxHealth));
         _isReady = false;
         PrepareHandlers();
-        World.Scheduler().AfterReal(0.2f, _markReady!, MonsterView.Node);
+        World.Scheduler().CallReal(0.2f, _markReady!, MonsterView.Node);
         Subscribe();
     }
 

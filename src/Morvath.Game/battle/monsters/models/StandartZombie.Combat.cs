@@ -16,7 +16,7 @@ public partial class StandartZombie
         if (_climb) return;
         _keepAttack = true;
         if (!_isPLayerDead) MonsterView.SetAnimatorAttack();
-        else World.Scheduler().AfterReal(1f, _eatLater ??= EatLater, MonsterView.Node);
+        else World.Scheduler().CallReal(1f, _eatLater ??= EatLater, MonsterView.Node);
     }
 
     public virtual void StopAttackPlayer()
@@ -34,7 +34,7 @@ public partial class StandartZombie
         if (_isPLayerDead)
         {
             UnbindPlayerHit();
-            World.Scheduler().AfterReal(1f, _eatLater ??= EatLater, MonsterView.Node);
+            World.Scheduler().CallReal(1f, _eatLater ??= EatLater, MonsterView.Node);
             return;
         }
         RaiseAttackPlayer();
@@ -50,7 +50,7 @@ public partial class StandartZombie
     {
         if (IsDead) return;
         MonsterView.SetColor(true);
-        World.Scheduler().AfterReal(0.1f, _restoreColor ??= RestoreColor, MonsterView.Node);
+        World.Scheduler().CallReal(0.1f, _restoreColor ??= RestoreColor, MonsterView.Node);
         Health -= isOneShot ? Health * 0.1f : damage;
         MonsterView.MonsterHealthBar?.UpdateMonsterHealth(HealthBarValue(Health));
         if (Health <= 0f)

@@ -124,8 +124,8 @@ public partial class StandartZombie
         if (_myTransform.Parent != _myParent) _myTransform.SetParent(_myParent, true);
         _standUp = _climb = _move = false;
         var scheduler = World.Scheduler();
-        scheduler.AfterReal(0.6f, _standUpWalk ??= StandUpWalk, MonsterView.Node);
-        scheduler.AfterReal(0.65f, _standUpOnPlatform ??= StandUpOnPlatform, MonsterView.Node);
+        scheduler.CallReal(0.6f, _standUpWalk ??= StandUpWalk, MonsterView.Node);
+        scheduler.CallReal(0.65f, _standUpOnPlatform ??= StandUpOnPlatform, MonsterView.Node);
     }
 
     // The delayed stand-up steps do nothing on a monster that died meanwhile.

@@ -120,7 +120,7 @@ public partial class StandartZombie : IMonster
         MonsterView.MonsterHealthBar?.InitializePlayerHealthBar(HealthBarValue(MaxHealth));
         _isReady = false;
         PrepareHandlers();
-        World.Scheduler().AfterReal(0.2f, _markReady!, MonsterView.Node);
+        World.Scheduler().CallReal(0.2f, _markReady!, MonsterView.Node);
         if (MonsterClass is MonsterClass.Standart or MonsterClass.Soldier or MonsterClass.Minion) SetRopeDetectorState(false);
         Subscribe();
         if (_way is not null)

@@ -58,7 +58,7 @@ public partial class MonsterView
     }
 
     // Made once per view (a clone makes its own: a copied one is bound to the original).
-    private Action? _fallDown, _dropToGround, _removeCorpse;
+    private Action? _fallDown, _dropToGround, _removeCorpse, _stopStun;
 
     /// <summary>Plays the death and removes the view about four seconds later.</summary>
     public void MonsterDeath(bool isClimbing)
@@ -66,10 +66,10 @@ public partial class MonsterView
         ResetMonster();
         float d = EngineRandom.Range(0.1f, 0.2f);
         var scheduler = World.Scheduler();
-        scheduler.AfterReal(d, _fallDown ??= FallDown, Node);
+        scheduler.CallReal(d, _fallDown ??= FallDown, Node);
         if (isClimbing)
-            scheduler.AfterReal(0.4f, _dropToGround ??= DropToGround, Node);
-        scheduler.AfterReal(d + 4f, _removeCorpse ??= RemoveCorpse, Node);
+            scheduler.CallReal(0.4f, _dropToGround ??= DropToGround, Node);
+        scheduler.CallReal(d + 4f, _removeCorpse ??= RemoveCorpse, Node);
     }
 
     private void FallDown()

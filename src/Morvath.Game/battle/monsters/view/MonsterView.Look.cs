@@ -165,9 +165,10 @@ public partial class MonsterView
     {
         if (_stunned is null) return;
         _stunned.Play();
-        var stun = _stunned;
-        World.Scheduler().AfterReal(2.5f, () => stun.Stop(), stun);
+        World.Scheduler().CallReal(2.5f, _stopStun ??= StopStun, _stunned);
     }
+
+    private void StopStun() => _stunned?.Stop();
 
     public void PlayGroundParticles() => _groundParticles?.Play();
 

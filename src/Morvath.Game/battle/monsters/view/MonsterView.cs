@@ -161,6 +161,7 @@ public partial class MonsterView : Component, ITriggerListener, ITriggerRelayTar
         _fallDown = FallDown;
         _dropToGround = DropToGround;
         _removeCorpse = RemoveCorpse;
+        _stopStun = StopStun;
         _colorTween = default;
         _explosionTween = default;
         _isFlashing = false;
