@@ -1,7 +1,7 @@
 namespace Morvath.Window.Tests;
 
-/// <summary>A full-HD window draws its scene at half size and stretches it: the picture must come out like the
-/// same frame drawn at the small size, upright and covering the whole window.</summary>
+/// <summary>A window taller than the scene budget draws its scene at a smaller size and stretches it: the picture
+/// must come out like the same frame drawn at the window's size, upright and covering the whole window.</summary>
 public sealed class StretchedSceneTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("morvath-stretch-").FullName;
@@ -11,13 +11,14 @@ public sealed class StretchedSceneTests : IDisposable
         try { Directory.Delete(_temp, true); } catch (IOException) { }
     }
 
-    private PngPixels Shot(string size)
+    // The window fits the test display's 1280x1024 screen; the budget decides whether the scene is stretched.
+    private PngPixels Shot(int sceneHeight)
     {
-        var shot = Path.Combine(_temp, size + ".png");
+        var shot = Path.Combine(_temp, sceneHeight + ".png");
         var result = GameProcess.Run(new[]
         {
-            "--size", size, "--frames", "120", "--fixed-step", "--screenshot", shot,
-            "--data-dir", Path.Combine(_temp, "data-" + size), "--seed", "1",
+            "--size", "540x960", "--scene-height", sceneHeight.ToString(), "--frames", "120", "--fixed-step",
+            "--screenshot", shot, "--data-dir", Path.Combine(_temp, "data-" + sceneHeight), "--seed", "1",
         });
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\nstderr:\n{result.StdErr}");
         return PngPixels.Read(shot);
@@ -40,11 +41,11 @@ public sealed class StretchedSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_full_hd_frame_matches_the_half_size_frame_cell_by_cell()
+    public void A_scene_stretched_from_half_size_matches_the_scene_drawn_at_full_size_cell_by_cell()
     {
-        var small = Shot("540x960");
-        var large = Shot("1080x1920");
-        Assert.Equal((1080, 1920), (large.Width, large.Height));
+        var small = Shot(0);
+        var large = Shot(480);
+        Assert.Equal((540, 960), (large.Width, large.Height));
         const int grid = 8;
         var worst = 0.0;
         for (int cy = 0; cy < grid; cy++)
@@ -54,7 +55,7 @@ public sealed class StretchedSceneTests : IDisposable
                 var b = Cell(large, grid, cx, cy);
                 worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
             }
-        // Text and panel edges are sharper at full size; a missing, flipped or shifted scene is far off.
-        Assert.True(worst < 12, $"a cell of the full-HD frame is {worst:F1} levels off the half-size frame");
+        // Edges are softer from half size; a missing, flipped or shifted scene is far off.
+        Assert.True(worst < 12, $"a cell of the stretched frame is {worst:F1} levels off the full-size frame");
     }
 }

@@ -28,6 +28,30 @@ internal sealed class InstanceList
         if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
         Items[Count++] = m;
     }
+
+    private long[] _keys = new long[8];
+
+    /// <summary>Orders opaque instances by the view depth of their far side, nearest first: what stands in front is
+    /// drawn before what it hides, and big ground pieces come last, so the depth test spares the hidden pixels. Ties
+    /// keep their order, so the same view gives the same picture.</summary>
+    public void SortFrontToBack(System.Numerics.Vector3 eye, System.Numerics.Vector3 forward, float boundsRadius)
+    {
+        if (Count < 2 || Count > 1 << 16) return;
+        if (_keys.Length < Items.Length) _keys = new long[Items.Length];
+        for (int i = 0; i < Count; i++)
+        {
+            ref var m = ref Items[i];
+            // Instance matrices are stored transposed: the translation is the last column, the axes the first three.
+            float depth = (m.M14 - eye.X) * forward.X + (m.M24 - eye.Y) * forward.Y + (m.M34 - eye.Z) * forward.Z;
+            float sx = m.M11 * m.M11 + m.M21 * m.M21 + m.M31 * m.M31;
+            float sy = m.M12 * m.M12 + m.M22 * m.M22 + m.M32 * m.M32;
+            float sz = m.M13 * m.M13 + m.M23 * m.M23 + m.M33 * m.M33;
+            depth += boundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+            // Positive floats order like their bits; the index in the low bits breaks ties.
+            _keys[i] = ((long)BitConverter.SingleToInt32Bits(MathF.Max(depth, 0f)) << 16) | (long)i;
+        }
+        Array.Sort(_keys, Items, 0, Count);
+    }
 }
 
 /// <summary>Uploads each engine mesh once (again only when its geometry changes) and frees meshes no renderer

@@ -104,7 +104,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rl.BeginMode3D(rlCam);
         int calls = 0;
         var all = _meshes.All;
-        for (int i = 0; i < all.Count; i++) calls += Flush(all[i], all[i].Opaque);
+        for (int i = 0; i < all.Count; i++)
+        {
+            all[i].Opaque.SortFrontToBack(camPos, forward, all[i].BoundsRadius);
+            calls += Flush(all[i], all[i].Opaque);
+        }
         Rlgl.DisableDepthMask();
         for (int i = 0; i < all.Count; i++) calls += Flush(all[i], all[i].Blended);
         Rlgl.EnableDepthMask();
