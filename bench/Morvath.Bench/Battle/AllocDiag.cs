@@ -37,6 +37,28 @@ internal static class AllocDiag
         }
     }
 
+    /// <summary>What a picked-up coin costs the bank and the save: the credit, and the once-a-second store of the
+    /// changed record ("wave coin").</summary>
+    public static void CoinCost()
+    {
+        using var rig = WaveSampler.Fight(200);
+        for (int f = 0; f < 600; f++) WaveSampler.FightStep(rig);
+        var bank = rig.Container.Resolve<Morvath.Game.Economy.Bank.BankController>();
+        var save = rig.Container.Resolve<Morvath.Game.Core.Save.SaveSystem>();
+        const int n = 200;
+        long credit = 0, store = 0;
+        for (int i = 0; i < n; i++)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            bank.RecieveGold(1);
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            save.Save();
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            credit += b - a; store += c - b;
+        }
+        Console.WriteLine($"coin credit {credit / n} B, store of the changed record {store / n} B");
+    }
+
     /// <summary>Ten minutes of a running fight: bytes per part of the frame, and the sampled types.</summary>
     public static void Run()
     {

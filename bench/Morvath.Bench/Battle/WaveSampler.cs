@@ -101,6 +101,8 @@ internal static class WaveSampler
         rig.Hero.SetInventory(inventory);
         rig.Hero.RestoreHealth();
         inventory.SubscribeTimer();
+        // As the game does before a fight: the coins of the dead fly to the hero and go back to their pool.
+        rig.Container.Resolve<Morvath.Game.Core.Flow.IPlaySystems>().InitializeDrops(rig.Container.Resolve<Morvath.Game.Economy.Bank.BankController>());
         rig.Start();
         rig.Monsters.GrowPool(poolSize);
         return rig;

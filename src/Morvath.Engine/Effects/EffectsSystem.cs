@@ -4,7 +4,7 @@ namespace Morvath.Engine.Effects;
 
 /// <summary>Runs particle simulation and camera shake, and lists the running effects for the backend to draw
 /// (world-space text is the renderer's <c>TextLabel3D</c>).</summary>
-public sealed class EffectsSystem : WorldSystem
+public sealed partial class EffectsSystem : WorldSystem
 {
     private readonly SlotList<ParticleEmitter> _emitters = new();
     private readonly SlotList<LineRenderer> _lines = new();

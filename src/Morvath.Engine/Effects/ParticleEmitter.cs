@@ -169,9 +169,19 @@ public sealed partial class ParticleEmitter : Component
     {
         int cap = Math.Max(1, Capacity);
         if (_particles.Length == cap) return;
-        var bigger = new Particle[cap];
+        var effects = World.GetSystem<EffectsSystem>();
+        var bigger = effects.RentParticles(cap);
         _alive = Math.Min(_alive, cap);
         Array.Copy(_particles, bigger, _alive);
+        effects.ReturnParticles(_particles);
         _particles = bigger;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        // Nothing reads a destroyed emitter's particles, so its array serves the next emitter.
+        World.FindSystem<EffectsSystem>()?.ReturnParticles(_particles);
+        _particles = Array.Empty<Particle>();
+        _alive = 0;
     }
 }

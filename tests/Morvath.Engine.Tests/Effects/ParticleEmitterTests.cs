@@ -69,4 +69,41 @@ public class ParticleEmitterTests
         Assert.Equal(0, e.AliveCount);
         Assert.False(e.IsPlaying);
     }
+
+    [Fact]
+    public void A_destroyed_emitters_particles_serve_the_next_clone_which_emits_as_if_fresh()
+    {
+        using var world = new World();
+        var template = world.CreateNode("sparks");
+        var t = template.AddComponent<ParticleEmitter>();
+        t.Looping = false;
+        t.Capacity = 8;
+        t.LifetimeMin = t.LifetimeMax = 1f;
+        t.SpeedMin = 1f;
+        t.SpeedMax = 3f;
+        t.AddBurst(0f, 6);
+        template.SetActive(false);
+        var effects = world.GetSystem<EffectsSystem>();
+
+        var first = world.Instantiate(template);
+        first.SetActive(true);
+        var a = first.GetComponent<ParticleEmitter>()!;
+        a.Play();
+        world.Step(Frame);
+        var fresh = a.Particles.ToArray();
+        world.StepSeconds(0.5f, Frame); // half-way through their lives: the array holds more than a new burst
+        world.Destroy(first);
+        world.Step(Frame);
+        Assert.Equal(0, a.AliveCount);
+        Assert.Equal(1, effects.FreeParticleArrays);
+
+        var second = world.Instantiate(template);
+        second.SetActive(true);
+        var b = second.GetComponent<ParticleEmitter>()!;
+        b.Play();
+        Assert.Equal(0, effects.FreeParticleArrays);
+        world.Step(Frame);
+        Assert.Equal(fresh, b.Particles.ToArray());
+        Assert.Equal(0, a.AliveCount);
+    }
 }

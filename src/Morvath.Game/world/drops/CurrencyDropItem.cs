@@ -16,7 +16,15 @@ public abstract class CurrencyDropItem<TView> : BaseDrop where TView : DropViewB
 
     public override event Action<IDropItem>? OnPickedUp;
 
-    protected CurrencyDropItem(TView template) => _template = template;
+    // Made once: the item is reused for later drops, and each drop subscribes them to its view.
+    private readonly Action _pickUp, _playAnimation;
+
+    protected CurrencyDropItem(TView template)
+    {
+        _template = template;
+        _pickUp = PickUp;
+        _playAnimation = PlayAnimation;
+    }
 
     public int Amount => _amount;
     /// <summary>The spawned view, once dropped.</summary>
@@ -38,10 +46,10 @@ public abstract class CurrencyDropItem<TView> : BaseDrop where TView : DropViewB
         _dropView.Initialize();
         if (isOnPlatform) _dropView.JumpAnimation(dropPosition);
         else PlayAnimation();
-        _dropView.OnDropPicked -= PickUp;
-        _dropView.OnDropPicked += PickUp;
-        _dropView.OnPlayAnimation -= PlayAnimation;
-        _dropView.OnPlayAnimation += PlayAnimation;
+        _dropView.OnDropPicked -= _pickUp;
+        _dropView.OnDropPicked += _pickUp;
+        _dropView.OnPlayAnimation -= _playAnimation;
+        _dropView.OnPlayAnimation += _playAnimation;
     }
 
     public override void PlayAnimation() => _dropView?.PickUpAnimation(_playerPosition);
@@ -50,8 +58,8 @@ public abstract class CurrencyDropItem<TView> : BaseDrop where TView : DropViewB
     {
         if (_dropView is not null)
         {
-            _dropView.OnDropPicked -= PickUp;
-            _dropView.OnPlayAnimation -= PlayAnimation;
+            _dropView.OnDropPicked -= _pickUp;
+            _dropView.OnPlayAnimation -= _playAnimation;
         }
         OnPickedUp?.Invoke(this);
     }

@@ -210,7 +210,8 @@ public class DropController
 
     private IDropItem? Create(DropItemConfig config, int amount, Vector3 position, bool agentActive = false)
     {
-        var item = _dropFactory.CreateDropItem(config);
+        var item = _spareItems.TryGetValue(config.DropItemType, out var spare) && spare.TryPop(out var reused)
+            ? reused : _dropFactory.CreateDropItem(config);
         if (item is null)
         {
             Log.Warning($"[Drops] {config.DropItemType} makes no drop item; nothing dropped");
@@ -239,5 +240,10 @@ public class DropController
         Morvath.Game.Economy.Settings.GameSounds.PickUp(item is HardCurrencyDropItem);
         item.OnPickedUp -= _dropPicked;
         _allDroppedItems.Remove(item);
+        // Picked up, the item is out of every list and its view's events: the next drop of its kind takes it.
+        if (!_spareItems.TryGetValue(item.DropItemType, out var spare)) _spareItems.Add(item.DropItemType, spare = new Stack<IDropItem>());
+        spare.Push(item);
     }
+
+    private readonly Dictionary<DropItemType, Stack<IDropItem>> _spareItems = new();
 }

@@ -95,6 +95,31 @@ public sealed class DropTests
         Assert.Equal(5, rig.Hero.Effects.Count);
     }
 
+    [Fact]
+    public void Picked_up_pieces_serve_the_next_drops_of_their_kind_as_if_new()
+    {
+        using var rig = new LevelRig(gold: 0);
+        _ = rig.Drops.DropFromMonster(DropItemType.HardCurrency, Floor(rig, 4f, 3f), 7);
+        var first = new List<IDropItem>(rig.Drops.AllDroppedItems);
+        rig.StepSeconds(4f);
+        Assert.Empty(rig.Drops.AllDroppedItems);
+
+        // Another kind takes none of them; the same kind takes them all, reset to the new drop.
+        _ = rig.Drops.DropFromMonster(DropItemType.Gold, Floor(rig, 4f, 3f), 45);
+        Assert.DoesNotContain(rig.Drops.AllDroppedItems[0], first);
+        _ = rig.Drops.DropFromMonster(DropItemType.HardCurrency, Floor(rig, -3f, 2f), 3);
+        var second = rig.Drops.AllDroppedItems.Skip(5).ToList();
+        Assert.Equal(3, second.Count);
+        Assert.All(second, item => Assert.Contains(item, first));
+        Assert.Equal([3, 0, 0], second.Select(Amount));
+        Assert.All(second, item => Assert.Equal(DropItemType.HardCurrency, item.DropItemType));
+        rig.StepSeconds(4f);
+
+        Assert.Empty(rig.Drops.AllDroppedItems);
+        Assert.Equal(10, rig.Bank.GetEmeraldsValue());
+        Assert.Equal(45, rig.Gold);
+    }
+
     private static bool Released(IDropItem item) => item switch
     {
         DollarDropItem coin => coin.DropView is not null,
