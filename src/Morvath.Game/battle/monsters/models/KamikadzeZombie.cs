@@ -61,12 +61,11 @@ public class KamikadzeZombie : StandartZombie
         UpddateHealthBar();
         if (_isMovementRestricted) return;
         if (_agent.IsOnSurface) _agent.SetDestination(MonsterView.Node.Position);
+        // The blast comes in the frame the fuse runs out, not one frame later.
         if (_timer > 0f) _timer -= DeltaTime;
-        else
-        {
-            _timer = 0f;
-            AttackPlayer();
-        }
+        if (_timer > 0f) return;
+        _timer = 0f;
+        AttackPlayer();
     }
 
     public override void AttackPlayer()

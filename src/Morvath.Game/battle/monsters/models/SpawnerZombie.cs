@@ -102,9 +102,11 @@ public class SpawnerZombie : StandartZombie
         if (_elapsedTime > 0f)
         {
             _elapsedTime -= DeltaTime;
-            return;
+            if (_elapsedTime > 0f) return;
         }
-        _elapsedTime = MinionInterval;
+        // Called in the frame the interval runs out, and the rest of that frame counts toward the next interval:
+        // the same cadence at any frame rate.
+        _elapsedTime = MinionInterval + MathF.Max(_elapsedTime, -DeltaTime);
         OnSpawnMinions?.Invoke(this, MinionsPerCall, _agent.IsOnSurface);
     }
 
