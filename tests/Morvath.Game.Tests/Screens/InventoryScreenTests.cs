@@ -1,3 +1,4 @@
+using Morvath.Engine.UI;
 using Morvath.Game.Battle.Hero;
 using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Economy.Items;
@@ -32,8 +33,7 @@ public sealed class InventoryScreenTests
         var sg = rig.Card(WeaponType.ShotGun);
         PressEquip(rig, sg);
         Assert.True(rig.Window.IsChosingSlot);
-        Assert.Same(sg, rig.Window.CentredCard);
-        Assert.Equal(InventoryConstants.CentreScale, sg.Node.LocalScale.X, 3);
+        AssertStandsInTheCentreFrame(rig, sg);
         Assert.True(rig.Slot(1).IsHighlighted);
         Assert.False(rig.Slot(0).IsHighlighted);
 
@@ -50,6 +50,43 @@ public sealed class InventoryScreenTests
         Assert.Equal(rig.Window._weaponParent, rig.Card(WeaponType.MachineGun).Node.Parent);
         Assert.False(rig.Slot(1).IsHighlighted);
         Assert.Equal(1f, sg.Node.LocalScale.X, 3);
+        Assert.Empty(rig.Flow.Errors);
+    }
+
+    // The chosen card stands in the shown centre frame at 1.5x, on screen, not only at the right scale.
+    private static void AssertStandsInTheCentreFrame(InventoryRig rig, BaseEquipmentSlotView card)
+    {
+        var frame = rig.Window.CenterTransform!;
+        Assert.Same(card, rig.Window.CentredCard);
+        Assert.True(frame.ActiveInHierarchy);
+        Assert.True(frame.GetComponent<UIAnimator>()!.IsShown);
+        var rect = frame.GetComponent<RectTransform>()!;
+        var centre = rect.WorldRect.Center;
+        Assert.Equal(centre.X, card.Node.Position.X, 1);
+        Assert.Equal(centre.Y, card.Node.Position.Y, 1);
+        var screen = rig.Screen(card.Node);
+        Assert.InRange(screen.Y, 0f, rig.Flow.World.Input.ScreenSize.Y);
+        Assert.Equal(InventoryConstants.CentreScale, card.Node.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_rental_with_every_enabled_slot_full_brings_the_premium_card_into_the_centre_frame()
+    {
+        using var rig = new InventoryRig(false, "mg_c");
+        rig.Flow.Bank.AddEmeralds(50);
+        rig.Open();
+        PressEquip(rig, rig.Card(WeaponType.MachineGun));
+        var premium = rig.Window.PremiumWeaponSlots.GetAt(1).Value;
+        PressEquip(rig, premium);
+        Assert.True(premium.Weapon!.IsRecieved);
+        Assert.False(premium.Weapon.IsEquiped);
+        Assert.True(rig.Window.IsChosingSlot);
+        AssertStandsInTheCentreFrame(rig, premium);
+
+        rig.Tap(rig.Card(WeaponType.MachineGun)._infoButton!.Node);
+        Assert.Equal(1, premium.Weapon.SlotIndex);
+        Assert.Equal(rig.Slot(1).Node, premium.Node.Parent);
+        Assert.Equal(1f, premium.Node.LocalScale.X, 3);
         Assert.Empty(rig.Flow.Errors);
     }
 
