@@ -1,3 +1,4 @@
+using Morvath.Engine;
 using Morvath.Engine.UI;
 using Morvath.Game.Battle.Hero;
 using Morvath.Game.Core.Flow.States;
@@ -172,6 +173,59 @@ public sealed class InventoryScreenTests
         Assert.False(rig.Flow.Shown<UpgradeInfoWindow>());
         Assert.False(rig.Flow.Shown<RariryCongratulationWindow>());
         Assert.True(rig.Flow.Shown<InventoryWindow>());
+        Assert.Empty(rig.Flow.Errors);
+    }
+
+    public enum TopItem { MachineGun, BodyArmour }
+
+    [Theory]
+    [InlineData(TopItem.MachineGun)]
+    [InlineData(TopItem.BodyArmour)]
+    public void An_item_at_its_maximum_level_shows_MAX_without_a_button_and_no_upgrade_path_takes_gold(TopItem which)
+    {
+        using var rig = new InventoryRig(false, "mg_c");
+        IEquipment item;
+        Node face;
+        if (which == TopItem.MachineGun)
+        {
+            item = rig.Weapon("mg_c");
+            rig.Inventory.Equip((IWeapon)item, 1, true);
+        }
+        else
+        {
+            rig.Inventory.AddArmor(3);
+            item = rig.Inventory.PlayerArmor[0];
+        }
+        while (item.HasEvolution || item.EnchantLevel < 5) item.Upgrade();
+        Assert.Equal(EquipmentRarity.Rare, item.EquipmentRarity);
+        string id = item.ItemId;
+        rig.Flow.Bank.AddGold(50_000);
+        rig.Open();
+        if (which == TopItem.MachineGun)
+        {
+            var card = rig.Card(WeaponType.MachineGun);
+            rig.Tap(card._infoButton!.Node);
+            face = card._upgradeButton!.Node;
+        }
+        else face = rig.Window._playerArmor[(int)ArmorSlot.Body]._infoButton!.Node;
+        rig.Tap(face);
+        Assert.True(rig.Flow.Shown<UpgradeInfoWindow>());
+        var upgrade = rig.Flow.Window<UpgradeInfoWindow>();
+        rig.Flow.Seconds(2f); // a few beats of the pulse
+        Assert.True(upgrade._maxLevel!.ActiveInHierarchy);
+        Assert.False(upgrade._btnUpgrade!.ActiveInHierarchy);
+        Assert.False(upgrade._textPrice!.ActiveInHierarchy);
+
+        int gold = rig.Flow.Bank.GetGoldValue(Morvath.Game.Economy.Bank.PlayerGoldType.Total);
+        rig.Tap(upgrade._upgradeButton!.Node);
+        rig.Tap(upgrade._upgradeButton!.Node);
+        // A press that reaches the window or the mediator anyway is refused before anything is paid.
+        upgrade.UpgradeClicked();
+        rig.Flow.Resolve<Morvath.Game.Screens.Mediators.InventoryMediator>().UpgradeClicked(item, UpgradeInfoWindow.PriceFor(item));
+        rig.Flow.Seconds(0.6f);
+        Assert.Equal(gold, rig.Flow.Bank.GetGoldValue(Morvath.Game.Economy.Bank.PlayerGoldType.Total));
+        Assert.Equal((id, 5, EquipmentRarity.Rare), (item.ItemId, item.EnchantLevel, item.EquipmentRarity));
+        Assert.False(upgrade._btnUpgrade.ActiveInHierarchy);
         Assert.Empty(rig.Flow.Errors);
     }
 
