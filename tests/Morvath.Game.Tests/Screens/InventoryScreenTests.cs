@@ -70,6 +70,34 @@ public sealed class InventoryScreenTests
         Assert.Equal(InventoryConstants.CentreScale, card.Node.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(false, -1)]
+    [InlineData(true, 1)]
+    public void A_drag_during_the_slot_choice_ends_the_choice_and_the_card_lands_where_it_is_dropped(bool onSlot2, int slotIndex)
+    {
+        using var rig = new InventoryRig(false, "mg_c", "sg_c");
+        rig.Inventory.Equip(rig.Weapon("mg_c"), 1, true);
+        rig.Open();
+        var sg = rig.Card(WeaponType.ShotGun);
+        PressEquip(rig, sg);
+        Assert.True(rig.Window.IsChosingSlot);
+        var shelfArea = rig.Window._weaponParent!.Parent!.FindChild("ShelfArea")!;
+        rig.Drag(sg.Node, onSlot2 ? rig.Screen(rig.Slot(1).Node) : rig.Screen(shelfArea) + new System.Numerics.Vector2(-100f, 60f));
+        Assert.False(rig.Window.IsChosingSlot);
+        Assert.Null(rig.Window.BufferedEquipment);
+        Assert.Null(rig.Window.CentredCard);
+        Assert.False(rig.Window.CenterTransform!.ActiveSelf);
+        Assert.Equal(slotIndex, rig.Weapon("sg_c").SlotIndex);
+        Assert.Equal(1f, sg.Node.LocalScale.X, 3);
+
+        // A later tap on a card only opens its panel.
+        var mg = rig.Card(WeaponType.MachineGun);
+        rig.Tap(mg._infoButton!.Node);
+        Assert.True(mg.AdditionalPanelIsOpened);
+        Assert.Equal(slotIndex, rig.Weapon("sg_c").SlotIndex);
+        Assert.Empty(rig.Flow.Errors);
+    }
+
     [Fact]
     public void A_rental_with_every_enabled_slot_full_brings_the_premium_card_into_the_centre_frame()
     {

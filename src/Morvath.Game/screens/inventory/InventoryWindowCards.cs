@@ -90,6 +90,12 @@ public sealed partial class InventoryWindow
     private void BeginDrag(IEquipment item)
     {
         if (item is not IWeapon) return;
+        // A drag ends a slot choice, as a refused choice does: the buffered weapon must not land on a later tap.
+        if (IsChosingSlot)
+        {
+            BufferedEquipment = null;
+            ResetChosingSlotState();
+        }
         HighlightEnabledSlots();
     }
 
