@@ -258,6 +258,34 @@ public sealed class InventoryScreenTests
     }
 
     [Fact]
+    public void The_upgrade_window_shows_a_grenade_its_blast_radius_where_other_weapons_show_their_magazine()
+    {
+        using var rig = new InventoryRig(false, "mg_c", "gr_c");
+        rig.Open();
+        var upgrade = rig.Flow.Window<UpgradeInfoWindow>();
+        string[] Rows(WeaponType type)
+        {
+            var card = rig.Card(type);
+            rig.Tap(card._infoButton!.Node);
+            card._upgradeButton!.Press();
+            rig.Flow.Seconds(0.6f);
+            Assert.True(rig.Flow.Shown<UpgradeInfoWindow>());
+            var rows = upgrade._weaponParameters[0].Children.Where(n => n.ActiveSelf).Select(n => n.Name).ToArray();
+            upgrade._closeButton!.Press();
+            rig.Flow.Seconds(0.6f);
+            return rows;
+        }
+        string[] common = { UpgradeTexts.Damage, UpgradeTexts.FireRate, UpgradeTexts.Accuracy, UpgradeTexts.Crit };
+        string[] magazine = [.. common, UpgradeTexts.Ammo, UpgradeTexts.Reload];
+        string[] grenade = [.. common, UpgradeTexts.BlastRadius, UpgradeTexts.Reload];
+        Assert.Equal(magazine, Rows(WeaponType.MachineGun));
+        Assert.Equal(grenade, Rows(WeaponType.Grenade));
+        Assert.Equal("2.5", upgrade._explosionRadius!.Text);
+        Assert.Equal(magazine, Rows(WeaponType.MachineGun));
+        Assert.Empty(rig.Flow.Errors);
+    }
+
+    [Fact]
     public void The_inventory_and_its_upgrade_information_return_to_a_main_screen_that_keeps_the_change_of_biome_offer()
     {
         using var rig = new InventoryRig();
