@@ -133,7 +133,9 @@ public sealed class InventoryScreenTests
         Assert.Equal(0, rig.Flow.Bank.GetEmeraldsValue());
         Assert.True(first.Weapon!.IsRecieved);
         Assert.True(first.Weapon.IsEquiped);
-        Assert.InRange(first.Weapon.PurchaseTime, TimeSpan.FromMinutes(29.9), TimeSpan.FromMinutes(30));
+        // One second of play since the rental began: exactly one tick of the countdown.
+        Assert.Equal(new TimeSpan(0, 29, 59), first.Weapon.PurchaseTime);
+        Assert.Equal("29:59", first.TimeText);
 
         rig.Tap(second._infoButton!.Node);
         Assert.False(second._equipUnequipButton!.Interactable);
@@ -141,8 +143,9 @@ public sealed class InventoryScreenTests
         Assert.Equal(0, rig.Flow.Bank.GetEmeraldsValue());
         Assert.False(second.Weapon!.IsRecieved);
 
+        first.Weapon.PurchaseTime = new TimeSpan(0, 5, 8);
         rig.Flow.Seconds(1f);
-        Assert.Matches("^29:5[0-9]$", first.TimeText);
+        Assert.Equal("05:07", first.TimeText);
         // The rented weapon equips and unequips with no emeralds left.
         PressEquip(rig, first);
         Assert.False(first.Weapon.IsEquiped);
