@@ -49,13 +49,14 @@ public sealed class InventoryRig : IDisposable
     }
 
     /// <summary>Presses on the card, moves over several frames to the point and releases there.</summary>
-    public void Drag(Node from, Vector2 to)
+    public void Drag(Node from, Vector2 to, float settleSeconds = 1f, Action? beforeRelease = null)
     {
         var start = Screen(from);
         Pointer(start, true);
         for (int i = 1; i <= 8; i++) Pointer(Vector2.Lerp(start, to, i / 8f), true);
+        beforeRelease?.Invoke();
         Pointer(to, false);
-        Flow.Seconds(1f);
+        Flow.Seconds(settleSeconds);
     }
 
     public void Drag(Node from, Node to) => Drag(from, Screen(to));

@@ -20,9 +20,11 @@ public sealed class UpgradeController
 
     public bool CanBeUpgraded(IEquipment equipment) => equipment.HasEvolution || equipment.EnchantLevel < 5;
 
-    /// <summary>Upgrades an item the caller has paid for, saves, and reports the name after the upgrade.</summary>
+    /// <summary>Upgrades an item the caller has paid for, saves, and reports the name after the upgrade;
+    /// an item past its last level is left alone and nothing is reported.</summary>
     public void Upgrade(IEquipment equipment)
     {
+        if (!CanBeUpgraded(equipment)) return;
         equipment.Upgrade();
         OnEquipmentUpgraded?.Invoke(equipment);
         _inventoryController?.SavePlayerItems();

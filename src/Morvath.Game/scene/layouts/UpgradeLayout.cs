@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
+using Morvath.Game.Battle.Weapons;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Screens.Inventory;
 using Morvath.Game.Screens.Widgets;
@@ -49,10 +50,16 @@ public static class UpgradeLayout
         w._accuracy = StatRow(weaponRows, 2, UpgradeTexts.Accuracy, out _);
         w._critChance = StatRow(weaponRows, 3, UpgradeTexts.Crit, out _);
         w._ammo = StatRow(weaponRows, 4, UpgradeTexts.Ammo, out var ammoRow);
+        // A grenade shows its blast radius where the others show their magazine. Nothing in the window writes
+        // the radius: it is the grenade template's, set here with the rest of the scene.
+        w._explosionRadius = StatRow(weaponRows, 4, UpgradeTexts.BlastRadius, out var radiusRow);
+        w._explosionRadius.ShowText(UpgradeInfoWindow.Num(ProjectileLibrary.BlastRadius));
         w._reload = StatRow(weaponRows, 5, UpgradeTexts.Reload, out var reloadRow);
         w._iconDamageDefault = damageRow;
         w._iconFirerateDefault = fireRow;
         w._textFirerateDefault = fireRow;
+        w._allDeactivateStatsDefault.Add(radiusRow);
+        w._statsActivateForGranade.Add(radiusRow);
         w._statsDeactivateForGranade.Add(ammoRow);
         w._allActivateStatsDefault.Add(ammoRow);
         w._allActivateStatsDefault.Add(reloadRow);

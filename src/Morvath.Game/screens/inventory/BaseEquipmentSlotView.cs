@@ -62,7 +62,6 @@ public abstract partial class BaseEquipmentSlotView : Component
     private Action? _resetOrder;
 
     public bool JustUnequipped { get; set; }
-    public bool IsFlying { get; set; }
     public CanvasGroup? CanvasGroup => _canvasGroup;
     public string ItemId => _itemId;
     public IEquipment? Item => _item;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Tweens;
 using Morvath.Engine.UI;
 using C = Morvath.Game.Screens.Inventory.InventoryConstants;
 
@@ -9,9 +10,15 @@ namespace Morvath.Game.Screens.Inventory;
 // Dragging a card onto a slot or back onto the shelf, and the drop test on what lies under the pointer.
 public abstract partial class BaseEquipmentSlotView : IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>True from the start of a drag of this card to its drop.</summary>
+    public bool IsDragged { get; private set; }
+
     public void OnBeginDrag(PointerEventData e)
     {
         if (!isDragable) return;
+        IsDragged = true;
+        // Taken from where it is: a flight home or a move into a slot stops here.
+        Node.KillTweens();
         if (_additionalPanelIsOpened) CloseAdditionalPanel(true);
         CancelOrderReset();
         SetCanvasOrderLayer(C.OrderDragged);
@@ -20,15 +27,17 @@ public abstract partial class BaseEquipmentSlotView : IBeginDragHandler, IDragHa
         if (_canvasParent is not null) Node.SetParent(_canvasParent, true);
     }
 
+    // A drag that began stays this card's to its end, even if the card stopped being draggable meanwhile.
     public void OnDrag(PointerEventData e)
     {
-        if (!isDragable) return;
+        if (!IsDragged) return;
         Node.Position = new Vector3(e.Position.X, e.Position.Y, 0f);
     }
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (!isDragable) return;
+        if (!IsDragged) return;
+        IsDragged = false;
         OnEndDragEvent?.Invoke();
         SetCanvasOrderLayer(C.OrderRest);
         // The engine leaves the dragged subtree out of the hit test, so a card never lands on itself.

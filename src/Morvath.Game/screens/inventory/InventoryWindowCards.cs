@@ -90,6 +90,12 @@ public sealed partial class InventoryWindow
     private void BeginDrag(IEquipment item)
     {
         if (item is not IWeapon) return;
+        // A drag ends a slot choice, as a refused choice does: the buffered weapon must not land on a later tap.
+        if (IsChosingSlot)
+        {
+            BufferedEquipment = null;
+            ResetChosingSlotState();
+        }
         HighlightEnabledSlots();
     }
 
@@ -154,12 +160,20 @@ public sealed partial class InventoryWindow
         if (_viewPortTransform is not null) card.SetParent(_viewPortTransform);
         var node = card.Node;
         node.TweenScale(C.CentreScale, C.LayoutSeconds);
-        var centre = _centerTransform?.Position ?? node.Position;
+        var centre = CentrePoint() ?? node.Position;
         node.TweenMove(centre, C.LayoutSeconds).OnComplete(() =>
         {
             _centerTransform?.SetActive(true);
             _centerAnimator?.SetTrigger("Show");
         });
+    }
+
+    // The frame is still inactive here, and an inactive rectangle has not been placed yet: place it first.
+    private Vector3? CentrePoint()
+    {
+        if (_centerTransform is not { } centre) return null;
+        centre.GetComponent<Morvath.Engine.UI.RectTransform>()?.SyncChain();
+        return centre.Position;
     }
 
     public void ResetChosingSlotState()

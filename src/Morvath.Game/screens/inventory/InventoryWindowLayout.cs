@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Promises;
 using Morvath.Engine.Tweens;
+using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
 using C = Morvath.Game.Screens.Inventory.InventoryConstants;
 
@@ -19,11 +20,16 @@ public sealed partial class InventoryWindow
             if (pair.Value.Weapon is { IsRecieved: true }) LayOrdinary(pair.Value);
         foreach (var pair in _allWeaponSlots)
             if (pair.Value.Weapon is not { IsRecieved: true }) LayOrdinary(pair.Value);
+        // The shelf places its cards from the order just set, not from wherever a drop left one.
+        _weaponParent?.GetComponent<LayoutGroup>()?.Rebuild();
     }
+
+    // A card flying home or under the pointer is laid out when it lands or is dropped.
+    private static bool InHand(BaseEquipmentSlotView card) => card.IsFlying || card.IsDragged;
 
     private void LayOrdinary(InventorySlotView card)
     {
-        if (card.JustUnequipped) return; // still flying home
+        if (InHand(card)) return;
         var weapon = card.Weapon;
         if (weapon is not null) card.CanUpgrade(CanUpgrade(weapon));
         if (weapon is { IsEquiped: true } && SlotNode(weapon.SlotIndex) is { } slot)
@@ -50,6 +56,7 @@ public sealed partial class InventoryWindow
 
     private void LayPremium(PremiumSlotView card)
     {
+        if (InHand(card)) return;
         var weapon = card.Weapon;
         if (weapon is { IsRecieved: true, IsEquiped: true } && SlotNode(weapon.SlotIndex) is { } slot)
         {
@@ -111,18 +118,17 @@ public sealed partial class InventoryWindow
     /// <summary>Flies the card that was just unequipped back to the shelf or its holder.</summary>
     public Promise MoveUnequippedWeapon()
     {
+        // A card already on its way lands by itself; the next marked one flies.
         foreach (var pair in _allWeaponSlots)
-            if (pair.Value.Weapon is { JustUnequipped: true }) return MoveUnequippedSlot(pair.Value, false);
+            if (pair.Value.Weapon is { JustUnequipped: true } && !InHand(pair.Value)) return MoveUnequippedSlot(pair.Value, false);
         foreach (var pair in _premiumWeaponSlots)
-            if (pair.Value.Weapon is { JustUnequipped: true }) return MoveUnequippedSlot(pair.Value, true);
+            if (pair.Value.Weapon is { JustUnequipped: true } && !InHand(pair.Value)) return MoveUnequippedSlot(pair.Value, true);
         return Promise.Resolved();
     }
 
     private Promise MoveUnequippedSlot(BaseEquipmentSlotView card, bool premium)
     {
-        var promise = new Promise();
         var weapon = card.Weapon!;
-        card.JustUnequipped = true;
         var type = weapon.WeaponType == WeaponType.Grenade ? WeaponType.Grenade : GetTypeForMove(weapon.WeaponType);
         Vector3 target;
         if (premium)
@@ -138,18 +144,7 @@ public sealed partial class InventoryWindow
             target = home is null ? card.Node.Position : home.TransformPoint(local);
         }
         else target = other.Node.Position;
-
-        card.SetCanvasOrderLayer(C.OrderMoving);
-        var node = card.Node;
-        node.TweenMove(target, C.FlyHomeSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            node.LocalRotation = Quaternion.Identity;
-            card.JustUnequipped = false;
-            weapon.JustUnequipped = false;
-            card.SetCanvasOrderLayer(C.OrderRest);
-            promise.Resolve();
-        });
-        return promise;
+        return card.FlyHome(target, C.FlyHomeSeconds);
     }
 
     /// <summary>The card whose place an unequipped card of type t flies to.</summary>

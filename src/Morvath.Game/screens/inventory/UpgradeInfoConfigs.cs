@@ -55,6 +55,8 @@ public static class UpgradeTexts
     public const string Crit = "upgrade.crit";
     public const string Ammo = "upgrade.ammo";
     public const string Reload = "upgrade.reload";
+    /// <summary>The grenade's own row.</summary>
+    public const string BlastRadius = "upgrade.blast_radius";
 
     /// <summary>The armour bonus lines, two per slot.</summary>
     public static readonly (ArmorSlot Slot, string First, string Second)[] ArmorLines =

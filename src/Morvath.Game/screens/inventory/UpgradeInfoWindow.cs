@@ -102,7 +102,8 @@ public sealed partial class UpgradeInfoWindow : UIWindow
         _btnUpgrade?.SetActive(canBeUpgraded);
         _canBeUpgrade = usable;
         if (_requiredSoftCurrency is not null) _requiredSoftCurrency.Color = usable ? Color.White : new Color(1f, 0f, 0f, 1f);
-        _upgradeButtonAnimator?.SetTrigger(usable ? "Pulse" : "StopPulse");
+        // The pulse plays on the button's own node and would show it again at the maximum level.
+        _upgradeButtonAnimator?.SetTrigger(usable && canBeUpgraded ? "Pulse" : "StopPulse");
         if (equipment is IWeapon weapon) SetWeaponInfo(weapon);
         else if (equipment is IArmor armor) SetArmorInfo(armor);
     }

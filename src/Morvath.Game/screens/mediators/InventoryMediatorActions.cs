@@ -94,7 +94,8 @@ public sealed partial class InventoryMediator
 
     public void UpgradeClicked(IEquipment equipment, int requiredCurrencyValue)
     {
-        // The balance is checked again at the tap: gold never goes below zero.
+        // Nothing is paid for an upgrade that cannot happen, and the balance is checked again at the tap.
+        if (!CanBeUpgraded(equipment)) return;
         if (requiredCurrencyValue > 0 && !(CurrencyValidator.Instance?.IsEnoughGold(requiredCurrencyValue) ?? false)) return;
         _bankController.SpendCurrency(CurrencyType.Gold, requiredCurrencyValue);
         _upgradeController.Upgrade(equipment);

@@ -127,4 +127,46 @@ public sealed class HeroEquipmentTests : IDisposable
         Assert.True(_view._outfitElementViews[0].Node.ActiveSelf);
         Assert.Same(_view._outfitElementViews[1], _view.CurrentOutfit);
     }
+
+    [Fact]
+    public void The_reload_pouch_in_use_swings_while_the_hero_runs_without_targets_and_hangs_still_while_it_stands()
+    {
+        var pouches = _view._outfitElementViews;
+        Assert.All(pouches, p => Assert.Same(p.Node.GetComponent<Morvath.Engine.Animation.Animator>(), Assert.Single(p._animators)));
+        Quaternion Swing(int i) => pouches[i].Node.FindChild(OutfitBuilder.PouchSwing)!.LocalRotation;
+        void Move(Vector3 direction, bool noTargets, float seconds)
+        {
+            for (float t = 0f; t < seconds; t += 1f / 60f)
+            {
+                _view.Move(direction, 5f, noTargets, false);
+                _world.Step(1f / 60f);
+            }
+        }
+
+        // No pouch yet: running moves nothing.
+        Move(Vector3.UnitX, true, 0.2f);
+        Assert.All(pouches, p => Assert.False(p._animators[0].Enabled));
+
+        _view.SetOutfitView(ParameterType.ReloadReduction, 1);
+        _view.SetOutfitView(ParameterType.ReloadReduction, 6);
+        Move(Vector3.UnitX, true, 0.1f);
+        Assert.True(pouches[1]._animators[0].Enabled);
+        Assert.False(pouches[0]._animators[0].Enabled); // shown earlier, no longer the one in use
+        var a = Swing(1);
+        Move(Vector3.UnitX, true, 0.1f);
+        Assert.NotEqual(a, Swing(1));
+
+        Move(Vector3.Zero, true, 0.1f);
+        Assert.False(pouches[1]._animators[0].Enabled);
+        var still = Swing(1);
+        Move(Vector3.Zero, true, 0.3f);
+        Assert.Equal(still, Swing(1));
+
+        // Strafing at targets leaves the pouch as it was.
+        Move(Vector3.UnitX, false, 0.2f);
+        Assert.False(pouches[1]._animators[0].Enabled);
+        Move(Vector3.UnitX, true, 0.05f);
+        Move(Vector3.UnitZ, false, 0.2f);
+        Assert.True(pouches[1]._animators[0].Enabled);
+    }
 }

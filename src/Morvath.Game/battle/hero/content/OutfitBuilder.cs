@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Animation;
 using Morvath.Engine.Effects;
 using Morvath.Engine.Rendering;
 using Morvath.Engine.Rigs;
@@ -62,25 +63,56 @@ public static class OutfitBuilder
         return list;
     }
 
-    /// <summary>Five reload pouches around the belt, hidden.</summary>
+    /// <summary>The node of a reload pouch that its animator swings.</summary>
+    public const string PouchSwing = "Swing";
+
+    /// <summary>Seconds of one swing of a reload pouch while the hero runs.</summary>
+    public const float PouchSwingSeconds = 0.5f;
+
+    /// <summary>Five reload pouches around the belt, hidden; each swings on its own animator, switched off while
+    /// the hero stands.</summary>
     public static Screens.Inventory.OutfitElementView[] Elements(World world, HumanoidRig rig, bool visuals)
     {
         var parent = rig.GetAttachPoint(RigAttachPoint.Chest);
+        var controller = PouchController();
         var elements = new Screens.Inventory.OutfitElementView[Tiers];
         for (int i = 0; i < Tiers; i++)
         {
             var node = world.CreateNode("ReloadPouch" + (i + 1), parent);
             float a = MathF.PI * (0.6f + 0.2f * i);
             node.LocalPosition = new Vector3(MathF.Cos(a) * 0.26f, -0.3f, MathF.Sin(a) * 0.2f);
+            var swing = world.CreateNode(PouchSwing, node);
             if (visuals)
             {
-                var box = Primitive.Create(world, PrimitiveKind.Box, HeroLook.GunWood, node, "Pouch");
+                var box = Primitive.Create(world, PrimitiveKind.Box, HeroLook.GunWood, swing, "Pouch");
                 box.LocalScale = new Vector3(0.1f, 0.12f, 0.08f);
+                box.LocalPosition = new Vector3(0f, -0.06f, 0f); // hangs from the belt
             }
-            elements[i] = node.AddComponent<Screens.Inventory.OutfitElementView>();
+            var animator = node.AddComponent<Animator>();
+            animator.Controller = controller;
+            animator.Enabled = false;
+            var element = node.AddComponent<Screens.Inventory.OutfitElementView>();
+            element._animators.Add(animator);
+            elements[i] = element;
             node.SetActive(false);
         }
         return elements;
+    }
+
+    // A loop that swings the pouch forward and back about the belt and returns to rest.
+    private static AnimatorController PouchController()
+    {
+        var track = new TransformTrack(PouchSwing)
+            .Key(0f, Vector3.Zero, Vector3.Zero)
+            .Key(0.25f, Vector3.Zero, new Vector3(22f, 0f, 0f))
+            .Key(0.75f, Vector3.Zero, new Vector3(-22f, 0f, 0f))
+            .Key(1f, Vector3.Zero, Vector3.Zero);
+        var c = new AnimatorController("ReloadPouch");
+        var layer = c.AddLayer("Base");
+        layer.AddState("Swing", new AnimClip("Swing", PouchSwingSeconds, loop: true).AddTrack(track));
+        layer.DefaultState = "Swing";
+        c.Compile();
+        return c;
     }
 
     private static ParticleEmitter Puff(World world, Node parent)

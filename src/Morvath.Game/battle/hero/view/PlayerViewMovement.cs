@@ -62,6 +62,8 @@ public partial class PlayerView
     {
         _animator.SetBool(HeroAnimator.Rope, false);
         bool still = direction.LengthSquared() < 1e-10f;
+        // The reload pouches swing while the hero runs and hang still while it stands.
+        if (_useOutfit) _currentOutfit?.SetAnimatorState(!still);
         if (still)
         {
             _animator.SetBool(HeroAnimator.Walk, false);
