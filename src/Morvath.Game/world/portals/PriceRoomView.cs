@@ -29,7 +29,7 @@ public sealed class PriceRoomView : Component
     public void SetRoomNumber(int number, int totalPrice, int remainingPrice)
     {
         int step = TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep;
-        bool pointer = (number == 2 && step == 1) || (number == 3 && step == 5);
+        bool pointer = number == TutorialSteps.PortalRoomFor(step);
         _tutorialObject?.SetActive(pointer);
         if (pointer && _forCamera is not null) TutorialManager.Instance?.MoveCamera(_forCamera);
 
