@@ -133,9 +133,11 @@ public static class PlacesLayout
         card.SetCardType(CardType.Inactive);
 
         card._particleSystemDollarBlast = Burst(rect.Node);
-        var pointer = Ui.Placed(rect.Node, "TutorialPointer", Top, new Vector2(110f), new Vector2(0f, 80f));
+        // Under the card, pointing up at it: above it stands the window's title.
+        var pointer = Ui.Rect(rect.Node, "TutorialPointer");
+        pointer.Place(Bottom, new Vector2(110f), new Vector2(0f, -62f), new Vector2(0.5f));
         Ui.Icon(pointer, Icons.Arrow, UIStyle.Gold);
-        pointer.Node.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        pointer.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         pointer.Node.SetActive(false);
         card._tutorialObject = pointer.Node;
         return card;

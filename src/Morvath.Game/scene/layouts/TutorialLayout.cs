@@ -61,7 +61,7 @@ public static class TutorialLayout
         {
             card._usedTutorial2 = true;
             card._needStep2 = 9;
-            card._tutorialObject2 = CardPointer(equip.Node);
+            card._tutorialObject2 = ButtonPointer(equip.Node);
         }
         card._usedTutorial3 = true;
         card._needStep3 = 11;
@@ -70,13 +70,26 @@ public static class TutorialLayout
         {
             card._usedTutorial4 = true;
             card._needStep4 = 12;
-            card._tutorialObject4 = CardPointer(upgrade.Node);
+            card._tutorialObject4 = ButtonPointer(upgrade.Node);
         }
     }
 
     private static Node CardPointer(Node target)
     {
         var hand = PointerAbove(target, new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(0f, 30f), 110f);
+        hand.Node.SetActive(false);
+        return hand.Node;
+    }
+
+    // Beside the button, pointing at it from the right, so its label stays readable.
+    private static Node ButtonPointer(Node target)
+    {
+        const float size = 110f;
+        var hand = Ui.Rect(target, "Pointer");
+        hand.Place(new Vector2(1f, 0.5f), new Vector2(size), new Vector2(size / 2f + 10f, 0f), new Vector2(0.5f));
+        hand.Node.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        Ui.Icon(hand, GameIcons.Hand).RaycastTarget = false;
+        hand.Node.AddComponent<TutorialPointer>()._travel = new Vector2(-24f, 0f);
         hand.Node.SetActive(false);
         return hand.Node;
     }
