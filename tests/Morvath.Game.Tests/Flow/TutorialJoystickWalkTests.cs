@@ -102,7 +102,26 @@ public sealed class TutorialJoystickWalkTests
                 Rig.Seconds(0.5f);
             }
             Assert.True(Rig.Meta.IsActiveState<MainScreenState>(), $"the fight at step {Step} did not end");
-            Rig.Seconds(4f);
+        }
+
+        /// <summary>Watches the lobby after a fight: the camera's pan must hold the room's label and its arrow in the
+        /// middle of the screen for at least a second.</summary>
+        public void SeesThePanTo(int room)
+        {
+            var portals = Rig.Resolve<PortalController>();
+            var camera = Camera.Main(Rig.World)!;
+            float shown = 0f;
+            for (float t = 0f; t < 5f; t += FlowRig.Frame)
+            {
+                Rig.Frames(1);
+                var label = portals.RoomTexts.FirstOrDefault(l => l.RoomNumber == room);
+                if (label is null) continue;
+                var ring = camera.WorldToScreenPoint(label.Node.Position);
+                var arrow = camera.WorldToScreenPoint(label._tutorialObject!.Position);
+                bool middle = ring.X is > 135f and < 405f && ring.Y is > 240f and < 720f && arrow.Y is > 240f and < 720f;
+                if (middle && label._tutorialObject.ActiveInHierarchy) shown += FlowRig.Frame;
+            }
+            Assert.True(shown >= 1f, $"the pan showed room {room}'s label for {shown:0.00} s (step {Step})");
         }
 
         /// <summary>The label of the room's portal is on the 540x960 screen with its tutorial arrow.</summary>
@@ -137,6 +156,7 @@ public sealed class TutorialJoystickWalkTests
         // 1: the fight; then room 2's label is on screen, and standing on its ring pays it.
         p.Tap(TutorialManager.Instance!.ElementAt(TutorialSteps.FirstFight)!._button, "the first fight button");
         p.FightItOut();
+        p.SeesThePanTo(2);
         var ring = p.LabelOnScreen(2).Node.Position;
         // The defence enchanter of the start room has no step: it waits, and walking into it spends nothing.
         int gold = p.Gold;
@@ -162,6 +182,7 @@ public sealed class TutorialJoystickWalkTests
         p.WalkTo(new Vector3(15f, 0f, 0f));
         p.Tap(TutorialManager.Instance!.ElementAt(TutorialSteps.SecondFight)!._button, "the second fight button");
         p.FightItOut();
+        p.SeesThePanTo(3);
         Assert.Equal(TutorialSteps.WeaponPlace, p.Step);
 
         // 5: room 4's portal takes nothing while the tutorial points at room 3's.
