@@ -20,10 +20,16 @@ public static class TutorialSteps
     public const int WeaponCard = 6;
     /// <summary>The bag button, which opens the inventory.</summary>
     public const int Bag = 7;
+    /// <summary>The new weapon's card in the inventory.</summary>
+    public const int NewCard = 8;
+    /// <summary>The card's Equip button.</summary>
+    public const int EquipButton = 9;
     /// <summary>Equipping any weapon completes this step.</summary>
     public const int Equip = 10;
     /// <summary>The element pressed after equipping.</summary>
     public const int AfterEquip = 11;
+    /// <summary>The card's Upgrade button.</summary>
+    public const int UpgradeButton = 12;
     /// <summary>The free weapon upgrade.</summary>
     public const int FreeUpgrade = 13;
     /// <summary>The inventory's close button; pressing it ends the tutorial.</summary>
