@@ -133,10 +133,10 @@ public partial class MonstersController
                 _monsterParent = world.CreateNode("MonsterParentView (fallback)");
         }
 
-        int step = TutorialManager.Instance?.TutorialStep ?? -1;
-        if (step is 1 or 4)
+        int step = TutorialManager.Instance?.TutorialStep ?? TutorialSteps.Finished;
+        if (step is TutorialSteps.FirstFight or TutorialSteps.SecondFight)
         {
-            _monstersCount = step == 1 ? 15 : 20;
+            _monstersCount = step == TutorialSteps.FirstFight ? 15 : 20;
             var standart = GetSpecialMonsterConfig(MonsterClass.Standart);
             for (int i = 0; i < _monstersCount; i++) _configsPool.Add(standart);
         }

@@ -40,9 +40,9 @@ public sealed class BankController
 
         int target = TutorialManager.Instance?.TutorialStep switch
         {
-            1 => 15,
-            2 => 10,
-            5 => 20,
+            TutorialSteps.FirstFight => 15,
+            TutorialSteps.DamagePlace => 10,
+            TutorialSteps.WeaponPlace => 20,
             _ => -1,
         };
         if (target < 0) return;

@@ -1,5 +1,6 @@
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Screens.Inventory;
 
 namespace Morvath.Game.Economy.Inventory;
@@ -87,7 +88,7 @@ public sealed partial class InventoryController
         slot.Weapon = weapon;
         slot.IsActive = isActive;
         weapon.SlotIndex = slotIndex;
-        StepCompleteAt(10);
+        StepCompleteAt(TutorialSteps.Equip);
         if (isActive) ChangeActiveWeapon(weapon);
     }
 

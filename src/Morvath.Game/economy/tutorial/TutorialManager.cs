@@ -16,8 +16,8 @@ namespace Morvath.Game.Economy.Tutorial;
 /// element of each step and its use, and the moves from step to step.</summary>
 public sealed class TutorialManager : Component
 {
-    public const int FinishedStep = -1;
-    public const int LastStep = 16;
+    public const int FinishedStep = TutorialSteps.Finished;
+    public const int LastStep = TutorialSteps.Last;
 
     /// <summary>Number of element slots: one per step.</summary>
     public const int StepCount = LastStep + 1;
@@ -33,6 +33,7 @@ public sealed class TutorialManager : Component
     private MetaStateMachine? _metaStateMachine;
     private InventoryController? _inventoryController;
     private PlayerView? _player;
+    private Node? _pendingPan;
 
     public static TutorialManager? Instance { get; private set; }
 
@@ -40,6 +41,9 @@ public sealed class TutorialManager : Component
     public int TutorialStep => _tutorialStep;
 
     public bool TutorialEnabled => _tutorialEnabled;
+
+    /// <summary>Raised after every change of the step (a completion, the end of the tutorial).</summary>
+    public event Action? OnStepChanged;
 
     /// <summary>Sets the scene values: whether the tutorial runs, and the step before anything is loaded.</summary>
     public void Configure(bool tutorialEnabled, int initialStep)
@@ -71,8 +75,8 @@ public sealed class TutorialManager : Component
             _tutorialStep = FinishedStep;
             SaveTutorialStep();
         }
-        if (_tutorialStep == 7) UnequipShotGun();
-        if (_tutorialStep > 13)
+        if (_tutorialStep == TutorialSteps.Bag) UnequipShotGun();
+        if (_tutorialStep > TutorialSteps.FreeUpgrade)
         {
             _tutorialStep = FinishedStep;
             SaveTutorialStep();
@@ -85,12 +89,13 @@ public sealed class TutorialManager : Component
         {
             _tutorialStep = FinishedStep;
             SaveTutorialStep();
+            OnStepChanged?.Invoke();
             return;
         }
-        if (_tutorialStep == 0)
+        if (_tutorialStep == TutorialSteps.Walk)
         {
             SubscribeTimer();
-            ElementAt(0)?.Show();
+            ElementAt(TutorialSteps.Walk)?.Show();
             return;
         }
         if (ElementAt(_tutorialStep) is { } element)
@@ -107,24 +112,35 @@ public sealed class TutorialManager : Component
         ElementAt(_tutorialStep)?.Hide();
         int s = _tutorialStep;
         _tutorialStep = s + 1;
-        if (s is 0 or 1 or 3 or 4 or 6 or 13) SaveTutorialStep();
+        if (s is TutorialSteps.Walk or TutorialSteps.FirstFight or TutorialSteps.DamageCard or TutorialSteps.SecondFight
+            or TutorialSteps.WeaponCard or TutorialSteps.FreeUpgrade) SaveTutorialStep();
         if (s == LastStep)
         {
             _tutorialStep = FinishedStep;
             SaveTutorialStep();
+            OnStepChanged?.Invoke();
             return;
         }
         if (_tutorialStep == LastStep) _inventoryCloseButton?.ShowElement();
-        if (_tutorialStep is 1 or 2 or 4 or 7 or 10 or LastStep) RunTutorial();
+        if (_tutorialStep is TutorialSteps.FirstFight or TutorialSteps.DamagePlace or TutorialSteps.SecondFight
+            or TutorialSteps.Bag or TutorialSteps.Equip or LastStep) RunTutorial();
+        OnStepChanged?.Invoke();
     }
 
     /// <summary>The element of a step, or null where the step has none (or the list is short).</summary>
     public TutorialElement? ElementAt(int step) =>
         step >= 0 && step < _tutorialElements.Count && _tutorialElements[step] is { IsDestroyed: false } e ? e : null;
 
+    /// <summary>Pans the hero camera to the target and back. A call before the hero stands (a label placed with
+    /// the level at a restart) waits for the hero, so the pan is seen.</summary>
     public void MoveCamera(Node target)
     {
-        if (_player is not null && !_player.IsDestroyed) _player.MoveCamera(target);
+        if (_player is not null && !_player.IsDestroyed)
+        {
+            _player.MoveCamera(target);
+            return;
+        }
+        _pendingPan = target;
     }
 
     private void SubscribeTimer()
@@ -162,16 +178,16 @@ public sealed class TutorialManager : Component
         UnsubscribeElement(element);
         switch (_tutorialStep)
         {
-            case 1:
-            case 4:
+            case TutorialSteps.FirstFight:
+            case TutorialSteps.SecondFight:
                 element.Hide();
                 _metaStateMachine?.Enter<BattleState>();
                 break;
-            case 7:
+            case TutorialSteps.Bag:
                 StepComplete();
                 _metaStateMachine?.Enter<MainInventoryState>();
                 break;
-            case 11:
+            case TutorialSteps.AfterEquip:
             case LastStep:
                 StepComplete();
                 break;
@@ -185,11 +201,18 @@ public sealed class TutorialManager : Component
         ElementAt(_tutorialStep)?.Hide();
         _tutorialStep = FinishedStep;
         SaveTutorialStep();
+        OnStepChanged?.Invoke();
     }
 
     public void SaveTutorialStep() => _saveSystem?.SetValue(NameField.TutorialStep, _tutorialStep);
 
-    public void SetPlayer(PlayerView player) => _player = player;
+    public void SetPlayer(PlayerView player)
+    {
+        _player = player;
+        if (_pendingPan is not { } target) return;
+        _pendingPan = null;
+        if (!target.IsDestroyed && target.ActiveInHierarchy) player.MoveCamera(target);
+    }
 
     public void UnequipShotGun()
     {

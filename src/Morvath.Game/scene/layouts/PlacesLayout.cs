@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.UI;
+using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Places;
 using Morvath.Game.Screens.Lobby;
 using Morvath.Game.Screens.Places;
@@ -34,7 +35,7 @@ public static class PlacesLayout
         var left = new Vector2(-235f, 60f);
         var right = new Vector2(235f, 60f);
         var mid = new Vector2(0f, 60f);
-        window._leftCard = StatCard(panel.Node, "LeftCard", left, SpecialPlaceType.DamageEnchanter, tutorialStep: 3);
+        window._leftCard = StatCard(panel.Node, "LeftCard", left, SpecialPlaceType.DamageEnchanter, tutorialStep: TutorialSteps.DamageCard);
         window._rightCard = StatCard(panel.Node, "RightCard", right, SpecialPlaceType.DefenceEnchanter, tutorialStep: null);
         window._weaponCard = WeaponCard(panel.Node, mid);
         window._guardianCard = NamedCard(panel.Node, "GuardianCard", mid, SpecialPlaceType.Guardian, PlaceTexts.Guardian, Icons.Shield);
@@ -72,7 +73,7 @@ public static class PlacesLayout
         free.Node.SetActive(false);
         card._freeBox = free.Node;
         card._usedTutorial = true;
-        card._needStep = 6;
+        card._needStep = TutorialSteps.WeaponCard;
         return card;
     }
 
@@ -133,9 +134,11 @@ public static class PlacesLayout
         card.SetCardType(CardType.Inactive);
 
         card._particleSystemDollarBlast = Burst(rect.Node);
-        var pointer = Ui.Placed(rect.Node, "TutorialPointer", Top, new Vector2(110f), new Vector2(0f, 80f));
+        // Under the card, pointing up at it: above it stands the window's title.
+        var pointer = Ui.Rect(rect.Node, "TutorialPointer");
+        pointer.Place(Bottom, new Vector2(110f), new Vector2(0f, -62f), new Vector2(0.5f));
         Ui.Icon(pointer, Icons.Arrow, UIStyle.Gold);
-        pointer.Node.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        pointer.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         pointer.Node.SetActive(false);
         card._tutorialObject = pointer.Node;
         return card;

@@ -23,12 +23,12 @@ public static class TutorialLayout
     {
         canvas.AddComponent<TutorialArrowHandler>()._canvas = canvas.GetComponent<Canvas>();
         var elements = manager._tutorialElements;
-        elements[0] = JoystickHint(canvas);
-        elements[1] = FightButton(canvas, 1);
-        elements[2] = Hint(canvas, 2, "tutorial.walk_to_place");
-        elements[4] = FightButton(canvas, 4);
-        elements[7] = BagButton(canvas);
-        elements[10] = Hint(canvas, 10, "tutorial.equip_weapon");
+        elements[TutorialSteps.Walk] = JoystickHint(canvas);
+        elements[TutorialSteps.FirstFight] = FightButton(canvas, TutorialSteps.FirstFight);
+        elements[TutorialSteps.DamagePlace] = Hint(canvas, TutorialSteps.DamagePlace, "tutorial.walk_to_place");
+        elements[TutorialSteps.SecondFight] = FightButton(canvas, TutorialSteps.SecondFight);
+        elements[TutorialSteps.Bag] = BagButton(canvas);
+        elements[TutorialSteps.Equip] = Hint(canvas, TutorialSteps.Equip, "tutorial.equip_weapon");
     }
 
     /// <summary>The last step: a pointer on the inventory's close button, whose press also ends the tutorial; the
@@ -55,28 +55,41 @@ public static class TutorialLayout
     {
         card._weaponTypeForTutorial = WeaponType.MachineGun;
         card._usedTutorial = true;
-        card._needStep = 8;
+        card._needStep = TutorialSteps.NewCard;
         card._tutorialObject = CardPointer(face);
         if (card._equipUnequipButton is { } equip)
         {
             card._usedTutorial2 = true;
-            card._needStep2 = 9;
-            card._tutorialObject2 = CardPointer(equip.Node);
+            card._needStep2 = TutorialSteps.EquipButton;
+            card._tutorialObject2 = ButtonPointer(equip.Node);
         }
         card._usedTutorial3 = true;
-        card._needStep3 = 11;
+        card._needStep3 = TutorialSteps.AfterEquip;
         card._tutorialObject3 = CardPointer(face);
         if (card._upgradeButton is { } upgrade)
         {
             card._usedTutorial4 = true;
-            card._needStep4 = 12;
-            card._tutorialObject4 = CardPointer(upgrade.Node);
+            card._needStep4 = TutorialSteps.UpgradeButton;
+            card._tutorialObject4 = ButtonPointer(upgrade.Node);
         }
     }
 
     private static Node CardPointer(Node target)
     {
         var hand = PointerAbove(target, new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(0f, 30f), 110f);
+        hand.Node.SetActive(false);
+        return hand.Node;
+    }
+
+    // Beside the button, pointing at it from the right, so its label stays readable.
+    private static Node ButtonPointer(Node target)
+    {
+        const float size = 110f;
+        var hand = Ui.Rect(target, "Pointer");
+        hand.Place(new Vector2(1f, 0.5f), new Vector2(size), new Vector2(size / 2f + 10f, 0f), new Vector2(0.5f));
+        hand.Node.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        Ui.Icon(hand, GameIcons.Hand).RaycastTarget = false;
+        hand.Node.AddComponent<TutorialPointer>()._travel = new Vector2(-24f, 0f);
         hand.Node.SetActive(false);
         return hand.Node;
     }
@@ -93,7 +106,7 @@ public static class TutorialLayout
 
     private static TutorialElement JoystickHint(Node canvas)
     {
-        var element = Element(canvas, 0, out var highlight);
+        var element = Element(canvas, TutorialSteps.Walk, out var highlight);
         HintPanel(highlight, "tutorial.drag_to_walk");
         // A hand sweeping up and to the right over the stick's area: the push the step waits for.
         var hand = Ui.Placed(highlight, "Hand", Bottom, new Vector2(170f), new Vector2(-60f, 420f));
@@ -119,7 +132,7 @@ public static class TutorialLayout
 
     private static TutorialElement BagButton(Node canvas)
     {
-        var element = Element(canvas, 7, out var highlight);
+        var element = Element(canvas, TutorialSteps.Bag, out var highlight);
         var rect = Ui.Placed(highlight, "BagButton", Bottom, new Vector2(170f), BagOffset);
         element._button = Ui.IconButton(rect, UIStyle.Violet, Icons.Bag);
         element._isUsable = true;

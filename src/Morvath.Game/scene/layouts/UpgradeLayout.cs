@@ -108,7 +108,10 @@ public static class UpgradeLayout
         w._closeButton = Ui.IconButton(close, UIStyle.Danger, Icons.Close);
         w._canvasButtonClose = close.Node.AddComponent<Canvas>();
         w._canvasButtonClose.SortingOrder = GameScene.WindowOrder + 1;
-        var pointer = Ui.Placed(close.Node, "TutorialArrow", Bottom, new Vector2(80f), new Vector2(0f, -90f));
+        // Under the button, pointing up at it.
+        var pointer = Ui.Rect(close.Node, "TutorialArrow");
+        pointer.Place(Bottom, new Vector2(80f), new Vector2(0f, -50f), new Vector2(0.5f));
+        pointer.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         Ui.Icon(pointer, Icons.Arrow, SceneLook.Highlight);
         pointer.Node.SetActive(false);
         w._closeButtonArrowObject = pointer.Node;

@@ -77,7 +77,7 @@ public sealed partial class InventoryWindow : UIWindow
 
     protected override void Initialize()
     {
-        if ((TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep) >= 1) _showHideCloseButton?.HideElement();
+        if ((TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep) > TutorialSteps.Walk) _showHideCloseButton?.HideElement();
     }
 
     protected override void Subscribe()

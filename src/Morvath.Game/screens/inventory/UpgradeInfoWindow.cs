@@ -15,7 +15,7 @@ namespace Morvath.Game.Screens.Inventory;
 /// button that upgrades it for gold (free for a weapon at the tutorial's upgrade step).</summary>
 public sealed partial class UpgradeInfoWindow : UIWindow
 {
-    public const int FreeUpgradeStep = 13;
+    public const int FreeUpgradeStep = TutorialSteps.FreeUpgrade;
     public const float ZoomLockSeconds = 0.5f;
 
     public event Action? OnCloseClicked;
@@ -69,7 +69,7 @@ public sealed partial class UpgradeInfoWindow : UIWindow
         int step = Step;
         _closeButton?.Node.SetActive(step < 0);
         _standardPriceObject?.SetActive(step < 0);
-        _freePriceObject?.SetActive(step > 0);
+        _freePriceObject?.SetActive(step > TutorialSteps.Walk);
         _playerStatsController = playerStatsController;
     }
 
@@ -110,7 +110,7 @@ public sealed partial class UpgradeInfoWindow : UIWindow
 
     public void UpgradeClicked()
     {
-        if (Step >= 1)
+        if (Step > TutorialSteps.Walk)
         {
             _closeButton?.Node.SetActive(true);
             _closeButtonArrowObject?.SetActive(true);
@@ -123,7 +123,7 @@ public sealed partial class UpgradeInfoWindow : UIWindow
 
     public void CloseClicked()
     {
-        if (Step >= 1)
+        if (Step > TutorialSteps.Walk)
         {
             _closeButtonArrowObject?.SetActive(false);
             TutorialManager.Instance?.StepComplete();

@@ -125,7 +125,7 @@ public sealed partial class InventoryMediator
 
     public void UpgradeInfoCloseClicked()
     {
-        if (Step >= 1)
+        if (Step > TutorialSteps.Walk)
         {
             _inventoryWindow?.ShowCloseButton();
             TutorialManager.Instance?.StepComplete();

@@ -64,15 +64,15 @@ public sealed class MainScreenUIMediator
     private static void ApplyTutorialGating(MainScreenUI window)
     {
         uint step = unchecked((uint)(TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep));
-        if (step <= 10) window.HideInventoryButton();
-        if (step >= 4 && step <= 13) window.HideStartButton();
+        if (step <= TutorialSteps.InventoryButtonHiddenTo) window.HideInventoryButton();
+        if (step >= TutorialSteps.MainScreenFrom && step <= TutorialSteps.StartHiddenTo) window.HideStartButton();
     }
 
     /// <summary>True while the tutorial keeps the start button hidden (steps 4 to 13).</summary>
     public static bool TutorialHidesStart()
     {
         uint step = unchecked((uint)(TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep));
-        return step >= 4 && step <= 13;
+        return step >= TutorialSteps.MainScreenFrom && step <= TutorialSteps.StartHiddenTo;
     }
 
     public void Subscribe()

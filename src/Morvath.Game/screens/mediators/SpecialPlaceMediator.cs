@@ -147,7 +147,7 @@ public sealed class SpecialPlaceMediator
             return;
         }
         _chestController.ShowCatScene(item.ItemIcons.Length > 0 ? item.ItemIcons[0] : null, weaponType.ToString());
-        _inventoryController.RecieveItem(item.ItemId, Step != 6);
+        _inventoryController.RecieveItem(item.ItemId, Step != TutorialSteps.WeaponCard);
         _levelController.CurrentLevelView?.HidePedestal(weaponType);
     }
 

@@ -145,7 +145,7 @@ public sealed class EnchanterWindow : UIWindow
 
     private new void Subscribe()
     {
-        if (Step == 4) _startButton?.HideElement();
+        if (Step == TutorialSteps.SecondFight) _startButton?.HideElement();
         foreach (var card in _cardList)
         {
             card.OnUpgradeClicked -= UpgradeClicked;
@@ -164,7 +164,7 @@ public sealed class EnchanterWindow : UIWindow
     private new void Unsubscribe()
     {
         _showHideElementUI?.HideElement();
-        if (Step == 4) _startButton?.ShowElement();
+        if (Step == TutorialSteps.SecondFight) _startButton?.ShowElement();
         foreach (var card in _cardList)
         {
             card.OnUpgradeClicked -= UpgradeClicked;
@@ -189,7 +189,7 @@ public sealed class EnchanterWindow : UIWindow
     private void UpgradeClicked(ParameterType parameter, CardType cardType)
     {
         OnUpgradeClicked?.Invoke(parameter, cardType);
-        if (Step == 3) Hide();
+        if (Step == TutorialSteps.DamageCard) Hide();
     }
 
     private void BuyWeaponClicked(WeaponType weaponType)

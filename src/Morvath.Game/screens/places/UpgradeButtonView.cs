@@ -197,7 +197,7 @@ public sealed class UpgradeButtonView : Component
         }
         PlayBurst();
         OnUpgradeClicked?.Invoke(_parameterType, _cardType);
-        if (Step != 3) _showHideElementUI?.ClickZoom();
+        if (Step != TutorialSteps.DamageCard) _showHideElementUI?.ClickZoom();
         if (_usedTutorial && Step == _needStep)
         {
             _tutorialObject?.SetActive(false);
@@ -211,7 +211,7 @@ public sealed class UpgradeButtonView : Component
     {
         OnBuyWeaponClicked?.Invoke(_weaponType);
         HideAnimation();
-        if (_usedTutorial && Step >= 1) TutorialManager.Instance?.StepComplete();
+        if (_usedTutorial && Step > TutorialSteps.Walk) TutorialManager.Instance?.StepComplete();
     }
 
     public void ButtonPressedGuardian()

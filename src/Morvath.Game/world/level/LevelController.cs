@@ -123,7 +123,7 @@ public partial class LevelController
         }
 
         _guardianController?.SpawnGuardians(_level.Guardians, _chapterSaveData.Guardians);
-        if (TutorialManager.Instance?.TutorialStep != 0) _portalController.SpawnPortal(1);
+        if (TutorialManager.Instance?.TutorialStep != TutorialSteps.Walk) _portalController.SpawnPortal(1);
         RebuildNavigation();
 
         _portalController.OnPortalOpened -= PortalOpened;
@@ -133,6 +133,17 @@ public partial class LevelController
         _level.OnChestSpawned += SubscribeRareChest;
         // Room 1's places start shown, so they hide in the run's first fight.
         _level.ShowUpgradeTrigger();
+        if (TutorialManager.Instance is { } tutorial)
+        {
+            tutorial.OnStepChanged -= TutorialStepChanged;
+            tutorial.OnStepChanged += TutorialStepChanged;
+        }
+    }
+
+    // The places the tutorial opens and closes follow its step in the lobby; a fight's end shows them anyway.
+    private void TutorialStepChanged()
+    {
+        if (!InBattle) _level?.ShowUpgradeTrigger();
     }
 
     private static ChapterSaveData NewRecord(LevelView level)
@@ -167,7 +178,8 @@ public partial class LevelController
         _openedRooms++;
         if (_openedRooms == _currentChapter!.MaxRoomNumber) return;
         var tutorial = TutorialManager.Instance;
-        if (room == 2 && tutorial is not null && tutorial.TutorialEnabled && tutorial.TutorialStep >= 1 && tutorial.TutorialStep != 5) return;
+        if (room == 2 && tutorial is not null && tutorial.TutorialEnabled && tutorial.TutorialStep >= TutorialSteps.FirstFight
+            && tutorial.TutorialStep != TutorialSteps.WeaponPlace) return;
         _portalController.SpawnPortal(room);
         RebuildNavigation();
     }

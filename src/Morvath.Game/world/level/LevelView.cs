@@ -4,6 +4,7 @@ using Morvath.Engine.Navigation;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Pool;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Places;
 
 namespace Morvath.Game.Levels.Level;
@@ -121,8 +122,10 @@ public class LevelView : Component
             if (p.WeaponType == type) p.SpecialPlace.Node.SetActive(false);
     }
 
+    /// <summary>Shows the places of the lobby; while the tutorial runs, only the one it points to.</summary>
     public void ShowUpgradeTrigger()
     {
+        int step = TutorialManager.Instance?.TutorialStep ?? TutorialSteps.Finished;
         foreach (var place in _places)
         {
             if (place.PlaceType == SpecialPlaceType.Rope)
@@ -130,14 +133,16 @@ public class LevelView : Component
                 int need = place.NeedRoomForRope - 1;
                 if (need < 0 || need >= _rooms.Length || !_rooms[need].IsActive) continue;
             }
-            place.ShowUpgradeTrigger();
+            if (place.OpenInTutorial(step)) place.ShowUpgradeTrigger();
+            else place.WaitForTutorial();
         }
         if (_animatorTrianglesState)
         {
             foreach (var t in _animatorTriangles) t.SetTrigger("Hide");
             _animatorTrianglesState = false;
         }
-        foreach (var p in _weaponPlaces) p.SpecialPlace.ShowUpgradeTrigger();
+        foreach (var p in _weaponPlaces)
+            if (p.SpecialPlace.OpenInTutorial(step)) p.SpecialPlace.ShowUpgradeTrigger();
         RareChest?.ShowUpgradeTrigger();
     }
 

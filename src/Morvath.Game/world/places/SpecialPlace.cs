@@ -111,6 +111,24 @@ public sealed class SpecialPlace : Component, ITriggerListener
         if (_collider is not null) _collider.Enabled = false;
     }
 
+    /// <summary>True when the tutorial at this step lets the place be used (always once it is finished).</summary>
+    public bool OpenInTutorial(int step) => TutorialSteps.PlaceOpen(_usedTutorial, _needStep, step);
+
+    /// <summary>Keeps a place the tutorial does not point to hidden and closed, so a first game's gold goes where the
+    /// tutorial leads (a fresh place starts visible, hence the trigger even when it was never shown).</summary>
+    public void WaitForTutorial()
+    {
+        if (IsDestroyed) return;
+        if (_animatorState)
+        {
+            HideUpgradeTrigger();
+            return;
+        }
+        if (_useAnimator && _animator is { LastTrigger: not "Hide" }) _animator.SetTrigger("Hide");
+        if (_useAnimatorSeller) _animatorCharacter?.SetBool("Fear", true);
+        if (_collider is not null) _collider.Enabled = false;
+    }
+
     public void SetWeapon(bool isPlacePurchased, WeaponType weaponType)
     {
         if (isPlacePurchased)

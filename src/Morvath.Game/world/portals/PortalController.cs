@@ -164,6 +164,7 @@ public class PortalController
     private void PlayerStaysInPortal(PortalView portal)
     {
         if (_isColliderStayDelayed || !_portals.Contains(portal)) return;
+        if (!TutorialSteps.PortalTakesGold(portal.RoomNumber, TutorialManager.Instance?.TutorialStep ?? TutorialSteps.Finished)) return;
         // The last part takes what is left, so a price that is not a multiple of 5 still closes.
         int part = Math.Min(GetPortalCost(portal), portal.RemainingCostBufer);
         if (part <= 0 || CurrencyValidator.Instance?.IsEnoughGold(part) != true) return;
@@ -201,7 +202,7 @@ public class PortalController
 
         if (remaining > 0) return;
         var tutorial = TutorialManager.Instance;
-        if (tutorial is not null && tutorial.TutorialStep == 1) tutorial.StepComplete();
+        if (tutorial is not null && tutorial.TutorialStep == TutorialSteps.FirstFight) tutorial.StepComplete();
         OnPortalOpened?.Invoke(room);
         RemovePortal(portal);
         RemoveLabel(room);

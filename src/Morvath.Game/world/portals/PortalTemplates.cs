@@ -17,6 +17,10 @@ public static class PortalTemplates
     private const string CoinName = "portal-coin";
     private const string BlastName = "portal-coin-blast";
 
+    /// <summary>How far in front of the arch the price ring lies, and the depth of the paying trigger that covers
+    /// both (the ring's radius is 0.8).</summary>
+    public const float RingDistance = 1.9f, PayDepth = 0.75f + RingDistance + 0.9f;
+
     /// <summary>The portal template of the name a chapter gives (every name gets the one arch).</summary>
     public static PortalView Portal(World world, string name) => Get(world, "portal:" + name, BuildPortal);
 
@@ -41,10 +45,11 @@ public static class PortalTemplates
         var root = world.CreateTemplate("Portal");
         root.Layer = GameLayers.Place;
         var view = root.AddComponent<PortalView>();
+        // The trigger reaches from the arch over the price ring in front of it: the ring is where one stands to pay.
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2.5f, 3f, 1.5f);
-        trigger.Center = new Vector3(0, 1.5f, 0);
+        trigger.Size = new Vector3(2.5f, 3f, PayDepth);
+        trigger.Center = new Vector3(0, 1.5f, 0.75f - PayDepth / 2f);
         view._collider = trigger;
 
         var visual = world.CreateNode("Visual", root);
@@ -60,10 +65,10 @@ public static class PortalTemplates
         var veil = LevelMaterials.Box(world, visual, "Veil", new Vector3(0, 1.35f, 0), new Vector3(2.05f, 2.7f, 0.06f), PortalLook.Veil);
         veil.GetComponent<MeshRenderer>()!.Material.Emission = PortalLook.Veil * 0.35f;
 
-        // Above the arch and a little to the room's side (portals face the room they open), so a portal on the
-        // room's edge keeps its label on a narrow screen.
+        // On the floor in front of the arch, on the room's side (portals face the room they open), so a portal on
+        // the room's edge keeps its label on a narrow screen and the ring reads as the pad it is.
         var text = world.CreateNode("TextPoint", root);
-        text.LocalPosition = new Vector3(0, 4.2f, -1.6f);
+        text.LocalPosition = new Vector3(0, 0.06f, -RingDistance);
         view._textSpawnPoint = text;
         return view;
     }
@@ -99,7 +104,8 @@ public static class PortalTemplates
         view._tutorialObject = arrow;
 
         var cameraPoint = world.CreateNode("ForCamera", root);
-        cameraPoint.LocalPosition = new Vector3(0, 8f, -6f);
+        // Where the hero's camera anchor stands when the label is what it looks at: the tutorial's pan slides there.
+        cameraPoint.LocalPosition = Battle.Hero.HeroLook.CameraOffset;
         cameraPoint.LocalRotation = MathX.LookRotation(-cameraPoint.LocalPosition, Vector3.UnitY);
         view._forCamera = cameraPoint;
         return view;

@@ -29,7 +29,7 @@ public sealed class PriceRoomView : Component
     public void SetRoomNumber(int number, int totalPrice, int remainingPrice)
     {
         int step = TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep;
-        bool pointer = (number == 2 && step == 1) || (number == 3 && step == 5);
+        bool pointer = number == TutorialSteps.PortalRoomFor(step);
         _tutorialObject?.SetActive(pointer);
         if (pointer && _forCamera is not null) TutorialManager.Instance?.MoveCamera(_forCamera);
 
@@ -39,6 +39,7 @@ public sealed class PriceRoomView : Component
             visual.KillTweens();
             visual.LocalScale = System.Numerics.Vector3.One;
         }
+        _priceText.Node.SetActive(true);
         _price = totalPrice;
         _roomNumber = number;
         _material = _spriteRenderer.Material;
@@ -52,7 +53,16 @@ public sealed class PriceRoomView : Component
         (_material ?? _spriteRenderer.Material).SetFloat(RadialFill.ArcProperty, _fl);
     }
 
-    public void ShowPriceRoom() => _animator?.SetTrigger("Show");
+    public void ShowPriceRoom()
+    {
+        _priceText.Node.SetActive(true);
+        _animator?.SetTrigger("Show");
+    }
 
-    public void HidePriceRoom() => _animator?.SetTrigger("Hide");
+    // The number is drawn at its font size whatever the scale, so it goes with the ring explicitly.
+    public void HidePriceRoom()
+    {
+        _animator?.SetTrigger("Hide");
+        _priceText.Node.SetActive(false);
+    }
 }

@@ -107,6 +107,8 @@ public sealed class DevHelperTests : IDisposable
     {
         _helper.Apply(DevHelperConfig.LoadDefault());
         Assert.True(_helper.IsMonstersEnabled);
+        // A hero who moves in a fight must not pay into portals by the way.
+        Assert.True(_helper.HideRoomPrice);
 
         var unknown = Assert.Throws<ContentFileException>(() => DevHelperConfig.Parse("{\"isMonsterEnabled\": false}", "dev.json"));
         var wrongKind = Assert.Throws<ContentFileException>(() => DevHelperConfig.Parse("{\"hideRoomPrice\": 3}", "dev.json"));

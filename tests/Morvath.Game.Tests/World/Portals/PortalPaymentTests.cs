@@ -112,11 +112,13 @@ public sealed class PortalPaymentTests
         rig.StepSeconds(0.3f);
         Assert.Equal(goldInFight, rig.Gold);
         Assert.Equal(hide ? "Hide" : "", rig.LabelOf(2)!._animator!.LastTrigger);
+        Assert.Equal(!hide, rig.LabelOf(2)!._priceText.Node.ActiveSelf);
 
         rig.Level.QuitBattle();
         rig.StepSeconds(0.3f);
         Assert.Equal(goldAfter, rig.Gold);
         Assert.Equal(hide ? "Show" : "", rig.PortalTo(2)!._animator!.LastTrigger);
+        Assert.True(rig.LabelOf(2)!._priceText.Node.ActiveSelf);
     }
 
     [Fact]

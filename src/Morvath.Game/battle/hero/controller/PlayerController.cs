@@ -162,7 +162,7 @@ public partial class PlayerController : IPlayerTarget
             bar.InitializePlayerHealthBar(_player.MaxHealth);
             bar.DeactivateHealthBar();
         }
-        if (TutorialManager.Instance is { TutorialStep: >= 0 } tutorial) tutorial.SetPlayer(_playerView);
+        if (TutorialManager.Instance is { TutorialStep: >= TutorialSteps.Walk } tutorial) tutorial.SetPlayer(_playerView);
     }
 
     private void Subscribe()

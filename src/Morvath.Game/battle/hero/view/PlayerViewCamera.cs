@@ -45,7 +45,10 @@ public partial class PlayerView
         var goal = _forCamera.Position;
         float t = _cameraPlaced ? 1f - MathF.Exp(-CameraFollowSharpness * Time.UnscaledDeltaTime) : 1f;
         cam.Position = Vector3.Lerp(cam.Position, goal, t);
-        var look = Node.Position + new Vector3(0f, 1f, 0f) - cam.Position;
+        // During the pan the camera keeps its angle and slides with the anchor, so the target comes into view
+        // instead of the camera swinging round the hero.
+        var lookAt = _panning ? cam.Position - _panStart : Node.Position;
+        var look = lookAt + new Vector3(0f, 1f, 0f) - cam.Position;
         if (look.LengthSquared() > 1e-6f) cam.Rotation = MathX.LookRotation(look);
         _cameraPlaced = true;
     }
@@ -72,7 +75,8 @@ public partial class PlayerView
         return promise;
     }
 
-    /// <summary>The tutorial's pan: to the target in 1 s, a second there, back in 1 s; movement is blocked meanwhile.</summary>
+    /// <summary>The tutorial's pan: to the target in 1 s, a second there, back in 1 s; movement is blocked meanwhile.
+    /// The target stands where the hero's anchor would stand to look at the thing shown.</summary>
     public void MoveCamera(Node target)
     {
         StopCameraSequence();

@@ -147,9 +147,9 @@ public sealed class BattleState : IMetaState, IState, IUpdatable
     {
         var tutorial = TutorialManager.Instance;
         if (tutorial is null) return;
-        if (tutorial.TutorialStep == 4) tutorial.StepComplete();
-        if (tutorial.TutorialStep == 1) _levelController.SpawnPortal(1);
-        if (tutorial.TutorialStep == 5) _levelController.SpawnPortal(2);
+        if (tutorial.TutorialStep == TutorialSteps.SecondFight) tutorial.StepComplete();
+        if (tutorial.TutorialStep == TutorialSteps.FirstFight) _levelController.SpawnPortal(1);
+        if (tutorial.TutorialStep == TutorialSteps.WeaponPlace) _levelController.SpawnPortal(2);
     }
 
     private void StartStorm()
@@ -174,9 +174,9 @@ public sealed class BattleState : IMetaState, IState, IUpdatable
         CancelStorm();
         _play.StopAttack();
         var tutorial = TutorialManager.Instance;
-        if (tutorial is not null && (tutorial.TutorialStep == 0 || tutorial.TutorialStep == 4)) tutorial.StepComplete();
-        if (Step == 1) TopUpGold(15, 1);
-        if (Step == 5) TopUpGold(20, 2);
+        if (tutorial is not null && (tutorial.TutorialStep == TutorialSteps.Walk || tutorial.TutorialStep == TutorialSteps.SecondFight)) tutorial.StepComplete();
+        if (Step == TutorialSteps.FirstFight) TopUpGold(15, 1);
+        if (Step == TutorialSteps.WeaponPlace) TopUpGold(20, 2);
         _analytics.SendEvent_WaveEnd(_chapterProgressController.CurrentChapterNumber, false);
         _abovePanelUIMediator.Hide();
         _battleHudMediator.Hide();

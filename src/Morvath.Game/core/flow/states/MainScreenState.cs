@@ -55,7 +55,7 @@ public sealed class MainScreenState : IMetaState, IState, IPayloadedState<bool>
         _mainScreenUIMediator.SetMeainScreenUI();
         _abovePanelUIMediator.Show();
         int step = TutorialManager.Instance?.TutorialStep ?? TutorialManager.FinishedStep;
-        if (step >= 4 || step == TutorialManager.FinishedStep)
+        if (step >= TutorialSteps.MainScreenFrom || step == TutorialManager.FinishedStep)
         {
             _mainScreenUIMediator.Show(isChangeBiom);
             Subscribe();

@@ -44,7 +44,7 @@ public sealed class MetaGameState : IGameState, IState, IUpdatable
     {
         _battleHudMediator.Hide();
         var tutorial = TutorialManager.Instance;
-        if (tutorial is not null && tutorial.TutorialStep >= 0) tutorial.RunTutorial();
+        if (tutorial is not null && tutorial.TutorialStep >= TutorialSteps.Walk) tutorial.RunTutorial();
         _play.InitializePortals(_levelController, _bankController);
         _levelController.SpawnLevel(CurrentChapter(), true);
         _play.InitializeRopes(_levelController);
