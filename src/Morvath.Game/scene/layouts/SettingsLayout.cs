@@ -139,7 +139,7 @@ public static class SettingsLayout
         Ui.Text(Ui.Placed(tile.Node, "Amount", Center, new Vector2(190f, 56f), new Vector2(0f, -40f)),
             emeralds.ToString(System.Globalization.CultureInfo.InvariantCulture), UIStyle.BodySize);
         // The taken mark stands where the take button was, under the amount, so the day still reads what it gave.
-        var taken = Ui.Placed(tile.Node, "Taken", Bottom, new Vector2(76f), new Vector2(0f, 10f));
+        var taken = Ui.Placed(tile.Node, "Taken", Bottom, new Vector2(64f), new Vector2(0f, 10f));
         Ui.Icon(taken, SettingsIcons.Check, UIStyle.Confirm);
         taken.Node.SetActive(false);
         var take = Ui.Placed(tile.Node, "Take", Bottom, new Vector2(186f, 70f), new Vector2(0f, 12f));

@@ -48,6 +48,11 @@ public sealed class DailyRewardTests
         int before = Emeralds(rig);
         reward.TakeDailyReward();
         Assert.Equal(before + Week[day], Emeralds(rig));
+        // The taken mark leaves the day's amount readable.
+        var mark = window.dailyRewardDays[day].recivedGameoObject!;
+        var amount = mark.Parent!.FindChild("Amount")!.GetComponent<Morvath.Engine.UI.RectTransform>()!;
+        var overlap = mark.GetComponent<Morvath.Engine.UI.RectTransform>()!.WorldRect.Intersect(amount.WorldRect);
+        Assert.Equal(0f, overlap.Width * overlap.Height);
         Assert.True(reward.DayFlags[day]);
         reward.TakeDailyReward(); // the same day again pays nothing
         Assert.Equal(before + Week[day], Emeralds(rig));
