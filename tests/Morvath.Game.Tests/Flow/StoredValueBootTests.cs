@@ -137,4 +137,17 @@ public sealed class StoredValueBootTests
         Assert.Empty(log.Tagged("[Tutorial]"));
         Assert.Single(log.Tagged("[Save] The stored TutorialStep"));
     }
+    [Fact]
+    public void A_huge_stored_item_id_is_quoted_cut_with_its_length_in_the_log()
+    {
+        string id = new('i', 100_000);
+        using var log = new LogCapture();
+        using var rig = Boot(Record((NameField.PlayerEquipment,
+            "[{\"ItemId\":\"" + id + "\",\"ItemType\":0,\"EnchantLevel\":0,\"IsEquiped\":false,\"IsActive\":false,\"SlotIndex\":-1,\"IsRecieved\":true}]")));
+
+        var line = Assert.Single(log.Lines, l => l.Contains("iiii"));
+        Assert.Contains("(100000 characters)", line);
+        Assert.True(line.Length < 600, line.Length.ToString());
+        Assert.All(log.Lines, l => Assert.True(l.Length < 2000, l[..Math.Min(200, l.Length)]));
+    }
 }
