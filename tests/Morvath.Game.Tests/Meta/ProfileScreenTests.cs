@@ -83,6 +83,35 @@ public sealed class ProfileScreenTests
         Assert.Equal(500.0, rig.Bank.GetEmeraldsValue());
     }
 
+    [Fact]
+    public void Every_refusal_reads_at_a_readable_size_in_every_language_with_the_real_font()
+    {
+        var before = Morvath.Engine.UI.TextLayout.Measurer;
+        Morvath.Engine.UI.TextLayout.Measurer = Morvath.Game.Tests.Screens.Settings.FontWidths.Shipped;
+        try
+        {
+            using var rig = Open();
+            var window = rig.Window<PlayerInformationWindow>();
+            window._editNameButton!.Press();
+            var error = window._editNameWindow!._errorText!;
+            var problems = new List<string>();
+            foreach (string language in Morvath.Engine.Localization.Languages.All)
+            {
+                Morvath.Engine.Localization.LocalizationTable.Shared.SetLanguage(language);
+                foreach (string reason in new[] { PlayerInformationController.NameInvisible, PlayerInformationController.NameSurrogate,
+                             PlayerInformationController.NameDirection, PlayerInformationController.NameGlyph, PlayerInformationController.NameControl })
+                {
+                    window._editNameWindow.ShowError(reason);
+                    if (error.Text == reason || error.DrawnFontSize < error.FontSize * 0.7f)
+                        problems.Add($"{language} {reason} \"{error.Text}\" at {error.DrawnFontSize / error.FontSize:P0}");
+                }
+            }
+            Morvath.Engine.Localization.LocalizationTable.Shared.SetLanguage(Morvath.Engine.Localization.Languages.English);
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        finally { Morvath.Engine.UI.TextLayout.Measurer = before; }
+    }
+
     [Theory]
     [InlineData("Ilka Vale")]
     [InlineData("Вася Ёж")]
