@@ -124,7 +124,10 @@ public static class StartupFuzz
             var readable = expected;
             if (failure is null && store.MovedAsidePath is null) failure = Judge(rig, log, readable, store);
             aside |= Backups(store).Count > 0;
-            string? lost = RecordIntactIn(bytes) ? ProgressLost(rig, readable) : "the record was damaged";
+            // A file damaged outside the record may not parse as a whole; the record entry itself is then the played one.
+            string? lost = RecordIntactIn(bytes)
+                ? ProgressLost(rig, new Dictionary<string, string>(readable) { [RecordKey] = Played.Value[RecordKey] })
+                : "the record was damaged";
             return new Outcome(Reached(rig) is null, aside, lost is null, failure, lost);
         }
         finally { Directory.Delete(dir, true); }
