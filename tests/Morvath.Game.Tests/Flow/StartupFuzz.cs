@@ -262,7 +262,15 @@ public static class StartupFuzz
 
     // ---- the played store and the file form
 
+    // Played on a fixed clock, so the record (its stamps) and with it every seeded case are the same on every run.
     private static Dictionary<string, string> PlayedStore()
+    {
+        Morvath.Engine.DeviceClock.Source = static () => new DateTime(2026, 3, 14, 15, 9, 26, 535, DateTimeKind.Local);
+        try { return PlayedOnTheClock(); }
+        finally { Morvath.Engine.DeviceClock.Reset(); }
+    }
+
+    private static Dictionary<string, string> PlayedOnTheClock()
     {
         using var rig = new FlowRig();
         rig.Seconds(1f);
