@@ -105,8 +105,14 @@ public static class StartupFuzz
         {
             File.WriteAllBytes(Path.Combine(dir, FilePreferenceStore.DefaultFileName), bytes);
             FilePreferenceStore? store = null;
+            string? readRecord = null;
             using var log = new LogCapture();
-            using var rig = new FlowRig(openStore: () => store = new FilePreferenceStore(dir), tutorial: true);
+            using var rig = new FlowRig(openStore: () =>
+            {
+                store = new FilePreferenceStore(dir);
+                if (store.HasKey(RecordKey)) readRecord = store.GetString(RecordKey);
+                return store;
+            }, tutorial: true);
             bool aside = store!.MovedAsidePath is not null || store.UnreadableEntriesPath is not null;
             string? failure = Reached(rig);
             if (failure is null && store.MovedAsidePath is { } moved)
@@ -124,10 +130,11 @@ public static class StartupFuzz
             var readable = expected;
             if (failure is null && store.MovedAsidePath is null) failure = Judge(rig, log, readable, store);
             aside |= Backups(store).Count > 0;
-            // A file damaged outside the record may not parse as a whole; the record entry itself is then the played one.
-            string? lost = RecordIntactIn(bytes)
-                ? ProgressLost(rig, new Dictionary<string, string>(readable) { [RecordKey] = Played.Value[RecordKey] })
-                : "the record was damaged";
+            // A file damaged outside the record may not parse as a whole: the record entry is then the played one. A
+            // damaged record is held to what it still holds, as the member classes are.
+            string? fedRecord = RecordIntactIn(bytes) ? Played.Value[RecordKey] : readRecord;
+            string? lost = fedRecord is null ? "the record was damaged"
+                : ProgressLost(rig, new Dictionary<string, string>(readable) { [RecordKey] = fedRecord });
             return new Outcome(Reached(rig) is null, aside, lost is null, failure, lost);
         }
         finally { Directory.Delete(dir, true); }
