@@ -68,7 +68,12 @@ public sealed class LocalizationTable
     public void RememberLanguageIn(IPreferenceStore store, string key = "Localization.Language")
     {
         _memory = null;
-        if (store.HasKey(key) && Languages.Canonical(store.GetString(key)) is { } stored) SetLanguage(stored);
+        if (store.HasKey(key))
+        {
+            string text = store.GetString(key);
+            if (Languages.Canonical(text) is { } stored) SetLanguage(stored);
+            else Log.Warning($"The stored language {LogText.Quote(text)} is not one the game has ({string.Join(", ", Languages.All)}); {Languages.English} is used.");
+        }
         _memory = store;
         _memoryKey = key;
     }
@@ -87,7 +92,7 @@ public sealed class LocalizationTable
         string? canonical = Languages.Canonical(name);
         if (canonical == null)
         {
-            Log.Warning($"Unknown language \"{name}\"; staying on {CurrentLanguage}.");
+            Log.Warning($"Unknown language {LogText.Quote(name)}; staying on {CurrentLanguage}.");
             return false;
         }
         if (canonical == CurrentLanguage) return true;

@@ -28,6 +28,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Where an unreadable store file was moved at load, or null.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>Where the entries that could not be read at load were copied before they were dropped, or null.</summary>
+    public string? UnreadableEntriesPath { get; private set; }
+
     /// <summary>Opens prefs.json in the data directory.</summary>
     public static FilePreferenceStore Open() => new(DataDirectory.Path);
 
@@ -131,66 +134,86 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         AtomicFile.RemoveStaleTemps(FilePath);
         if (!File.Exists(FilePath)) return;
-        string? problem;
+        byte[] bytes;
+        PreferenceFileReader.Result read;
         try
         {
-            problem = Parse(File.ReadAllBytes(FilePath), _values);
+            bytes = File.ReadAllBytes(FilePath);
+            read = PreferenceFileReader.Read(bytes);
         }
         catch (Exception e)
         {
             // Whatever stops the read, the file is kept aside and the game starts empty rather than not at all.
-            problem = "it could not be read (" + e.GetType().Name + ": " + e.Message + ")";
+            MoveAside("it could not be read (" + e.GetType().Name + ": " + LogText.Bounded(e.Message) + ")", 0);
+            return;
         }
-        if (problem == null) return;
-
-        _values.Clear();
-        MoveAside(problem);
+        foreach (var pair in read.Values) _values[pair.Key] = pair.Value;
+        if (read.Damage is { } damage)
+        {
+            // The whole file goes aside as it was; the entries read before the damage are kept.
+            MoveAside(damage, _values.Count);
+            _dirty = _values.Count > 0;
+            return;
+        }
+        if (read.Unreadable.Count > 0) KeepUnreadableEntries(read.Unreadable);
     }
 
-    // Returns null when the content is a JSON object of strings, else what is wrong with it.
-    private static string? Parse(byte[] bytes, Dictionary<string, string> into)
+    // Each entry that cannot be read is copied, name and value as they were, to a file beside the store and dropped.
+    private void KeepUnreadableEntries(List<PreferenceFileReader.Unreadable> entries)
     {
-        if (bytes.Length == 0) return "it is empty";
+        string target = AsidePath("unreadable");
+        var copy = new List<byte>((int)Math.Min(int.MaxValue / 2, entries.Sum(e => (long)e.Raw.Length + 1) + 2)) { (byte)'{' };
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (i > 0) copy.Add((byte)',');
+            copy.AddRange(entries[i].Raw);
+        }
+        copy.Add((byte)'}');
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return $"it holds a JSON {doc.RootElement.ValueKind} instead of an object of strings";
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.String)
-                    return $"entry \"{p.Name}\" is a {p.Value.ValueKind}, not a string";
-                into[p.Name] = p.Value.GetString()!;
-            }
-            return null;
+            AtomicFile.Write(target, copy.ToArray());
+            UnreadableEntriesPath = target;
+            _dirty = true;
+            foreach (var e in entries)
+                Log.Warning($"Preference store entry {LogText.Quote(e.Name)} cannot be read ({LogText.Bounded(e.Problem)}); copied to {target} and dropped, every other entry is kept.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "it is not valid JSON (" + e.Message + ")";
-        }
-        catch (InvalidOperationException e)
-        {
-            // Invalid UTF-8 or a lone surrogate escape inside a string: valid JSON grammar, unreadable text.
-            return "a text in it cannot be decoded (" + e.Message + ")";
+            // Never drop what we could not keep: leave the file as it is.
+            _readOnly = true;
+            foreach (var entry in entries)
+                Log.Error($"Preference store entry {LogText.Quote(entry.Name)} cannot be read ({LogText.Bounded(entry.Problem)}) and could not be copied aside ({e.Message}); changes will not be written.");
         }
     }
 
-    private void MoveAside(string problem)
+    private string AsidePath(string what)
     {
         string stamp = DeviceClock.Now.ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
+        string target = $"{FilePath}.{what}-{stamp}";
+        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.{what}-{stamp}-{n}";
+        return target;
+    }
+
+    private void MoveAside(string problem, int kept)
+    {
+        string target = AsidePath("corrupt");
+        string then = kept switch
+        {
+            0 => "starting with an empty store",
+            1 => "keeping the 1 entry read before the damage",
+            _ => $"keeping the {kept} entries read before the damage",
+        };
         try
         {
             File.Move(FilePath, target);
             MovedAsidePath = target;
-            Log.Error($"Preference store {FilePath} is unreadable: {problem}. Moved it to {target} and starting with an empty store.");
+            Log.Error($"Preference store {FilePath} is unreadable: {problem}. Moved it to {target} and {then}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never overwrite what we could not keep: stay in memory only.
             _readOnly = true;
-            Log.Error($"Preference store {FilePath} is unreadable: {problem}, and it could not be moved aside ({e.Message}). Starting empty; changes will not be written.");
+            Log.Error($"Preference store {FilePath} is unreadable: {problem}, and it could not be moved aside ({e.Message}). {char.ToUpperInvariant(then[0]) + then[1..]}; changes will not be written.");
         }
     }
 }

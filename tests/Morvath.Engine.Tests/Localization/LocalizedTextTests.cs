@@ -72,11 +72,26 @@ public class LocalizedTextTests
         Assert.Equal(Languages.German, second.CurrentLanguage);
         Assert.Equal("Welle 1", string.Format(second.Translate("wave_n"), 1));
 
+    }
+
+    [Theory]
+    [InlineData("Klingon")]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void An_unknown_stored_language_falls_back_to_English_with_a_warning(string stored)
+    {
+        using var dir = new TempDirectory();
         var store = new FilePreferenceStore(dir.Path);
-        store.SetString("Localization.Language", "Klingon");
-        var third = Table();
-        third.RememberLanguageIn(store);
-        Assert.Equal(Languages.English, third.CurrentLanguage); // an unknown stored name is ignored
+        store.SetString("Localization.Language", stored);
+        var table = Table();
+        table.SetLanguage(Languages.English);
+        using var log = new LogCapture();
+        table.RememberLanguageIn(store);
+
+        Assert.Equal(Languages.English, table.CurrentLanguage);
+        var warning = Assert.Single(log.Entries, e => e.Level == Morvath.Engine.Diagnostics.LogLevel.Warning).Message;
+        Assert.Contains("\"" + stored + "\"", warning);
+        Assert.Contains("English is used", warning);
     }
 
     [Fact]

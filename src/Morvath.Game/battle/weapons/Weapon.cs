@@ -87,7 +87,7 @@ public class Weapon : BaseWeapon<WeaponData>
         // A stored level past the damage table (old content, hand edits) would break every shot.
         EnchantLevel = Math.Clamp(data.EnchantLevel, 0, MaxEnchantLevel);
         if (EnchantLevel != data.EnchantLevel)
-            Log.Warning($"Stored enchant level {data.EnchantLevel} of '{ItemId}' is outside 0..{MaxEnchantLevel}; using {EnchantLevel}");
+            Log.Warning($"Stored enchant level {data.EnchantLevel} of {LogText.Quote(ItemId)} is outside 0..{MaxEnchantLevel}; using {EnchantLevel}");
     }
 
     public override void InitializeSaveData(SavePremiumData data)

@@ -74,27 +74,56 @@ public sealed class SaveSystem
     }
 
     /// <summary>The member parsed as the run-time type of obj; obj itself when the text is empty or cannot be parsed.</summary>
-    public object? GetValue(NameField nameField, object obj)
+    public object? GetValue(NameField nameField, object obj) => GetValue(nameField, obj, out _);
+
+    /// <summary>As <see cref="GetValue(NameField, object)"/>; unreadable tells that the stored record holds the member
+    /// but it cannot be read, or lacks it although a record was stored.</summary>
+    public object? GetValue(NameField nameField, object obj, out bool unreadable)
     {
         string text = Text(nameField);
+        unreadable = false;
         if (text.Length == 0)
-            return obj;
-        try
         {
-            return JsonSerializer.Deserialize(text, obj.GetType(), SaveJson.Options) ?? obj;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // One bad member must not stop the game; its owner starts from its default.
-            Log.Error($"[Save] The stored {nameField} could not be read as {obj.GetType().Name} ({e.Message}); its default is used");
-            KeepReadRecordAside(nameField.ToString());
+            unreadable = _saveData2 is { } stored && (!stored.saveFields.TryGetValue(nameField.ToString(), out var s) || s.Length == 0);
             return obj;
         }
+        if (TryParse(text, obj.GetType(), out object? value, out string problem))
+            return value ?? obj;
+        // One bad member must not stop the game; its owner starts from its default.
+        unreadable = true;
+        Log.Error($"[Save] The stored {nameField} could not be read as {obj.GetType().Name} ({LogText.Bounded(problem)}); its default is used");
+        KeepReadRecordAside(nameField.ToString());
+        return obj;
     }
 
     /// <summary>The member parsed as T; the default when it is empty or cannot be parsed.</summary>
     public T GetValue<T>(NameField nameField, T defaultValue) where T : notnull =>
         GetValue(nameField, (object)defaultValue) is T value ? value : defaultValue;
+
+    /// <summary>The member parsed as T, with whether it could not be read (see the untyped overload).</summary>
+    public T GetValue<T>(NameField nameField, T defaultValue, out bool unreadable) where T : notnull =>
+        GetValue(nameField, (object)defaultValue, out unreadable) is T value ? value : defaultValue;
+
+    /// <summary>The member parsed as T without a word when it cannot be read (for a look at what another owner keeps).</summary>
+    public T Peek<T>(NameField nameField, T defaultValue) where T : notnull =>
+        TryParse(Text(nameField), typeof(T), out object? value, out _) && value is T typed ? typed : defaultValue;
+
+    private static bool TryParse(string text, Type type, out object? value, out string problem)
+    {
+        value = null;
+        problem = "";
+        if (text.Length == 0) return false;
+        try
+        {
+            value = JsonSerializer.Deserialize(text, type, SaveJson.Options);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
 
     /// <summary>Before a member that could not be read is stored again with its default, copies the whole stored
     /// entry as this run read it under a backup key, once per run, and logs the key.</summary>
@@ -210,7 +239,7 @@ public sealed class SaveSystem
         var keys = SecurePrefs.Store.Keys();
         if (keys.Count == 0) return;
         const int Named = 8;
-        string names = string.Join(", ", keys.Take(Named).Select(k => "\"" + k + "\""));
+        string names = string.Join(", ", keys.Take(Named).Select(LogText.Quote));
         if (keys.Count > Named) names += $" and {keys.Count - Named} more";
         Log.Warning($"[Save] The store holds no record under \"{SecurePrefs.EntryName(SaveKey)}\" but holds {keys.Count} other entries ({names}); they are kept and a new record is started");
     }
