@@ -10,10 +10,15 @@ internal static class RunLog
 {
     public const string FileName = "morvath.log";
 
+    /// <summary>Opens the file and writes the start line; from here on the console shows only warnings and errors
+    /// (the information lines go to the file alone), besides the start line.</summary>
     public static void Start(string dataDirectory, HostOptions options, int seed)
     {
         Log.OpenFile(Path.Combine(dataDirectory, FileName), keepPrevious: true);
-        Log.Info($"[Start] {StartLine(dataDirectory, options, seed)}");
+        Log.ConsoleLevel = LogLevel.Warning;
+        string start = $"[Start] {StartLine(dataDirectory, options, seed)}";
+        Log.Info(start);
+        Console.WriteLine("[Info] " + start);
     }
 
     /// <summary>Version, data directory, window size and seed.</summary>
