@@ -10,14 +10,10 @@ public sealed class WindowRunTests : IDisposable
         try { Directory.Delete(_temp, true); } catch (IOException) { }
     }
 
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [Fact]
     public void The_game_runs_its_frames_and_writes_a_screenshot_with_a_picture_in_it()
     {
-        Assert.True(HasDisplay, "No display: the window test needs one. Run the tests as 'xvfb-run -a dotnet test'.");
+        Assert.True(GameProcess.HasDisplay, GameProcess.NoDisplay);
         var shot = Path.Combine(_temp, "last.png");
         var data = Path.Combine(_temp, "data");
 
