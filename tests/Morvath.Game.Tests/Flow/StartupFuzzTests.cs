@@ -130,10 +130,10 @@ public sealed class StartupFuzzTests
     {
         string dir = Path.Combine(Path.GetTempPath(), "morvath-fuzz-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        FilePreferenceStore? store = null;
         try
         {
             File.WriteAllBytes(Path.Combine(dir, FilePreferenceStore.DefaultFileName), bytes);
-            FilePreferenceStore? store = null;
             using var log = new LogCapture();
             using var rig = new FlowRig(openStore: () => store = new FilePreferenceStore(dir));
             if (store!.MovedAsidePath is { } moved)
@@ -144,7 +144,12 @@ public sealed class StartupFuzzTests
             }
             return Judge(rig, log, ParsedFile(bytes), store);
         }
-        finally { Directory.Delete(dir, true); }
+        finally
+        {
+            // The store writes in the background: let it finish before its folder goes.
+            store?.WaitForWrites();
+            Directory.Delete(dir, true);
+        }
     }
 
     private static string? BootOnEntries(Dictionary<string, string> entries)

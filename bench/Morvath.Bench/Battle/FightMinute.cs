@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Morvath.Game.Core.Save;
+using Morvath.Game.Core.Timing;
+using Morvath.Game.Economy.Bank;
+
+namespace Morvath.Bench.Battle;
+
+/// <summary>A fight minute with kills, coin pick-ups and the once-a-second store ("wave minute"): bytes per frame
+/// after the fight's start on the frame thread and on every thread, and the frame times.</summary>
+internal static class FightMinute
+{
+    public static void Run(int warmupSeconds = 10, int seconds = 60)
+    {
+        using var rig = WaveSampler.Fight((warmupSeconds + seconds) * 8 + 200);
+        var timer = rig.Container.Resolve<GlobalTimer>();
+        var bank = rig.Container.Resolve<BankController>();
+        int stores = 0;
+        timer.OnSecondTick += () => stores++;
+        for (int f = 0; f < warmupSeconds * 60; f++) Step(rig, timer);
+
+        int frames = seconds * 60;
+        var times = new double[frames];
+        int killed = rig.Monsters.KilledCount, gold = bank.GetGoldValue(PlayerGoldType.Total);
+        stores = 0;
+        long thread = GC.GetAllocatedBytesForCurrentThread(), all = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < frames; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            Step(rig, timer);
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        thread = GC.GetAllocatedBytesForCurrentThread() - thread;
+        all = GC.GetTotalAllocatedBytes(precise: true) - all;
+        Array.Sort(times);
+        Console.WriteLine($"// Fight minute: {rig.Monsters.KilledCount - killed} killed, {bank.GetGoldValue(PlayerGoldType.Total) - gold} gold picked up, {stores} stores in {seconds} s; " +
+            $"{thread / (double)frames:F1} bytes per frame on the frame thread, {all / (double)frames:F1} on every thread; " +
+            $"median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, max {times[^1]:F3} ms");
+    }
+
+    // The game ticks its timers once a frame after the world; the second tick stores the save record.
+    private static void Step(BattleBenchRig rig, GlobalTimer timer)
+    {
+        WaveSampler.FightStep(rig);
+        timer.Advance(WaveSampler.Dt);
+    }
+}
