@@ -16,7 +16,7 @@ internal static class FightMinute
         var bank = rig.Container.Resolve<BankController>();
         int stores = 0;
         timer.OnSecondTick += () => stores++;
-        for (int f = 0; f < warmupSeconds * 60; f++) Step(rig, timer);
+        for (int f = 0; f < warmupSeconds * 60; f++) WaveSampler.FightStep(rig);
 
         int frames = seconds * 60;
         var times = new double[frames];
@@ -26,21 +26,14 @@ internal static class FightMinute
         for (int i = 0; i < frames; i++)
         {
             long t = Stopwatch.GetTimestamp();
-            Step(rig, timer);
+            WaveSampler.FightStep(rig);
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
         thread = GC.GetAllocatedBytesForCurrentThread() - thread;
         all = GC.GetTotalAllocatedBytes(precise: true) - all;
         Array.Sort(times);
-        Console.WriteLine($"// Fight minute: {rig.Monsters.KilledCount - killed} killed, {bank.GetGoldValue(PlayerGoldType.Total) - gold} gold picked up, {stores} stores in {seconds} s; " +
+        Console.WriteLine($"// Fight minute (the world's step ticks the timer, whose second tick stores the record): {rig.Monsters.KilledCount - killed} killed, {bank.GetGoldValue(PlayerGoldType.Total) - gold} gold picked up, {stores} stores in {seconds} s; " +
             $"{thread / (double)frames:F1} bytes per frame on the frame thread, {all / (double)frames:F1} on every thread; " +
             $"median {times[frames / 2]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms, max {times[^1]:F3} ms");
-    }
-
-    // The game ticks its timers once a frame after the world; the second tick stores the save record.
-    private static void Step(BattleBenchRig rig, GlobalTimer timer)
-    {
-        WaveSampler.FightStep(rig);
-        timer.Advance(WaveSampler.Dt);
     }
 }

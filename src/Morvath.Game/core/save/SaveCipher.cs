@@ -48,21 +48,44 @@ public sealed class SaveCipher
         int plainLength = Encoding.Unicode.GetByteCount(value);
         int cipherLength = _des.GetCiphertextLengthCbc(plainLength, PaddingMode.PKCS7);
         int base64Length = (cipherLength + 2) / 3 * 4;
-        Grow(ref _plain, plainLength);
+        Grow(ref _plain, cipherLength);
         Grow(ref _cipher, cipherLength);
         Grow(ref _base64, base64Length);
         try
         {
             int n = Encoding.Unicode.GetBytes(value, _plain);
-            int written = _des.EncryptCbc(_plain.AsSpan(0, n), _iv, _cipher, PaddingMode.PKCS7);
+            int written = EncryptCbc(n, cipherLength);
             Convert.TryToBase64Chars(_cipher.AsSpan(0, written), _base64, out int chars);
             return _base64.AsSpan(0, chars);
         }
         finally
         {
-            CryptographicOperations.ZeroMemory(_plain.AsSpan(0, plainLength));
+            CryptographicOperations.ZeroMemory(_plain.AsSpan(0, cipherLength));
         }
     }
+
+    // DES-CBC with PKCS#7 over the plain bytes in _plain, into _cipher, with one kept transform: the one-shot call
+    // makes a native context each time. The transform chains on from the last block of the previous text, so the
+    // first block is XORed with that block and the IV, which makes it read as if the chain started from the IV.
+    private int EncryptCbc(int plainLength, int cipherLength)
+    {
+        byte pad = (byte)(cipherLength - plainLength);
+        _plain.AsSpan(plainLength, pad).Fill(pad);
+        if (_encryptor is null)
+        {
+            _des.Padding = PaddingMode.None;
+            _encryptor = _des.CreateEncryptor(_des.Key, _iv);
+            _iv.CopyTo(_chain, 0);
+        }
+        for (int i = 0; i < BlockSize; i++) _plain[i] ^= (byte)(_iv[i] ^ _chain[i]);
+        int written = _encryptor.TransformBlock(_plain, 0, cipherLength, _cipher, 0);
+        _cipher.AsSpan(written - BlockSize, BlockSize).CopyTo(_chain);
+        return written;
+    }
+
+    private const int BlockSize = 8;
+    private ICryptoTransform? _encryptor;
+    private readonly byte[] _chain = new byte[BlockSize];
 
     private static void Grow<T>(ref T[] buffer, int length)
     {
