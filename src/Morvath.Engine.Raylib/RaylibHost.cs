@@ -107,7 +107,8 @@ public static class RaylibHost
         int exitCode = 0;
         long frame = 0;
         // From the warm-up's end, and from the first frame after a fight's start (the views it builds excluded).
-        int capacity = options.Frames > 0 ? options.Frames : 60 * 60 * 60;
+        // The worst and the percentile are taken over the first hour of an endless run.
+        int capacity = !options.ReportFps ? 1 : options.Frames > 0 ? options.Frames : 60 * 60 * 60;
         var sinceWarmUp = new FrameStats(capacity);
         var sinceFight = new FrameStats(capacity);
         double firstFrameMs = 0;
