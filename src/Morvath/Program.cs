@@ -79,6 +79,6 @@ int RunGame(World gameWorld)
     gameWorld.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
     int code = RaylibHost.Run(gameWorld, options.Host, contentDirectory, audio.Update);
     // The window closed: store the record once more before the end-of-run walk, so the last second is kept.
-    if (entry.Container is { } container && container.Resolve<SaveSystem>() is { } save) save.Save();
+    if (entry.Container is { } container && container.Resolve<SaveSystem>() is { } save) save.SaveAndWait();
     return code;
 }

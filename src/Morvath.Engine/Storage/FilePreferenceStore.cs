@@ -4,7 +4,8 @@ using Morvath.Engine.Diagnostics;
 
 namespace Morvath.Engine.Storage;
 
-/// <summary>The preference store as one JSON file of strings (prefs.json in the data directory), replaced atomically on flush.</summary>
+/// <summary>The preference store as one JSON file of strings (prefs.json in the data directory), replaced atomically
+/// on flush by a background writer.</summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     /// <summary>The store's file name inside the data directory.</summary>
@@ -18,9 +19,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly object _gate = new();
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    // Entries set from spans keep their text in reused buffers, so a value written every second costs no garbage.
+    private readonly Dictionary<string, SpanText> _spanValues = new(StringComparer.Ordinal);
+    private readonly BackgroundFileWriter _writer;
     private bool _dirty;
     private bool _writeFailing;
     private bool _readOnly;
+    private bool _onDisk;
 
     /// <summary>Full path of the store file.</summary>
     public string FilePath { get; }
@@ -38,11 +43,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public FilePreferenceStore(string directory, string fileName = DefaultFileName)
     {
         FilePath = Path.GetFullPath(Path.Combine(directory, fileName));
+        _writer = new BackgroundFileWriter(FilePath, Written);
         Load();
+        _onDisk = File.Exists(FilePath);
     }
 
     /// <summary>Number of keys held.</summary>
-    public int Count { get { lock (_gate) return _values.Count; } }
+    public int Count { get { lock (_gate) return _values.Count + _spanValues.Count; } }
 
     /// <summary>True when there are changes not yet flushed.</summary>
     public bool IsDirty { get { lock (_gate) return _dirty; } }
@@ -54,7 +61,26 @@ public sealed class FilePreferenceStore : IPreferenceStore
         lock (_gate)
         {
             if (_values.TryGetValue(key, out var old) && old == value) return;
+            _spanValues.Remove(key);
             _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Sets a value from characters kept in a buffer the store reuses for this key (no string is made).</summary>
+    public void SetChars(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (!_spanValues.TryGetValue(key, out var text))
+            {
+                if (_values.TryGetValue(key, out var old) && value.SequenceEqual(old)) return;
+                _values.Remove(key);
+                _spanValues[key] = text = new SpanText();
+            }
+            else if (text.Span.SequenceEqual(value)) return;
+            text.Set(value);
             _dirty = true;
         }
     }
@@ -62,71 +88,101 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _values.TryGetValue(key, out var v) ? v : defaultValue;
+        lock (_gate)
+        {
+            if (_spanValues.TryGetValue(key, out var text)) return text.ToString();
+            return _values.TryGetValue(key, out var v) ? v : defaultValue;
+        }
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _values.ContainsKey(key);
+        lock (_gate) return _values.ContainsKey(key) || _spanValues.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) if (_values.Remove(key)) _dirty = true;
+        lock (_gate) if (_values.Remove(key) | _spanValues.Remove(key)) _dirty = true;
     }
 
     public IReadOnlyList<string> Keys()
     {
-        lock (_gate) return _values.Keys.ToArray();
+        lock (_gate) return _values.Keys.Concat(_spanValues.Keys).ToArray();
     }
 
     public void DeleteAll()
     {
         lock (_gate)
         {
-            if (_values.Count == 0) return;
+            if (_values.Count == 0 && _spanValues.Count == 0) return;
             _values.Clear();
+            _spanValues.Clear();
             _dirty = true;
         }
     }
 
-    /// <summary>Writes the store if it changed. An I/O failure is logged (once per streak) and retried on the next flush.</summary>
+    /// <summary>Writes the store if it changed and waits until it is on disk. An I/O failure is logged (once per
+    /// streak) and retried on the next flush.</summary>
     public void Flush()
+    {
+        Submit();
+        _writer.WaitForAll();
+    }
+
+    /// <summary>Hands the changed store to the background writer and returns at once; the newest content handed in
+    /// is on disk after the next <see cref="Flush"/>, <see cref="WaitForWrites"/> or the end of the process.</summary>
+    public void FlushSoon() => Submit();
+
+    /// <summary>Blocks until every content handed to the background writer was written (or failed).</summary>
+    public void WaitForWrites() => _writer.WaitForAll();
+
+    // Serialises under the gate and hands the bytes over.
+    private void Submit()
     {
         lock (_gate)
         {
-            if (_readOnly || (!_dirty && File.Exists(FilePath))) return;
-            try
+            if (_readOnly || (!_dirty && _onDisk)) return;
+            _dirty = false;
+            _writer.Submit(Serialize());
+        }
+    }
+
+    // On the writer's thread, after each attempt.
+    private void Written(long number, Exception? failure)
+    {
+        lock (_gate)
+        {
+            if (failure is null)
             {
-                AtomicFile.Write(FilePath, Serialize());
-                _dirty = false;
+                _onDisk = true;
                 if (_writeFailing) Log.Info($"Preference store {FilePath} written again.");
                 _writeFailing = false;
+                return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (!_writeFailing)
-                    Log.Error($"Could not write the preference store {FilePath}: {e.Message}. Keeping the changes in memory and retrying.");
-                _writeFailing = true;
-            }
+            // The changes stay in memory and the next flush writes them again.
+            _dirty = true;
+            if (!_writeFailing)
+                Log.Error($"Could not write the preference store {FilePath}: {failure.Message}. Keeping the changes in memory and retrying.");
+            _writeFailing = true;
         }
     }
 
     // Reused under the gate: the game flushes every second while values change.
     private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(256);
-    private Utf8JsonWriter? _writer;
+    private Utf8JsonWriter? _json;
 
     private ReadOnlySpan<byte> Serialize()
     {
         _buffer.ResetWrittenCount();
-        if (_writer is null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
-        else _writer.Reset(_buffer);
-        _writer.WriteStartObject();
-        foreach (var kv in _values) _writer.WriteString(kv.Key, kv.Value);
-        _writer.WriteEndObject();
-        _writer.Flush();
+        if (_json is null) _json = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _json.Reset(_buffer);
+        _json.WriteStartObject();
+        foreach (var kv in _values) _json.WriteString(kv.Key, kv.Value);
+        foreach (var kv in _spanValues) _json.WriteString(kv.Key, kv.Value.Span);
+        _json.WriteEndObject();
+        _json.Flush();
         return _buffer.WrittenSpan;
     }
 

@@ -101,10 +101,10 @@ public static class StartupFuzz
     {
         string dir = Path.Combine(Path.GetTempPath(), "morvath-fuzz-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        FilePreferenceStore? store = null;
         try
         {
             File.WriteAllBytes(Path.Combine(dir, FilePreferenceStore.DefaultFileName), bytes);
-            FilePreferenceStore? store = null;
             string? readRecord = null;
             using var log = new LogCapture();
             using var rig = new FlowRig(openStore: () =>
@@ -137,7 +137,12 @@ public static class StartupFuzz
                 : ProgressLost(rig, new Dictionary<string, string>(readable) { [RecordKey] = fedRecord });
             return new Outcome(Reached(rig) is null, aside, lost is null, failure, lost);
         }
-        finally { Directory.Delete(dir, true); }
+        finally
+        {
+            // The store writes in the background: let it finish before its folder goes.
+            store?.WaitForWrites();
+            Directory.Delete(dir, true);
+        }
     }
 
     private static Outcome BootOnEntries(Dictionary<string, string> entries)

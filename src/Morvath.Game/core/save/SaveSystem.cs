@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
@@ -23,6 +24,7 @@ public sealed class SaveSystem
     // The stored entry exactly as this run read it, kept until a copy of it is set aside once.
     private string? _readEntry;
     private bool _readEntryKept;
+    private readonly PendingSaveValues _pending = new();
 
     public SaveSystem(SaveFieldData saveFieldData, DataBaseConfig dataBaseConfig, GlobalTimer globalTimer)
     {
@@ -34,8 +36,15 @@ public sealed class SaveSystem
     /// <summary>The localisation table's current language name, stored on the first run.</summary>
     public static Func<string> CurrentLanguage { get; set; } = static () => "English";
 
-    /// <summary>The live record.</summary>
-    public SaveData SaveData => _saveData;
+    /// <summary>The live record, every member as text.</summary>
+    public SaveData SaveData
+    {
+        get
+        {
+            _pending.MoveInto(_saveData);
+            return _saveData;
+        }
+    }
 
     /// <summary>The identifier made on a first run.</summary>
     public string PlayerId => _playerId;
@@ -46,6 +55,7 @@ public sealed class SaveSystem
         var ready = new Promise();
         _saveData = Defaults();
         _defaults = Defaults();
+        _pending.MoveInto(new SaveData());
         _readEntry = null;
         _readEntryKept = false;
 
@@ -65,12 +75,24 @@ public sealed class SaveSystem
         return ready;
     }
 
-    /// <summary>Writes the value's JSON text under the member and stamps the time of the write.</summary>
-    public void SetValue(NameField nameField, object? obj)
+    /// <summary>Sets the member to the value (stored as its JSON text) and stamps the time of the write.</summary>
+    public void SetValue<T>(NameField nameField, T obj)
     {
         _changed = true;
-        _saveData.saveFields[nameField.ToString()] = SaveJson.Serialize(obj);
-        _saveData.saveFields[nameof(NameField.TimeLastLoginGame)] = SaveJson.Serialize(DeviceClock.Now);
+        Set(nameField, obj);
+        Set(NameField.TimeLastLoginGame, DeviceClock.Now);
+    }
+
+    // Numbers, flags and times are kept as they are until the record is written, so a credit makes no garbage.
+    private void Set<T>(NameField nameField, T obj)
+    {
+        string name = PendingSaveValues.NameOf(nameField);
+        if (_pending.TrySet(nameField, obj))
+        {
+            _saveData.saveFields.TryAdd(name, "");
+            return;
+        }
+        _saveData.saveFields[name] = SaveJson.Serialize(obj);
     }
 
     /// <summary>The member parsed as the run-time type of obj; obj itself when the text is empty or cannot be parsed.</summary>
@@ -98,7 +120,8 @@ public sealed class SaveSystem
 
     /// <summary>The member parsed as T; the default when it is empty or cannot be parsed.</summary>
     public T GetValue<T>(NameField nameField, T defaultValue) where T : notnull =>
-        GetValue(nameField, (object)defaultValue) is T value ? value : defaultValue;
+        _pending.TryGet(nameField, out T held) ? held
+        : GetValue(nameField, (object)defaultValue) is T value ? value : defaultValue;
 
     /// <summary>The member parsed as T, with whether it could not be read (see the untyped overload).</summary>
     public T GetValue<T>(NameField nameField, T defaultValue, out bool unreadable) where T : notnull =>
@@ -138,7 +161,8 @@ public sealed class SaveSystem
     /// <summary>Puts the member back to its default text (an owner that could not start from its stored value).</summary>
     public void ResetToDefault(NameField nameField)
     {
-        string name = nameField.ToString();
+        string name = PendingSaveValues.NameOf(nameField);
+        _pending.Clear(nameField);
         _saveData.saveFields[name] = _defaults.saveFields.TryGetValue(name, out var text) ? text : "";
         _changed = true;
     }
@@ -157,7 +181,21 @@ public sealed class SaveSystem
     {
         if (!_changed) return;
         _changed = false;
-        SecurePrefs.SetString(SaveKey, SaveJson.WriteRecord(_saveData));
+        var utf8 = SaveJson.WriteRecordUtf8(_saveData, _pending);
+        int length = Encoding.UTF8.GetCharCount(utf8);
+        if (_recordChars.Length < length) _recordChars = new char[Math.Max(length, _recordChars.Length * 2)];
+        int chars = Encoding.UTF8.GetChars(utf8, _recordChars);
+        SecurePrefs.SetChars(SaveKey, _recordChars.AsSpan(0, chars));
+        // The disk work happens on the store's writer; the end of the run waits for it (see SaveAndWait).
+        SecurePrefs.SaveSoon();
+    }
+
+    private char[] _recordChars = Array.Empty<char>();
+
+    /// <summary>Stores the record like <see cref="Save"/> and returns once it is on disk (the end of a run).</summary>
+    public void SaveAndWait()
+    {
+        Save();
         SecurePrefs.Save();
     }
 
@@ -169,8 +207,11 @@ public sealed class SaveSystem
     {
     }
 
-    private string Text(NameField nameField) =>
-        _saveData.saveFields.TryGetValue(nameField.ToString(), out var text) ? text : "";
+    private string Text(NameField nameField)
+    {
+        _pending.MoveInto(_saveData, nameField);
+        return _saveData.saveFields.TryGetValue(PendingSaveValues.NameOf(nameField), out var text) ? text : "";
+    }
 
     private SaveData Defaults()
     {
