@@ -165,6 +165,14 @@ public readonly struct ContentNode
         return f;
     }
 
+    /// <summary>A time, rate or size that must be more than 0 and at most max (0 would stall or divide by zero).</summary>
+    public float PositiveFloat(float max)
+    {
+        float f = Float();
+        if (f <= 0f || f > max) throw Error($"must be more than 0 and at most {max}");
+        return f;
+    }
+
     public int IntIn(int min, int max)
     {
         int v = Int();
