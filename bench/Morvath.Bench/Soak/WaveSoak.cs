@@ -62,7 +62,7 @@ public static class WaveSoak
         EngineRandom.Seed(seed);
         var world = new World();
         world.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
+        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.LoadDefault());
         var entry = GameScene.Build(world);
         Morvath.Bench.Flow.BenchScene.PastTheTutorial(entry);
         world.StepSeconds(1f, Frame);
