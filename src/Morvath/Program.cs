@@ -28,9 +28,7 @@ if (StartChecks.Problem(options) is var (message, code))
     return code;
 }
 
-// The methods the last start compiled are compiled again on other cores from the outset (the list is a temp file).
-System.Runtime.ProfileOptimization.SetProfileRoot(Path.GetTempPath());
-System.Runtime.ProfileOptimization.StartProfile("morvath-startup-" + Environment.UserName + ".jitprofile");
+StartupProfile.Start(options.IsGame);
 // The icons are painted on other cores while the scene is built and the window opens.
 Morvath.Engine.Raylib.UI.IconTextures.BeginPainting();
 // Without --seed a seed is chosen and logged, so any run can be replayed.

@@ -48,6 +48,27 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_compile_profile_is_kept_in_the_data_directory_and_a_link_planted_in_the_temp_folder_is_left_alone()
+    {
+        Assert.True(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        var temp = Directory.CreateDirectory(Path.Combine(_temp, "shared-tmp")).FullName;
+        var victim = Path.Combine(_temp, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        // The names a profile in a shared folder would take.
+        foreach (var name in new[] { "morvath-startup-" + Environment.UserName + ".jitprofile", "startup.jitprofile" })
+            File.CreateSymbolicLink(Path.Combine(temp, name), victim);
+        var data = Path.Combine(_temp, "data");
+
+        var result = GameProcess.Run(new[] { "--frames", "30", "--data-dir", data, "--seed", "1" },
+            psi => psi.Environment["TMPDIR"] = temp);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\nstderr:\n{result.StdErr}");
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.True(new FileInfo(Path.Combine(data, "startup.jitprofile")).Length > 0, "no compile profile in the data directory");
+        Assert.Equal(2, Directory.GetFileSystemEntries(temp, "*jitprofile").Length);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_code_2()
     {
         var result = GameProcess.Run(new[] { "--frames", "5" }, psi =>

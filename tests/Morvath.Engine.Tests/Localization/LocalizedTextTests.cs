@@ -104,6 +104,30 @@ public class LocalizedTextTests
     }
 
     [Theory]
+    [InlineData("Wave {0}", "0")]
+    [InlineData("{1} of {0:N1} and {0}", "0 1")]
+    [InlineData("{0,-5} left", "0")]
+    [InlineData("Wave", "")]
+    [InlineData("{{0}} is literal, {{{1}}} is not", "1")]
+    [InlineData("{x} {} {0", "")]
+    public void Placeholders_are_the_argument_numbers_a_text_formats(string text, string expected)
+    {
+        Assert.Equal(expected, string.Join(" ", LocalizationTable.Placeholders(text)));
+    }
+
+    [Fact]
+    public void A_translation_with_other_placeholders_than_English_is_listed_but_a_new_order_is_not()
+    {
+        var t = Table();
+        t.SetTable(Languages.German, new Dictionary<string, string> { ["wave_n"] = "Welle", ["start"] = "START", ["of"] = "{1} von {0}" });
+        t.SetTable(Languages.Russian, new Dictionary<string, string> { ["wave_n"] = "Волна {0} {1}", ["start"] = "{0}" });
+        t.SetTable(Languages.English, new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START", ["of"] = "{0} of {1}" });
+        Assert.Equal(new[] { (Languages.Russian, "start", "START"), (Languages.Russian, "wave_n", "Wave {0}"), (Languages.German, "wave_n", "Wave {0}") }
+                .OrderBy(x => x.Item1).ThenBy(x => x.Item2),
+            t.MismatchedPlaceholders().OrderBy(x => x.Language).ThenBy(x => x.Key));
+    }
+
+    [Theory]
     [InlineData("NÄCHSTE WELT", false, 360f, 120f, 54f)]   // fits: the size stays
     [InlineData("MONDE SUIVANT ENCORE", false, 360f, 120f, 0f)] // too wide: shrinks
     [InlineData("Du hast Pistole erhalten! Ein großartiger Gegenstand! Glück gehabt!", true, 400f, 120f, 0f)]

@@ -62,13 +62,7 @@ public class Weapon : BaseWeapon<WeaponData>
     private void InitializeBase(ItemConfig config)
     {
         AttackSpeed = _data._attackSpeed;
-        ItemId = config.ItemId;
-        ItemType = config.ItemType;
-        ItemIcon = config.ItemIcon;
-        ItemIcons = config.ItemIcons;
-        ItemTexture = config.RenderTexture;
-        ItemName = config.ItemName;
-        Description = config.ItemDescription;
+        TakeIdentity(config);
         EnchantLevel = 0;
         EquipmentRarity = _data._weaponRarity;
         IsPremium = EquipmentRarity == EquipmentRarity.Premium;

@@ -102,10 +102,10 @@ public sealed class SaveCipherTests
     [InlineData("{\"secretKey\":", "(file)")]
     public void Bad_cipher_settings_name_the_file_and_field(string json, string field)
     {
-        var e = Assert.Throws<ContentFileException>(() => SaveCipherSettings.Parse(json, "content/save-cipher.json"));
+        var e = Assert.Throws<ContentFileException>(() => SaveCipherSettings.Parse(json, SaveCipherSettings.DefaultFile));
 
         Assert.Equal(field, e.Field);
-        Assert.StartsWith("content/save-cipher.json: " + field, e.Message);
+        Assert.StartsWith("save-cipher.json: " + field, e.Message);
     }
 
     public sealed class StatsLike

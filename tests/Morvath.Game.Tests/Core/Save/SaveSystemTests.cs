@@ -294,7 +294,7 @@ public sealed class SaveSystemTests : IDisposable
 
     private static string Replace(string from, string to)
     {
-        string text = File.ReadAllText(ContentFiles.PathOf(SaveFieldData.DefaultFile));
+        string text = Morvath.Game.Core.Util.ContentFile.ReadText(SaveFieldData.DefaultFile);
         Assert.Contains(from, text);
         return text.Replace(from, to);
     }
