@@ -11,10 +11,10 @@ public class LocalizedTextTests
 {
     private static LocalizationTable Table()
     {
-        var t = new LocalizationTable();
-        t.SetTable(Languages.English, new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START" });
-        t.SetTable(Languages.German, new Dictionary<string, string> { ["wave_n"] = "Welle {0}", ["start"] = "START" });
-        t.SetTable(Languages.Russian, new Dictionary<string, string> { ["wave_n"] = "Волна {0}" });
+        var t = new LocalizationTable(LocalizationTableTests.FixtureLanguages);
+        t.SetTable("English", new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START" });
+        t.SetTable("German", new Dictionary<string, string> { ["wave_n"] = "Welle {0}", ["start"] = "START" });
+        t.SetTable("Russian", new Dictionary<string, string> { ["wave_n"] = "Волна {0}" });
         return t;
     }
 
@@ -35,11 +35,11 @@ public class LocalizedTextTests
         label.Localize("wave_n", 3);
         Assert.Equal("Wave 3", label.Text);
 
-        table.SetLanguage(Languages.German);
+        table.SetLanguage("German");
         Assert.Equal("Welle 3", label.Text);
 
         label.Node.SetActive(false);
-        table.SetLanguage(Languages.Russian);
+        table.SetLanguage("Russian");
         Assert.Equal("Welle 3", label.Text); // hidden labels wait
         label.Node.SetActive(true);
         Assert.Equal("Волна 3", label.Text);
@@ -49,13 +49,13 @@ public class LocalizedTextTests
 
         // A literal text replaces the key for good: the next change leaves it alone.
         label.ShowText("Ilka");
-        table.SetLanguage(Languages.German);
+        table.SetLanguage("German");
         Assert.Equal("Ilka", label.Text);
         label.Localize("wave_n", 5);
         Assert.Equal("Welle 5", label.Text);
         scene.World.Destroy(label.Node);
         scene.World.Step(1f / 60f);
-        table.SetLanguage(Languages.English); // a destroyed label is no longer called
+        table.SetLanguage("English"); // a destroyed label is no longer called
     }
 
     [Fact]
@@ -64,28 +64,28 @@ public class LocalizedTextTests
         using var dir = new TempDirectory();
         var first = Table();
         first.RememberLanguageIn(new FilePreferenceStore(dir.Path));
-        Assert.Equal(Languages.English, first.CurrentLanguage);
+        Assert.Equal("English", first.CurrentLanguage);
         first.SetLanguage("german");
 
         var second = Table();
         second.RememberLanguageIn(new FilePreferenceStore(dir.Path));
-        Assert.Equal(Languages.German, second.CurrentLanguage);
+        Assert.Equal("German", second.CurrentLanguage);
         Assert.Equal("Welle 1", string.Format(second.Translate("wave_n"), 1));
 
         var store = new FilePreferenceStore(dir.Path);
         store.SetString("Localization.Language", "Klingon");
         var third = Table();
         third.RememberLanguageIn(store);
-        Assert.Equal(Languages.English, third.CurrentLanguage); // an unknown stored name is ignored
+        Assert.Equal("English", third.CurrentLanguage); // an unknown stored name is ignored
     }
 
     [Fact]
     public void Missing_keys_are_listed_per_language_and_key()
     {
         var t = Table();
-        Assert.Equal(new[] { (Languages.Russian, "start") }, t.MissingKeys());
-        Assert.Contains(Languages.French, t.MissingLanguages());
-        Assert.DoesNotContain(Languages.German, t.MissingLanguages());
+        Assert.Equal(new[] { ("Russian", "start") }, t.MissingKeys());
+        Assert.Contains("French", t.MissingLanguages());
+        Assert.DoesNotContain("German", t.MissingLanguages());
     }
 
     [Theory]
