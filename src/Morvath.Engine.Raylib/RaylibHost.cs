@@ -40,7 +40,6 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
 
-        UI.IconTextures.BeginPainting();
         QuietNativeLog();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);

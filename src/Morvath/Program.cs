@@ -31,7 +31,7 @@ if (StartChecks.Problem(options) is var (message, code))
 System.Runtime.ProfileOptimization.SetProfileRoot(Path.GetTempPath());
 System.Runtime.ProfileOptimization.StartProfile("morvath-startup-" + Environment.UserName + ".jitprofile");
 // The icons are painted on other cores while the scene is built and the window opens.
-Morvath.Engine.Raylib.UI.IconTextures.BeginPainting();
+Morvath.Engine.Raylib.UI.IconTextures.BeginPainting(Morvath.Game.Screens.Widgets.Icons.All);
 // Without --seed a seed is chosen and logged, so any run can be replayed.
 int seed = options.Seed ?? Random.Shared.Next();
 EngineRandom.Seed(seed);
@@ -46,7 +46,7 @@ using var world = new World();
 if (options.BenchPrimitives > 0) BenchScene.Build(world, options.BenchPrimitives);
 else if (options.Extra.Contains("--ui-sample"))
 {
-    Morvath.Engine.Raylib.UI.UISampleScene.Build(world);
+    UISampleScene.Build(world);
     world.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
 }
 else if (options.LevelPreview is not null)
