@@ -36,6 +36,8 @@ public sealed class GameTextsTests
                 Assert.True(english.ContainsKey(key), $"{file}: \"{key}\" has no English text");
         foreach (string language in Languages.All)
             Assert.True(english.ContainsKey("language_" + language), $"English.json: no display name for {language}");
+        // The language window's buttons switch by these names: a language missing from either list cannot be chosen.
+        Assert.Equal(Languages.All, Enum.GetNames<Morvath.Game.Screens.Settings.LangKey>());
     }
 
     [Fact]
