@@ -8,14 +8,4 @@ public static class DevMode
 
     /// <summary>True only in a run started with the switch.</summary>
     public static bool Enabled { get; set; }
-
-    /// <summary>Turns developer mode on when the arguments hold the switch.</summary>
-    public static void ApplyArguments(IReadOnlyList<string> args)
-    {
-        foreach (var arg in args)
-        {
-            if (arg == Switch)
-                Enabled = true;
-        }
-    }
 }
