@@ -20,6 +20,8 @@ if (options.Extra.Contains("--help") || options.Extra.Contains("-h"))
     Console.WriteLine(HostOptions.Usage);
     return 0;
 }
+// The content files and the clips load on other cores while the display is checked and the window opens.
+if (options.BenchPrimitives == 0 && options.Extra.Count == 0 && options.LevelPreview is null) StartPreload.Begin();
 if (DevOptions.Check(options) is int badAction) return badAction;
 if (StartChecks.Problem(options) is var (message, code))
 {

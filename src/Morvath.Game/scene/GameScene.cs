@@ -41,9 +41,9 @@ public static class GameScene
     public static EntryPoint Build(World world)
     {
         // Configuration first: a broken file stops here with a message naming the file and the field.
-        var items = ItemContent.Load();
-        var chapters = ChapterContent.Load();
-        Morvath.Game.Economy.Settings.GameTexts.Load(SecurePrefs.Store);
+        var items = StartPreload.Items();
+        var chapters = StartPreload.Chapters();
+        Morvath.Game.Economy.Settings.GameTexts.Use(StartPreload.Texts(), SecurePrefs.Store);
 
         var singletons = world.CreateNode("Singletons");
         singletons.AddComponent<DeletePref>();
@@ -51,7 +51,7 @@ public static class GameScene
         var tutorialFile = ContentFile.Open("tutorial.json").Root;
         tutorial.Configure(tutorialFile.Bool("enabled", false), tutorialFile.Int("initialStep", TutorialManager.FinishedStep));
         var dev = singletons.AddComponent<DevHelper>();
-        dev.Apply(DevHelperConfig.Load(ContentPath(DevHelperConfig.DefaultFile)));
+        dev.Apply(StartPreload.Dev());
         singletons.AddComponent<CurrencyValidator>();
 
         var physics = world.GetSystem<PhysicsWorld>();
@@ -77,7 +77,7 @@ public static class GameScene
 
         var entryNode = world.CreateNode("EntryPoint");
         var entry = entryNode.AddComponent<EntryPoint>();
-        entry._saveFieldData = SaveFieldData.Load(ContentPath(SaveFieldData.DefaultFile));
+        entry._saveFieldData = StartPreload.SaveFields();
         entry._playerSpawnConfig = new PlayerSpawnConfig();
         entry._joystick = new HeroJoystick { Widget = joystick };
         tutorial._joystick = entry._joystick;
@@ -143,7 +143,7 @@ public static class GameScene
     }
 
     // "content/x.json" under the content folder that was found (beside the program or up from the working directory).
-    private static string ContentPath(string file) =>
+    internal static string ContentPath(string file) =>
         Path.Combine(ContentFile.ContentRoot, file.StartsWith("content/", StringComparison.Ordinal) ? file["content/".Length..] : file);
 
     private static Node RootCanvas(World world, string name, int order)
