@@ -46,12 +46,19 @@ internal sealed class SceneTarget : IDisposable
         Rl.EndTextureMode();
         // A filtered blit skips the blending and the shader of a textured quad: on a software renderer it is the
         // cheaper stretch for the same picture. Where the GL library does not export it, the quad does the same.
-        if (FramebufferBlit.TryLinear(_texture.Id, Width, Height, screenWidth, screenHeight)) return;
+        // A whole-number scale (full HD over 540x960) copies each pixel to a square instead: no blurring, and the
+        // software renderer spends less on it than on filtering.
+        if (FramebufferBlit.TryStretch(_texture.Id, Width, Height, screenWidth, screenHeight, IsWholeScale(screenWidth, screenHeight))) return;
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, Width, -Height);
         var dest = new Rectangle(0, 0, screenWidth, screenHeight);
         Rl.DrawTexturePro(_texture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
+
+    /// <summary>True when the window is the target scaled by the same whole number both ways.</summary>
+    public bool IsWholeScale(int screenWidth, int screenHeight) =>
+        Width > 0 && Height > 0 && screenWidth % Width == 0 && screenHeight % Height == 0 &&
+        screenWidth / Width == screenHeight / Height;
 
     private void Release()
     {
