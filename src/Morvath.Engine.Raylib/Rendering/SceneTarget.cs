@@ -55,10 +55,13 @@ internal sealed class SceneTarget : IDisposable
         Rl.DrawTexturePro(_texture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    /// <summary>True when the window is the target scaled by the same whole number both ways.</summary>
-    public bool IsWholeScale(int screenWidth, int screenHeight) =>
-        Width > 0 && Height > 0 && screenWidth % Width == 0 && screenHeight % Height == 0 &&
-        screenWidth / Width == screenHeight / Height;
+    /// <summary>True when the window is this target scaled by the same whole number both ways.</summary>
+    public bool IsWholeScale(int screenWidth, int screenHeight) => IsWholeScale(Width, Height, screenWidth, screenHeight);
+
+    /// <summary>True when the window is a target of that size scaled by the same whole number (2 or more) both ways.</summary>
+    public static bool IsWholeScale(int width, int height, int screenWidth, int screenHeight) =>
+        width > 0 && height > 0 && screenWidth % width == 0 && screenHeight % height == 0 &&
+        screenWidth / width == screenHeight / height && screenWidth > width;
 
     private void Release()
     {
