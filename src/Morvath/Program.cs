@@ -34,7 +34,6 @@ System.Runtime.ProfileOptimization.StartProfile("morvath-startup-" + Environment
 Morvath.Engine.Raylib.UI.IconTextures.BeginPainting();
 // Without --seed a seed is chosen and logged, so any run can be replayed.
 int seed = options.Seed ?? Random.Shared.Next();
-EngineRandom.Seed(seed);
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
 RaylibHost.QuietNativeLog();
@@ -43,6 +42,7 @@ using var audio = new RaylibAudioBackend();
 audio.InitAsDefault();
 
 using var world = new World();
+EngineRandom.Seed(seed);
 if (options.BenchPrimitives > 0) BenchScene.Build(world, options.BenchPrimitives);
 else if (options.Extra.Contains("--ui-sample"))
 {

@@ -56,8 +56,8 @@ public static class WaveSoak
             firstError ??= message;
         };
 
-        EngineRandom.Seed(seed);
         var world = new World();
+        EngineRandom.Seed(seed);
         world.Input.ScreenSize = new Vector2(540, 960);
         SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
         var entry = GameScene.Build(world);

@@ -18,8 +18,7 @@ public sealed class FrameRateFightTests
 
     private static Outcome Fight(int fps, int seed)
     {
-        EngineRandom.Seed(seed);
-        using var rig = new FlowRig(realPlay: true);
+        using var rig = new FlowRig(realPlay: true, randomSeed: seed);
         float dt = 1f / fps;
         rig.World.StepSeconds(1f, dt);
         var hero = rig.Resolve<PlayerController>();
