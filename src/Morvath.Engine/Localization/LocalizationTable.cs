@@ -18,8 +18,12 @@ public sealed class LocalizationTable
     private Dictionary<string, string>? _englishKeys;
     private string _memoryKey = "";
 
-    /// <summary>The table the game uses (set once at start-up; tests make their own).</summary>
-    public static LocalizationTable Shared { get; set; } = new();
+    /// <summary>The current world's table (the game sets it at start-up); with no world, an empty one.</summary>
+    public static LocalizationTable Shared
+    {
+        get => World.Current?.Service<LocalizationTable>() ?? new LocalizationTable();
+        set => (World.Current ?? throw new InvalidOperationException("A localisation table needs a world to belong to")).SetService(value);
+    }
 
     /// <summary>Name of the current language (English at start).</summary>
     public string CurrentLanguage { get; private set; } = Languages.English;

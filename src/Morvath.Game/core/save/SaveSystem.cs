@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Promises;
 using Morvath.Game.Core.Timing;
 
@@ -30,9 +31,6 @@ public sealed class SaveSystem
         _dataBaseConfig = dataBaseConfig;
         _globalTimer = globalTimer;
     }
-
-    /// <summary>The localisation table's current language name, stored on the first run.</summary>
-    public static Func<string> CurrentLanguage { get; set; } = static () => "English";
 
     /// <summary>The live record.</summary>
     public SaveData SaveData => _saveData;
@@ -220,6 +218,6 @@ public sealed class SaveSystem
         _playerId = ShortId.Generate(30, true);
         _saveData.saveFields[nameof(NameField.IsSoundEnabled)] = SaveJson.Serialize(true);
         _saveData.saveFields[nameof(NameField.IsMusicEnabled)] = SaveJson.Serialize(true);
-        _saveData.saveFields[nameof(NameField.LangCode)] = SaveJson.Serialize(CurrentLanguage());
+        _saveData.saveFields[nameof(NameField.LangCode)] = SaveJson.Serialize(LocalizationTable.Shared.CurrentLanguage);
     }
 }

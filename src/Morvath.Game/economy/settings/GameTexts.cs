@@ -15,7 +15,6 @@ public static class GameTexts
         var table = LoadChecked(Path.Combine(ContentFile.ContentRoot, LocalizationTable.ContentFolder));
         if (store is not null) table.RememberLanguageIn(store);
         LocalizationTable.Shared = table;
-        SaveSystem.CurrentLanguage = () => LocalizationTable.Shared.CurrentLanguage;
         return table;
     }
 
