@@ -9,6 +9,8 @@ namespace Morvath.Game.Tests.Flow;
 [Collection(CoreStaticsCollection.Name)]
 public sealed class StartupGuardTests : IDisposable
 {
+    // The store belongs to this world.
+    private readonly Morvath.Engine.World _world = new();
     private readonly MemoryPreferenceStore _store = new();
     private readonly SaveCipher _cipher = new(SaveCipherTests.TestSettings);
     private readonly LogCapture _log = new();
@@ -27,7 +29,11 @@ public sealed class StartupGuardTests : IDisposable
         _save.Initialize();
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _world.Dispose();
+    }
 
     private string Backup() => Assert.Single(_store.Entries, e => e.Key != _cipher.EntryName(SaveSystem.SaveKey)).Value;
 

@@ -8,9 +8,12 @@ namespace Morvath.Game.Tests.Core.Save;
 public sealed class SaveOnDiskTests : IDisposable
 {
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "morvath-save-" + Guid.NewGuid().ToString("N"));
+    // The store belongs to this world.
+    private readonly Morvath.Engine.World _world = new();
 
     public void Dispose()
     {
+        _world.Dispose();
         if (Directory.Exists(_directory))
             Directory.Delete(_directory, true);
     }
