@@ -9,20 +9,45 @@ public enum LogLevel { Info, Warning, Error }
 public enum StackTraceMode { None, ScriptOnly, Full }
 
 /// <summary>The engine log: console, an optional file, and listeners (tests read them). The console shows one line per
-/// entry; the file and the listeners get the whole entry with its stack trace.</summary>
+/// entry; the file and the listeners get the whole entry with its stack trace. The console and the file are the
+/// process's; the stack trace settings are the current world's, and a listener hears only the flow of control it
+/// subscribed in, so tests that run side by side never hear each other.</summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static readonly AsyncLocal<Action<LogLevel, string>?> Listeners = new();
+    private static readonly Traces NoWorldTraces = new();
 
-    /// <summary>Raised for every entry after it is written.</summary>
-    public static event Action<LogLevel, string>? Written;
+    /// <summary>How much stack an entry carries, per world.</summary>
+    public sealed class Traces
+    {
+        public StackTraceMode Info { get; set; }
+        public StackTraceMode Error { get; set; }
+    }
+
+    private static Traces CurrentTraces => World.Current?.Service<Traces>() ?? NoWorldTraces;
+
+    /// <summary>Raised for every entry written in the subscriber's flow of control (and the tasks it starts), after it is written.</summary>
+    public static event Action<LogLevel, string>? Written
+    {
+        add => Listeners.Value += value;
+        remove => Listeners.Value -= value;
+    }
 
     /// <summary>Stack trace setting per level.</summary>
-    public static StackTraceMode InfoStackTrace { get; set; } = StackTraceMode.None;
+    public static StackTraceMode InfoStackTrace
+    {
+        get => CurrentTraces.Info;
+        set => CurrentTraces.Info = value;
+    }
 
     /// <summary>Stack trace setting for warnings and errors.</summary>
-    public static StackTraceMode ErrorStackTrace { get; set; } = StackTraceMode.None;
+    public static StackTraceMode ErrorStackTrace
+    {
+        get => CurrentTraces.Error;
+        set => CurrentTraces.Error = value;
+    }
 
     /// <summary>Whether entries are echoed to the console.</summary>
     public static bool ToConsole { get; set; } = true;
@@ -81,7 +106,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         bool toConsole = ToConsole && level >= ConsoleLevel;
-        var written = Written;
+        var written = Listeners.Value;
         // Walking the stack is the costly part, so it is skipped when no console, file or listener takes the entry.
         if (!toConsole && written is null && Volatile.Read(ref _file) is null) return;
         string consoleLine = toConsole ? $"[{LevelName(level)}] {FirstLine(message)}" : "";
