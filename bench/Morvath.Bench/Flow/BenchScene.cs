@@ -30,7 +30,8 @@ public static class BenchScene
     /// between building the scene and its first frame).</summary>
     public static void PastTheTutorial(EntryPoint entry)
     {
-        foreach (var field in entry._saveFieldData!.SaveFieldsBase.Concat(entry._saveFieldData.SaveFieldsProject))
+        var fields = entry.Objects.Find<Morvath.Game.Core.Save.SaveFieldData>()!;
+        foreach (var field in fields.SaveFieldsBase.Concat(fields.SaveFieldsProject))
             if (field.NameField == nameof(Morvath.Game.Core.Save.NameField.TutorialStep)) field.Value = "-1";
     }
 

@@ -30,7 +30,7 @@ public class GameFlowBench
     public void SetupFight()
     {
         (_fight, _fightEntry) = Boot();
-        _fightEntry._mainScreenUI!._startButton!.Press();
+        _fightEntry.Objects.Find<Morvath.Game.Screens.Lobby.MainScreenUI>()!._startButton!.Press();
         _fight.StepFrames(2, Frame);
         _fightEntry.Container!.Resolve<Morvath.Game.Battle.Hero.PlayerController>().Player?.SetImortal(true);
         _fight.StepSeconds(20f, Frame);

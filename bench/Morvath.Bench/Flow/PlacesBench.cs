@@ -52,7 +52,7 @@ public class PlacesBench
         var hero = _entry.Container!.Resolve<PlayerController>();
         var site = _entry.Container.Resolve<LevelController>().CurrentLevelView!.Guardians[0].GuardianPlaces[0];
         hero.PlayerView!.Node.Position = site.Position + new Vector3(0f, 0f, -4f);
-        _entry._mainScreenUI!._startButton!.Press();
+        _entry.Objects.Find<Morvath.Game.Screens.Lobby.MainScreenUI>()!._startButton!.Press();
         _world.StepFrames(2, Frame);
         hero.Player!.SetImortal(true);
         _world.StepSeconds(15f, Frame);

@@ -121,7 +121,7 @@ public static class WaveSoak
         var container = entry.Container!;
         var meta = container.Resolve<MetaStateMachine>();
         var hero = container.Resolve<PlayerController>();
-        entry._mainScreenUI!._startButton!.Press();
+        entry.Objects.Find<Morvath.Game.Screens.Lobby.MainScreenUI>()!._startButton!.Press();
         world.StepFrames(2, Frame);
         float spent = 0;
         bool died = false, ended = false;
@@ -130,7 +130,7 @@ public static class WaveSoak
             if (!mortal) hero.Player?.SetImortal(true);
             world.StepSeconds(0.5f, Frame);
             spent += 0.5f;
-            if (hero.IsPlayerDead() && entry._loseWindow is { } lose && lose.Node.ActiveInHierarchy)
+            if (hero.IsPlayerDead() && entry.Objects.Find<Morvath.Game.Screens.Battle.LoseWindow>() is { } lose && lose.Node.ActiveInHierarchy)
             {
                 died = true;
                 world.StepSeconds(0.6f, Frame);
@@ -161,11 +161,11 @@ public static class WaveSoak
     // After a boss the lobby offers the next biome; taking it is what a player does to go on.
     private static void TakeTheBiomeChange(Morvath.Game.Core.Flow.EntryPoint entry, World world)
     {
-        var screen = entry._mainScreenUI!;
+        var screen = entry.Objects.Find<Morvath.Game.Screens.Lobby.MainScreenUI>()!;
         if (!screen.CurrentStateBiomChanged) return;
         screen._changeBiomButton!.Press();
         world.StepSeconds(1.6f, Frame);
-        entry._changeBiomWindow?._button?.Press();
+        entry.Objects.Find<Morvath.Game.Screens.Lobby.ChangeBiomWindow>()?._button?.Press();
         world.StepSeconds(3f, Frame);
     }
 

@@ -49,7 +49,8 @@ public static class LobbyLayout
         panel._sliderExp.FillRect = expFill.Rect;
         panel._sliderExp.Interactable = false;
 
-        // Each pill holds its widest amount clear of its icon: "30/30" energy, four-digit gold and emeralds.
+        // Each pill holds its amount clear of its icon: "30/30" energy, four-digit gold and emeralds at full size,
+        // longer amounts ("50.3K") a little smaller.
         var energy = CurrencyPill(bar.Node, "Energy", Icons.Lightning, new Vector2(-480f, 0f), 236f, out var energyText, out _);
         panel._energyText = energyText;
         panel._energyAdButton = energy.Node.AddComponent<Button>();
@@ -70,8 +71,10 @@ public static class LobbyLayout
         var pill = Ui.Placed(bar, name, new Vector2(1f, 0.5f), new Vector2(width, SceneLook.PillHeight), offset);
         Ui.Fill(pill, SceneLook.PillDark, SceneLook.PillHeight * 0.5f);
         Ui.Icon(Ui.Placed(pill.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(8f, 0f)), icon);
-        var label = Ui.Placed(pill.Node, "Amount", new Vector2(1f, 0.5f), new Vector2(width - 96f, 70f), new Vector2(-16f, 0f));
+        var label = Ui.Placed(pill.Node, "Amount", new Vector2(1f, 0.5f), new Vector2(width - 106f, 70f), new Vector2(-16f, 0f));
         text = Ui.Text(label, "0", UIStyle.ButtonSize, TextAnchor.MiddleRight);
+        text.Wrap = false;
+        text.ShrinkToFit = true;
         zoom = label.Node.AddComponent<UIAnimator>();
         zoom.FadeDuration = 0.25f;
         return pill;
@@ -203,7 +206,8 @@ public static class LobbyLayout
         var window = root.AddComponent<ChangeBiomWindow>();
         Ui.Fill(Ui.Stretch(root, "Dim"), SceneLook.Dim);
         var box = Ui.Placed(root, "Map", Center, new Vector2(980f, 1200f), new Vector2(0f, 60f));
-        Ui.Panel(box).RaycastTarget = false;
+        // Opaque, so the lobby's strip does not show through the map.
+        Ui.Panel(box, SceneLook.BannerPanel).RaycastTarget = false;
         Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(800f, 100f), new Vector2(0f, -30f)), "map.title", UIStyle.TitleSize);
         for (int i = 0; i < 8; i++)
         {
@@ -236,7 +240,8 @@ public static class LobbyLayout
         Ui.KeyTextChild(button.Node, "Label", "map.fly", 64f);
         window._buttonElement = Element(button.Node, TypeShow.Scale);
         button.Node.LocalScale = new Vector3(0f, 0f, 1f);
-        var hand = Ui.Placed(box.Node, "Hint", Bottom, new Vector2(110f), new Vector2(300f, 90f));
+        // Right of the button, level with its middle, pointing at it (the half turn swings it below its pivot).
+        var hand = Ui.Placed(box.Node, "Hint", Bottom, new Vector2(110f), new Vector2(300f, 190f));
         Ui.Icon(hand, Icons.Arrow, Color.White);
         hand.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         hand.Node.SetActive(false);

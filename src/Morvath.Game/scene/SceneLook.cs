@@ -30,7 +30,8 @@ public static class SceneLook
     public static readonly Color BannerPanel = new(0.07f, 0.10f, 0.20f, 1f);
     public static readonly Color BannerShade = new(0.02f, 0.03f, 0.08f, 0.45f);
     public static readonly Color ChangeBiom = Color.FromHex("#FF9F1C");
-    public static readonly Color SlotInner = new(0.09f, 0.12f, 0.22f, 0.92f);
+    // Opaque: the floor's markings must not show through a card.
+    public static readonly Color SlotInner = new(0.09f, 0.12f, 0.22f, 1f);
     public static readonly Color Highlight = Color.FromHex("#FFD166");
 
     /// <summary>The tint of each biome's mark, in the order of the biome values.</summary>

@@ -40,6 +40,8 @@ public static class RewardScreensPreview
         c.Resolve<PatrolController>().SetLastPatrolRewardTime(DeviceClock.Now - new TimeSpan(3, 25, 10));
         var energy = c.Resolve<EnergyController>();
         if (energy.CurrentEnergy == 0) energy.Initialize();
+        // The top panel reads the energy only when the main screen shows it, before the bar was filled here.
+        c.Resolve<AbovePanelUIMediator>().EnergyValueChanged(energy.CurrentEnergy);
         c.Resolve<MetaStateMachine>().Enter<PatrolMetaState>();
     }
 

@@ -28,7 +28,7 @@ public sealed class TutorialStepTests
     {
         using var rig = Running(0);
         Assert.True(Tutorial.ElementAt(0)!.IsShown);
-        var joystick = rig.Entry._joystick!;
+        var joystick = rig.Entry.Objects.Find<Morvath.Game.Battle.Hero.HeroJoystick>()!;
         joystick.Scripted = new Vector2(1f, 0f);
         rig.Seconds(0.5f);
         Assert.Equal(0, Tutorial.TutorialStep);

@@ -63,7 +63,7 @@ public sealed class FlowRig : IDisposable
         seed?.Invoke(Store);
         Play = new FakePlaySystems();
         Entry = GameScene.Build(World);
-        if (!_tutorial) Entry._saveFieldData!.WithTutorialStep(-1);
+        if (!_tutorial) Entry.Objects.Find<Morvath.Game.Core.Save.SaveFieldData>()!.WithTutorialStep(-1);
         if (!_realPlay) Entry.PlaySystemsOverride = Play;
         World.Step(Frame);
     }

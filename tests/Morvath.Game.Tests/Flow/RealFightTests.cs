@@ -111,4 +111,27 @@ public sealed class RealFightTests
         Assert.Equal(1, rig.Chapters.CurrentChapterNumber);
         Assert.Empty(rig.Errors);
     }
+
+    [Fact]
+    public void The_developer_kill_fells_the_hero_just_hit_in_a_real_fight()
+    {
+        using var rig = new FlowRig(realPlay: true);
+        rig.Seconds(1f);
+        var hero = rig.Resolve<PlayerController>();
+        rig.StartWave();
+        rig.Seconds(0.5f);
+        // A hit first: the kill must get past the pause after it and past the cap on big hits.
+        hero.RecieveUndodgebleDamage(1f);
+        Assert.True(hero.Player!.IsDamagePaused);
+        Morvath.Game.Core.Dev.DevMode.Enabled = true;
+        try
+        {
+            Assert.True(Morvath.Game.Core.Dev.DevActions.TryRun("kill-hero", rig.Container, out var error), error);
+        }
+        finally { Morvath.Game.Core.Dev.DevMode.Enabled = false; }
+        Assert.True(hero.IsPlayerDead());
+        Assert.Equal(0, hero.Player.Health);
+        rig.Seconds(4f);
+        Assert.True(rig.Shown<LoseWindow>());
+    }
 }

@@ -69,7 +69,7 @@ public sealed class TutorialJoystickWalkTests
         {
             Frame(StickPress, false);
             Frame(StickPress, true);
-            var stick = Rig.Entry._joystick!.Widget!;
+            var stick = TutorialManager.Instance!._joystick!.Widget!;
             Assert.True(stick.IsHeld, $"the press at {StickPress} did not take the joystick at step {Step}");
             int frames = (int)(seconds / FlowRig.Frame);
             for (int i = 0; i < frames; i++)

@@ -98,9 +98,9 @@ public sealed class TutorialWalkTests
         Assert.Equal(0, walk.Step);
 
         // 0: a diagonal push of the joystick.
-        rig.Entry._joystick!.Scripted = new Vector2(0.6f, 0.6f);
+        rig.Entry.Objects.Find<Morvath.Game.Battle.Hero.HeroJoystick>()!.Scripted = new Vector2(0.6f, 0.6f);
         rig.Frames(3);
-        rig.Entry._joystick.Scripted = Vector2.Zero;
+        rig.Entry.Objects.Find<Morvath.Game.Battle.Hero.HeroJoystick>()!.Scripted = Vector2.Zero;
         Assert.Equal((1, 1), (walk.Step, walk.Stored));
 
         // 1: the fight button starts the first fight; paying the first portal off completes the step.
@@ -182,9 +182,9 @@ public sealed class TutorialWalkTests
     {
         using var walk = new Walk();
         var rig = walk.Rig;
-        rig.Entry._joystick!.Scripted = new Vector2(0.6f, 0.6f);
+        rig.Entry.Objects.Find<Morvath.Game.Battle.Hero.HeroJoystick>()!.Scripted = new Vector2(0.6f, 0.6f);
         rig.Frames(3);
-        rig.Entry._joystick.Scripted = Vector2.Zero;
+        rig.Entry.Objects.Find<Morvath.Game.Battle.Hero.HeroJoystick>()!.Scripted = Vector2.Zero;
 
         walk.Press(Tutorial.ElementAt(1)!._button, "the first fight button");
         walk.LoseIt();

@@ -55,21 +55,44 @@ public sealed class EnergyTests : IDisposable
     }
 
     [Fact]
-    public void The_first_start_fills_the_bar_and_a_spend_from_full_counts_down_second_by_second()
+    public void The_first_start_fills_the_bar_and_a_spend_from_full_counts_down_from_5_00_until_full_once_more()
+    {
+        // The shipped configuration: a cap of 30, a unit every 5 minutes.
+        var e = new EnergyController(EnergyConfig.Load(), null!, _timer);
+        e.OnEnergyFull += () => _events.Add("full");
+        e.OnRemainingTimerChanged += t => _events.Add(t.ToString(@"m\:ss"));
+        e.Initialize();
+        Assert.Equal(30, e.CurrentEnergy);
+        Assert.Equal(new[] { "full" }, _events);
+        Seconds(3);
+        Assert.Single(_events);
+
+        _events.Clear();
+        Assert.True(e.TrySpendEnergy(1));
+        Assert.Equal(new[] { "5:00" }, _events);
+        Assert.Equal(29, e.CurrentEnergy);
+        Seconds(300);
+        Assert.Equal(301, _events.Count);
+        Assert.Equal(("4:59", "0:00"), (_events[1], _events[^1]));
+        Assert.Equal(29, e.CurrentEnergy);
+        // The next tick brings the unit that fills the bar: "full" once, and the countdown stops.
+        Seconds(1);
+        Assert.Equal(30, e.CurrentEnergy);
+        Assert.Equal("full", _events[^1]);
+        Seconds(600);
+        Assert.Equal(302, _events.Count);
+        Assert.Single(_events, "full");
+    }
+
+    [Fact]
+    public void A_spend_from_a_part_filled_bar_leaves_the_countdown_running()
     {
         var e = Energy();
         e.Initialize();
-        Assert.Equal(10, e.CurrentEnergy);
-        Seconds(3);
-        Assert.Equal(10, e.CurrentEnergy);
-
         Assert.True(e.TrySpendEnergy(4));
         Assert.Equal((6, 180.0), (e.CurrentEnergy, e.RemainingTime.TotalSeconds));
-        Seconds(180);
-        Assert.Equal((6, 0.0), (e.CurrentEnergy, e.RemainingTime.TotalSeconds));
-        Seconds(1);
+        Seconds(181);
         Assert.Equal((7, 180.0), (e.CurrentEnergy, e.RemainingTime.TotalSeconds));
-        // A spend from a part-filled bar leaves the countdown running.
         Seconds(10);
         Assert.True(e.TrySpendEnergy(7));
         Assert.Equal((0, 170.0), (e.CurrentEnergy, e.RemainingTime.TotalSeconds));

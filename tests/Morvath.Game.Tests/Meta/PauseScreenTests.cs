@@ -61,18 +61,31 @@ public sealed class PauseScreenTests
     [InlineData(0.35f, false, false, false)]
     [InlineData(0.45f, true, false, false)]
     [InlineData(1.05f, true, true, true)]
-    public void The_boss_chest_opens_in_timed_steps(float afterClick, bool close, bool plate, bool turned)
+    public void The_boss_chest_opens_once_in_timed_steps_with_its_opening_clip(float afterClick, bool close, bool plate, bool turned)
     {
         using var rig = Booted();
         var window = rig.Window<BossChestRewardWindow>();
+        int opened = 0;
+        window.OnChestOpened += () => opened++;
         window.Show();
+        Assert.Equal(BossChestAnimator.ShowClip, window._animatorChest!.Playing);
         window.ShowReward(new IPlayerSkill[] { new Skill(1), new Skill(2), new Skill(3), new Skill(4) });
         rig.Seconds(1.4f);
         Assert.False(window._openChestButton!.Interactable);
         rig.Seconds(0.2f);
         Assert.True(window._openChestButton.Interactable);
+        Assert.Null(window._animatorChest.Playing);
+        var rest = window._animatorChest.Node.LocalScale;
+
         window._openChestButton.Press();
+        Assert.Equal(BossChestAnimator.OpenClip, window._animatorChest.Playing);
+        Assert.False(window._openChestButton.Interactable);
         rig.Seconds(afterClick);
+        Assert.NotEqual(rest, window._animatorChest.Node.LocalScale);
+        // A second click, or a second call, opens nothing more.
+        window._openChestButton.Press();
+        window.OpenChest();
+        Assert.Equal(1, opened);
         Assert.Equal(close, window._closeButton!.Interactable);
         Assert.Equal(close, window._imagesSkill.All(i => i.Node.ActiveSelf));
         Assert.Equal(plate, window._plashkaSkill!.ActiveSelf);
@@ -80,18 +93,47 @@ public sealed class PauseScreenTests
     }
 
     [Fact]
-    public void Hiding_the_boss_chest_midway_cancels_its_pending_steps()
+    public void Hiding_the_boss_chest_midway_resets_its_clip_and_cancels_its_steps_and_a_new_showing_opens_again()
     {
         using var rig = Booted();
         var window = rig.Window<BossChestRewardWindow>();
+        int opened = 0;
+        window.OnChestOpened += () => opened++;
         window.Show();
         rig.Seconds(1.6f);
+        var rest = window._animatorChest!.Node.LocalScale;
         window._openChestButton!.Press();
         rig.Seconds(0.2f);
         window.Hide();
+        Assert.Null(window._animatorChest.Playing);
+        Assert.Equal(rest, window._animatorChest.Node.LocalScale);
         rig.Seconds(2f);
         Assert.False(window._closeButton!.Interactable);
         Assert.False(window._plashkaSkill!.ActiveSelf);
         Assert.Equal(1f, window._canvasGroupClosedChest!.Alpha);
+
+        window.Show();
+        rig.Seconds(1.6f);
+        window._openChestButton.Press();
+        Assert.Equal(2, opened);
+    }
+
+    [Fact]
+    public void The_plain_chest_window_reports_each_open_click_once_and_none_once_hidden()
+    {
+        using var rig = Booted();
+        var window = rig.Window<ChestRewardMainWindow>();
+        int opened = 0;
+        window.OnChestOpened += () => opened++;
+        window.Show();
+        window._openChestButton!.Press();
+        window._openChestButton.Press();
+        Assert.Equal(2, opened);
+        window.Hide();
+        rig.Seconds(1f);
+        window._openChestButton.Press();
+        window.Show();
+        window._openChestButton.Press();
+        Assert.Equal(3, opened);
     }
 }

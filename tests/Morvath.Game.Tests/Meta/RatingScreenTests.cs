@@ -22,35 +22,34 @@ public sealed class RatingScreenTests
     private static RatingMember M(string name, int value) => new() { Name = name, Value = value };
 
     [Theory]
-    [InlineData(new[] { 10, 0, 10 }, "A,C,B,")]
-    [InlineData(new[] { 0, 0 }, "A,B,")]
-    [InlineData(new[] { 5, 7, 7, 5, 0 }, "B,C,A,D,E,")]
-    [InlineData(new int[0], "")]
+    // Rivals' scores -> the board best first, the player (P, scoring 0) among them.
+    [InlineData(new[] { 10, 0, 10 }, "A,C,B,P")]
+    [InlineData(new[] { 0, 0 }, "A,B,P")]
+    [InlineData(new[] { 5, 7, 7, 5, 0 }, "B,C,A,D,E,P")]
+    [InlineData(new int[0], "P")]
+    [InlineData(new[] { 3, -2, 0, -1 }, "A,C,P,D,B")]
+    [InlineData(new[] { -5, -1 }, "P,B,A")]
     public void The_leaderboard_is_best_first_and_keeps_ties_in_order_with_the_player_below_equal_rivals(int[] values, string order)
     {
         using var rig = Booted();
         var board = rig.Resolve<RatingSaveController>();
         board.SetSavedMembers(values.Select((v, i) => M(((char)('A' + i)).ToString(), v)));
         board.BuildLeaderboard();
-        Assert.Equal(order, string.Concat(board.RatingMembers.Where(m => m != board.Player).Select(m => m.Name + ",")));
-        // The player scores 0: below every rival of 0 and above none with more.
-        Assert.Equal(values.Count(v => v >= 0), board.RatingMembers.ToList().IndexOf(board.Player));
+        Assert.Equal(order, string.Join(",", board.RatingMembers.Select(m => m == board.Player ? "P" : m.Name)));
     }
 
     [Fact]
-    public void On_a_new_day_every_rival_grows_by_5_to_19()
+    public void On_a_new_day_every_rival_grows_by_5_to_19_and_every_step_between_occurs()
     {
         using var rig = Booted();
         var board = rig.Resolve<RatingSaveController>();
-        var rivals = rig.Resolve<StartRatingMembersConfig>().StartMembers;
-        board.SetSavedMembers(rivals);
+        var rivals = Enumerable.Range(0, 300).Select(i => M("R" + i, 100)).ToList();
+        board.SetSavedMembers(rivals.Select(r => M(r.Name, r.Value)));
         Assert.True(rig.Resolve<Morvath.Game.Economy.Services.SessionManager>().IsNewDay);
+        Morvath.Engine.EngineRandom.Seed(3);
         board.Initialize();
-        foreach (var start in rivals)
-        {
-            int grown = board.RatingMembers.Single(m => m.Name == start.Name).Value - start.Value;
-            Assert.InRange(grown, 5, 19);
-        }
+        var grown = rivals.Select(r => board.RatingMembers.Single(m => m.Name == r.Name).Value - r.Value).ToHashSet();
+        Assert.Equal(Enumerable.Range(5, 15), grown.Order());
     }
 
     [Fact]

@@ -36,6 +36,18 @@ public sealed class ShopScreenTests
     private static (string, int, int, int, CurrencyType)[] Section(ShopController shop) =>
         shop.DailyGoods.Select(g => (g.Goods.ItemId, g.GetAmount(), g.Discount, g.Price, g.CurrencyType)).ToArray();
 
+    // The unit price of each resource (5, 50 and 20 in content/shop.json) after each discount the shop rolls:
+    // the discounted share of the price, truncated.
+    private static readonly Dictionary<(ResourceType, int), int> UnitPrices = new()
+    {
+        [(ResourceType.EquipmentPart, 0)] = 5, [(ResourceType.EquipmentPart, 10)] = 4, [(ResourceType.EquipmentPart, 20)] = 4,
+        [(ResourceType.EquipmentPart, 30)] = 3, [(ResourceType.EquipmentPart, 40)] = 3,
+        [(ResourceType.ScrollOfEnchant, 0)] = 50, [(ResourceType.ScrollOfEnchant, 10)] = 45, [(ResourceType.ScrollOfEnchant, 20)] = 40,
+        [(ResourceType.ScrollOfEnchant, 30)] = 35, [(ResourceType.ScrollOfEnchant, 40)] = 30,
+        [(ResourceType.Ticket, 0)] = 20, [(ResourceType.Ticket, 10)] = 18, [(ResourceType.Ticket, 20)] = 16,
+        [(ResourceType.Ticket, 30)] = 14, [(ResourceType.Ticket, 40)] = 12,
+    };
+
     [Fact]
     public void The_daily_section_is_five_resource_goods_the_same_for_the_same_seed_and_kept_within_the_run()
     {
@@ -57,11 +69,12 @@ public sealed class ShopScreenTests
         foreach (var good in shop.DailyGoods)
         {
             var type = good.Goods.ResourceData!.ResourceType;
-            int unit = GoodsFactory.DiscountedUnitPrice(config.ResourcesPriceMap[type], good.Discount);
-            Assert.Equal(unit * good.GetAmount(), good.Price);
+            Assert.Equal(UnitPrices[(type, good.Discount)] * good.GetAmount(), good.Price);
             Assert.Contains(good.GetAmount(), config.AmountMap[type]);
-            Assert.Contains(good.Discount, config.DiscountMap.Values.Append(0));
         }
+        // This seed rolls both kinds, so the table's discounted prices are put to the test.
+        Assert.Contains(shop.DailyGoods, g => g.Discount > 0);
+        Assert.Contains(shop.DailyGoods, g => g.Discount == 0);
         // The hourly patrol gold of level 1, which the packs are counted in.
         Assert.Equal(100, shop.HourPatrolGold);
     }
@@ -75,7 +88,7 @@ public sealed class ShopScreenTests
         for (int i = 0; i < tiles.Count; i++)
         {
             var (tile, good) = (tiles[i], goods[i]);
-            Assert.Equal((good.Name, "x" + good.GetAmount(), good.Price.ToString()), (tile._goodName!.Text, tile._goodAmount!.Text, tile._goodPrice!.Text));
+            Assert.Equal((good.Name, good.GetAmount().ToString(), good.Price.ToString()), (tile._goodName!.Text, tile._goodAmount!.Text, tile._goodPrice!.Text));
             Assert.Equal(good.CurrencyType == CurrencyType.Gold ? "coin" : "emerald", tile._currencyImage!.Sprite!.Name);
             var badges = new[] { tile._discount_10!, tile._discount_20!, tile._discount_30!, tile._discount_40! };
             Assert.Equal(good.Discount == 0 ? 0 : 1, badges.Count(b => b.ActiveSelf));
@@ -104,6 +117,7 @@ public sealed class ShopScreenTests
         var info = rig.Window<GoodInfoWindow>();
         Assert.Equal(enough, info._buttonBuy!.Interactable);
         Assert.Equal(good.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), info._price!.Text);
+        Assert.Equal(good.GetAmount().ToString(System.Globalization.CultureInfo.InvariantCulture), info._count!.Text);
         int before = Balance();
         info._buttonBuy.Press();
         rig.Frames(2);

@@ -87,4 +87,26 @@ public sealed class BattleBannerTests
         window.Initialize("MachineGun");
         Assert.Equal("You got MachineGun!\nIt's amazing item!\nLucky you!", window._textForInformation!.Text);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_attention_state_shows_the_banner_of_its_kind_and_the_empty_state_takes_it_away(bool isBoss)
+    {
+        using var rig = new Morvath.Game.Tests.Flow.FlowRig();
+        rig.Seconds(1f);
+        var machine = rig.Resolve<Morvath.Game.Core.States.BattleUIStateMachine>();
+        var window = rig.Window<AttentionMessageWindow>();
+        Assert.False(rig.Shown<AttentionMessageWindow>());
+
+        machine.Enter<Morvath.Game.Core.Flow.States.AttentionBattleUIState, bool>(isBoss);
+        rig.Seconds(0.5f);
+        Assert.True(rig.Shown<AttentionMessageWindow>());
+        Assert.Equal(isBoss, window._boss!.ActiveSelf);
+        Assert.Equal(!isBoss, window._monster!.ActiveSelf);
+
+        machine.Enter<Morvath.Game.Core.Flow.States.EmptyBattleUIState>();
+        rig.Seconds(1f);
+        Assert.False(rig.Shown<AttentionMessageWindow>());
+    }
 }

@@ -25,8 +25,11 @@ public sealed class PillLayoutTests
                 Assert.False(Overlap(World(pills[i]), World(pills[j])), $"{names[i]} and {names[j]} overlap");
             var amount = pills[i].FindChild("Amount")!;
             var label = amount.GetComponent<Label>()!;
-            // The amount is right-aligned: it stays clear of the icon when it fits its own rectangle.
-            Assert.True(label.PreferredSize.X <= amount.GetComponent<RectTransform>()!.Width, $"{names[i]}: \"{label.Text}\" does not fit");
+            // The amount is right-aligned: it stays clear of the icon when it fits its own rectangle, drawn at the
+            // size it is shrunk to, and that size still reads.
+            float drawn = TextLayout.Measure(label.Text, label.DrawnFontSize, float.PositiveInfinity).X;
+            Assert.True(drawn <= amount.GetComponent<RectTransform>()!.Width, $"{names[i]}: \"{label.Text}\" does not fit");
+            Assert.True(label.DrawnFontSize >= 0.7f * label.FontSize, $"{names[i]}: \"{label.Text}\" shrinks to {label.DrawnFontSize}");
             Assert.False(Overlap(World(pills[i].FindChild("Icon")!), World(amount)), $"{names[i]}: the amount runs into the icon");
         }
     }
@@ -44,6 +47,19 @@ public sealed class PillLayoutTests
         var bar = panel.Node.FindChild("Bar")!;
         Assert.Equal("9998", bar.FindChild("Gold")!.FindChild("Amount")!.GetComponent<Label>()!.Text);
         AssertPills(bar, "Energy", "Gold", "Emeralds");
+
+        // A rich save's amounts (the formatter gives at most four digits and a letter), with the shipped font's widths.
+        var before = TextLayout.Measurer;
+        TextLayout.Measurer = Settings.FontWidths.Shipped;
+        try
+        {
+            foreach (var amount in new[] { "50.3K", "9998K", "98.8M" })
+            {
+                panel._goldText!.Text = panel._emeraldsText!.Text = amount;
+                AssertPills(bar, "Energy", "Gold", "Emeralds");
+            }
+        }
+        finally { TextLayout.Measurer = before; }
 
         var victory = rig.Window<VictoryWindow>();
         victory.ShowWithPromise().Then(() => victory.SetVictoryInfo(9998, 9998));

@@ -72,7 +72,9 @@ public sealed class Guard
         if (_elapsedTime > 0f)
         {
             _elapsedTime -= GuardianView.Time.DeltaTime;
-            return;
+            // The frame that ends the wait starts the next turn, and the overshoot counts toward the next wait:
+            // the cadence holds at any frame rate instead of slipping a frame per shot.
+            if (_elapsedTime > 0f) return;
         }
         if (_targets.Count == 0) return;
         var first = _targets[0];
@@ -81,7 +83,7 @@ public sealed class Guard
             _targets.RemoveAt(0);
             return;
         }
-        _elapsedTime = AttackSpeed;
+        _elapsedTime = AttackSpeed + Math.Min(_elapsedTime, 0f);
         GuardianView.SetEnoughtTarget(true);
         if (Log.DebugEnabled) Log.Debug($"[Guardian] target {first.MonsterID}");
         GuardianView.TurnTo(first.MonsterView.PositionForArrow, _turned);

@@ -11,7 +11,7 @@ public sealed partial class DevHelper
     /// <summary>The battle screen's "no ammo" indicator.</summary>
     public Animator? animatorNoAmmo;
 
-    partial void DamageHero(float damage) => PlayerController?.RecieveUndodgebleDamage(damage);
+    partial void DamageHero(float damage) => PlayerController?.RecieveDeveloperDamage(damage);
 
     partial void MoveHeroToSpawn()
     {

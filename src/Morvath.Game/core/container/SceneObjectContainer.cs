@@ -1,4 +1,5 @@
 using Morvath.Engine;
+using Morvath.Engine.Diagnostics;
 
 namespace Tavrix;
 
@@ -7,6 +8,7 @@ public sealed class SceneObjectContainer : IDisposable
 {
     private readonly Dictionary<Type, object> _data = new();
     private readonly List<Type> _buffer = new(32);
+    private readonly HashSet<Type> _reported = new();
     private readonly World? _world;
 
     /// <summary>Creates the registry, scans the active scene at once and again on every scene load.</summary>
@@ -19,7 +21,8 @@ public sealed class SceneObjectContainer : IDisposable
         ProcessScene(_world);
     }
 
-    /// <summary>Finds the object registered under exactly the class TObject (no base class or interface match).</summary>
+    /// <summary>Finds the object registered under exactly the class TObject (no base class or interface match). A class
+    /// that was never registered is logged as an error, once, so a window left out of the scene does not go unseen.</summary>
     public bool TryGetObject<TObject>(out TObject obj) where TObject : class
     {
         if (_data.TryGetValue(typeof(TObject), out var found))
@@ -28,6 +31,8 @@ public sealed class SceneObjectContainer : IDisposable
             return true;
         }
         obj = null!;
+        if (_reported.Add(typeof(TObject)))
+            Log.Error("[Scene] " + typeof(TObject).Name + " is not registered in the scene");
         return false;
     }
 

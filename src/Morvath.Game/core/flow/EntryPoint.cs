@@ -29,107 +29,23 @@ using Vornik.States;
 
 namespace Morvath.Game.Core.Flow;
 
-/// <summary>The scene's context: lists the scene objects and configuration assets, builds the container and
-/// enters start-up. Fields left empty are objects of screens not built yet; the registry skips them.</summary>
+/// <summary>The scene's context: hands the scene objects and configuration assets to the registry, builds the
+/// container and enters start-up.</summary>
 public sealed class EntryPoint : SceneContext
 {
-    public SaveFieldData? _saveFieldData;
-    public PlayerSpawnConfig? _playerSpawnConfig;
-    public HeroJoystick? _joystick;
-    public AllDropItemsConfig? _allDropItemsConfig;
-    public GlobalModelsConfig? _globalModelsConfig;
-    public MonstersInstrumentsConfig? _monstersInstrumentsConfig;
-    public MonsterParentView? _monsterParentView;
-    public DropParentView? _dropParentView;
-    public EnemyPointerLayer? _enemyPointerLayer;
-    public PlayerHealthBarView? _playerHealthBarView;
-    public AdsConfig? _adsConfig;
-    public AllChaptersConfig? _allChaptersConfig;
-    public DataBaseConfig? _dataBaseConfig;
-    public MainNavMesh? _mainNavMesh;
-    public AllItemsConfigs? _allItemsConfigs;
-    public BasePlayerStatsConfig? _basePlayerStatsConfig;
-    public EquipmentUiConfig? _equipmentUiConfig;
-    public PremiumSlotView? _premiumSlotView;
-    public InventorySlotView? _inventorySlotView;
-    public UpgradeInfoWindow? _upgradeInfoWindow;
-    public RariryCongratulationWindow? _rariryCongratulationWindow;
-    public WeaponForLevelConfig? _weaponForLevelConfig;
-    public WeaponTypeSkillDescriptionConfig? _weaponTypeSkillDescriptionConfig;
-    public GuardianSettingsConfig? _guardianSettingsConfig;
-    public RopeSettingsConfig? _ropeSettingsConfig;
-    public SpecialPlaceConfig? _specialPlaceConfig;
-    public EnchanterWindow? _enchanterWindow;
-    public DailyRewardDatas? _dailyRewardDatas;
-    public Audio? _audio;
-    public AudioController? _audioController;
-    public SettingsWindow? _settingsWindow;
-    public LanguageWindow? _languageWindow;
-    public DailyRewardWindow? _dailyRewardWindow;
-
-    public MainScreenUI? _mainScreenUI;
-    public AbovePanel? _abovePanel;
-    public BackMenuAbovePanel? _backMenuAbovePanel;
-    public InventoryWindow? _inventoryWindow;
-    public BattleHUD? _battleHUD;
-    public LobbyScene? _lobbyScene;
-    public DamageNumberView? _damageNumber;
-    public LoseWindow? _loseWindow;
-    public AttentionMessageWindow? _attentionMessageWindow;
-    public VictoryWindow? _victoryWindow;
-    public LoadingScreen? _loadingScreen;
-    public LoadingScreenToStart? _loadingScreenToStart;
-    public BiomChanger? _biomChanger;
-    public TransitionScreen? _transitionScreen;
-    public InventoryAnimationHero? _inventoryAnimationHero;
-    public MainCanvas? _mainCanvas;
-    public PickUpEquipmentWindow? _pickUpEquipmentWindow;
-    public ChangeBiomWindow? _changeBiomWindow;
-    public RoundMaskTransition? _roundMaskTransition;
-
-    /// <summary>The dormant meta screens' windows and their configuration, built and left unwired.</summary>
-    public readonly List<object> _metaScreens = new();
-    public readonly List<object> _metaConfigs = new();
+    /// <summary>The scene's objects; the scene builders append to it where they build each one.</summary>
+    public readonly SceneObjectList Objects = new();
 
     /// <summary>Set by tests before start: replaces the play systems the flow drives.</summary>
     public IPlaySystems? PlaySystemsOverride;
 
     public Container? Container { get; private set; }
 
-    public override IEnumerable<object> GetObjects()
-    {
-        // In the scene's list order; empty entries are left out.
-        object?[] all =
-        {
-            _saveFieldData, _globalModelsConfig, _specialPlaceConfig, _enchanterWindow,
-            _monstersInstrumentsConfig, _mainScreenUI, _abovePanel, _backMenuAbovePanel, _dailyRewardWindow,
-            _inventoryWindow, _settingsWindow, _languageWindow, _dailyRewardDatas,
-            _playerSpawnConfig, _joystick, _battleHUD, _audio, _adsConfig, _audioController,
-            _lobbyScene, _playerHealthBarView, _inventorySlotView, _allChaptersConfig,
-            _allDropItemsConfig, _monsterParentView, _dropParentView, _upgradeInfoWindow,
-            null /* AllChestsConfigs */, null /* RaitingWindow */, null /* MainPatrolWindow */, null /* EnergyConfig */,
-            _dataBaseConfig, null /* PauseWindow */, null /* LevelUpWindow */, _damageNumber, _mainNavMesh,
-            _allItemsConfigs, _basePlayerStatsConfig, _equipmentUiConfig, null /* MainDungeonsWindow */,
-            null /* RatingDungeonsWindow */, null /* BackgroundDungeonsWindow */, _premiumSlotView, _loseWindow,
-            null /* CompleteWindow */, null /* PlayerInformationWindow */, null /* AvatarFrameConfig */,
-            _attentionMessageWindow, _victoryWindow, null /* BossChestRewardWindow */, null /* ShopWindow */,
-            null /* GoodInfoWindow */, null /* ShopConfig */, _loadingScreen, _loadingScreenToStart,
-            null /* PatrolTakeWindow */, null /* BattleTutorialWindow */, null /* StartRatingMembersConfig */,
-            _biomChanger, _weaponForLevelConfig, _weaponTypeSkillDescriptionConfig, _transitionScreen,
-            _inventoryAnimationHero, _guardianSettingsConfig, _ropeSettingsConfig, _rariryCongratulationWindow,
-            _mainCanvas, _pickUpEquipmentWindow, _changeBiomWindow, _roundMaskTransition,
-            // The off-screen pointers' layer of the battle overlay canvas.
-            _enemyPointerLayer,
-        };
-        foreach (var o in all)
-            if (o is not null) yield return o;
-        foreach (var o in _metaScreens) yield return o;
-        foreach (var o in _metaConfigs) yield return o;
-    }
+    public override IEnumerable<object> GetObjects() => Objects;
 
     protected override void OnStarted()
     {
-        _loadingScreenToStart?.Node.SetActive(true);
+        Objects.Find<LoadingScreenToStart>()?.Node.SetActive(true);
         World.Time.TargetFrameRate = 60;
         var tweens = World.Tweens();
         tweens.SetCapacity(2000, 1500);
@@ -149,37 +65,6 @@ public sealed class EntryPoint : SceneContext
         container.Resolve<GameStateMachine>().Enter<InitializeGameState>();
     }
 
-    private void BindInstances(Container container)
-    {
-        // In the table's order; what is not built yet stays unbound.
-        Bind(container, _saveFieldData);
-        Bind(container, _dailyRewardDatas);
-        Bind(container, _playerSpawnConfig);
-        Bind(container, _joystick);
-        Bind(container, _audio);
-        Bind(container, _adsConfig);
-        Bind(container, _audioController);
-        Bind(container, _allChaptersConfig);
-        Bind(container, _allDropItemsConfig);
-        Bind(container, _dataBaseConfig);
-        Bind(container, _mainNavMesh);
-        Bind(container, _allItemsConfigs);
-        Bind(container, _basePlayerStatsConfig);
-        Bind(container, _equipmentUiConfig);
-        Bind(container, _globalModelsConfig);
-        Bind(container, _monstersInstrumentsConfig);
-        Bind(container, _premiumSlotView);
-        Bind(container, _inventorySlotView);
-        Bind(container, _weaponForLevelConfig);
-        Bind(container, _weaponTypeSkillDescriptionConfig);
-        Bind(container, _guardianSettingsConfig);
-        Bind(container, _ropeSettingsConfig);
-        Bind(container, _specialPlaceConfig);
-        container.BindInstances(_metaConfigs);
-    }
-
-    private static void Bind<T>(Container container, T? instance) where T : class
-    {
-        if (instance is not null) container.BindInstance(instance);
-    }
+    // In the binding order; what the scene lacks stays unbound.
+    private void BindInstances(Container container) => container.BindInstances(Objects.OfClasses(SceneOrder.Bound));
 }

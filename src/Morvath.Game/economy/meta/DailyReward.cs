@@ -84,7 +84,8 @@ public sealed class DailyReward
 
     public void TakeDailyReward()
     {
-        if (_rewardRecieved || _nubmerTakedReward >= Days.Count) return;
+        // Not prepared (no window, or not initialised): there is no day to pay.
+        if (_rewardRecieved || _recievedReward.Count != Days.Count || _nubmerTakedReward >= Days.Count) return;
         _rewardRecieved = true;
         Days[_nubmerTakedReward].rewardRecived = true;
         _recievedReward[_nubmerTakedReward] = true;

@@ -103,11 +103,12 @@ public sealed class AudioController : Component
     {
         var source = _sourceForBg;
         if (source is null || _audio is null) yield break;
-        // Without a default volume there is no step to fade by.
+        // Without a default volume there is no step to fade by. The steps are counted, not compared as floats:
+        // 1 - 5 x 0.2 leaves a remainder that would take a sixth step.
         if (volumeDefault <= 0f) source.Volume = 0f;
-        while (source.Volume > 0f)
+        for (int i = 0, n = StepsFor(source.Volume); i < n; i++)
         {
-            source.Volume = Math.Clamp(source.Volume - FadeStep(), 0f, volumeDefault);
+            source.Volume = i == n - 1 ? 0f : Math.Clamp(source.Volume - FadeStep(), 0f, volumeDefault);
             yield return new WaitSeconds(FadeStepSeconds);
         }
         var list = isBoss ? _audio.tracksBoss : _audio.tracks;
@@ -118,11 +119,18 @@ public sealed class AudioController : Component
             else rndClip = index;
             PlayTrack(list[index]);
         }
-        while (source.Volume < volumeDefault)
+        for (int i = 0, n = StepsFor(volumeDefault - source.Volume); i < n; i++)
         {
-            source.Volume = Math.Clamp(source.Volume + FadeStep(), 0f, volumeDefault);
+            source.Volume = i == n - 1 ? volumeDefault : Math.Clamp(source.Volume + FadeStep(), 0f, volumeDefault);
             yield return new WaitSeconds(FadeStepSeconds);
         }
+    }
+
+    // Whole steps to cover the distance; a last step shorter than a thousandth of one is no step.
+    private int StepsFor(float distance)
+    {
+        if (!(distance > 0f) || volumeDefault <= 0f) return 0;
+        return Math.Max(1, (int)MathF.Ceiling(distance / FadeStep() - 1e-3f));
     }
 
     // A paused game (speed 0) fades as at normal speed instead of dividing by zero.

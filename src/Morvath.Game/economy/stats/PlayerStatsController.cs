@@ -35,6 +35,8 @@ public sealed class PlayerStatsController
     private int _bonusHealth;
     private float _bonusDamage = 1f;
     private float _bonusSpeed;
+    // No armour gives a reload bonus; the stat is kept for the stats record's readers.
+    private readonly float _bonusReloadReduction = 0f;
 
     public PlayerStatsController(BasePlayerStatsConfig basePlayerStatsConfig, SaveSystem saveSystem,
         PlayerBuffsController playerBuffsController, Analytics analytics)
@@ -57,6 +59,7 @@ public sealed class PlayerStatsController
     public int BonusHealth => _bonusHealth;
     public float BonusDamage => _bonusDamage;
     public float BonusSpeed => _bonusSpeed;
+    public float BonusReloadReduction => _bonusReloadReduction;
     public PlayerBuffsController PlayerBuffsController => _playerBuffsController;
     public bool IsSpeedFromGunBoosted => _isSpeedFromGunBoosted;
 

@@ -151,7 +151,7 @@ public static class PauseLayout
         var box = Box(root, new Vector2(920f, 1300f), 0f);
         Title(box, PauseTexts.Chest);
         var chest = Ui.Placed(box.Node, "Chest", Top, new Vector2(380f), new Vector2(0f, -140f));
-        window._animatorChest = chest.Node.AddComponent<UIAnimator>();
+        window._animatorChest = chest.Node.AddComponent<BossChestAnimator>();
         var closed = Ui.Stretch(chest.Node, "Closed");
         Ui.Icon(closed, GameIcons.Chest);
         window._canvasGroupClosedChest = closed.Node.AddComponent<CanvasGroup>();

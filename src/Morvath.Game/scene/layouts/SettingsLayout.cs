@@ -138,7 +138,8 @@ public static class SettingsLayout
         Ui.Icon(Ui.Placed(tile.Node, "Emerald", Center, new Vector2(90f), new Vector2(0f, 30f)), Icons.Emerald);
         Ui.Text(Ui.Placed(tile.Node, "Amount", Center, new Vector2(190f, 56f), new Vector2(0f, -40f)),
             emeralds.ToString(System.Globalization.CultureInfo.InvariantCulture), UIStyle.BodySize);
-        var taken = Ui.Stretch(tile.Node, "Taken", 30f);
+        // The taken mark stands where the take button was, under the amount, so the day still reads what it gave.
+        var taken = Ui.Placed(tile.Node, "Taken", Bottom, new Vector2(64f), new Vector2(0f, 10f));
         Ui.Icon(taken, SettingsIcons.Check, UIStyle.Confirm);
         taken.Node.SetActive(false);
         var take = Ui.Placed(tile.Node, "Take", Bottom, new Vector2(186f, 70f), new Vector2(0f, 12f));

@@ -19,6 +19,8 @@ public sealed class ButtonLongPress : Component, IPointerDownHandler, IPointerUp
     private BattleHUD? _battleHud;
     private int _currentIndex;
     private bool _interactable = true;
+    // Greyed but opaque: the slot stands over the fight and must not show the floor through its frame.
+    private static readonly Color DisabledTint = UIStyle.Disabled.WithAlpha(1f);
 
     /// <summary>Whether the slot takes presses; a locked, empty or reloading slot does not.</summary>
     public bool interactable
@@ -27,7 +29,7 @@ public sealed class ButtonLongPress : Component, IPointerDownHandler, IPointerUp
         set
         {
             _interactable = value;
-            if (_targetGraphic is not null) _targetGraphic.StateTint = value ? Color.White : UIStyle.Disabled;
+            if (_targetGraphic is not null) _targetGraphic.StateTint = value ? Color.White : DisabledTint;
         }
     }
 

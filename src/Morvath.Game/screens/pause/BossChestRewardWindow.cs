@@ -5,7 +5,7 @@ using Morvath.Game.Screens.Window;
 
 namespace Morvath.Game.Screens.Pause;
 
-/// <summary>The boss chest: the open button wakes after 1.5 s; opening turns the chest (1 s), shows the skill
+/// <summary>The boss chest: the open button wakes after 1.5 s; opening (once) turns the chest (1 s), shows the skill
 /// plate (1 s) and enables the close button with the skills won (0.4 s), all in real time from the click. A hide
 /// cancels whatever is still pending.</summary>
 public sealed class BossChestRewardWindow : UIWindow
@@ -15,7 +15,7 @@ public sealed class BossChestRewardWindow : UIWindow
     public event Action? OnChestOpened;
     public event Action? OnCloseClicked;
 
-    public UIAnimator? _animatorChest;
+    public BossChestAnimator? _animatorChest;
     public CanvasGroup? _canvasGroupClosedChest;
     public CanvasGroup? _canvasGroupOpenedChest;
     public Button? _openChestButton;
@@ -26,10 +26,12 @@ public sealed class BossChestRewardWindow : UIWindow
     public readonly List<Image> _iconsSkill = new();
     private readonly List<IPlayerSkill> _skills = new();
     private readonly List<DelayedCall> _pending = new();
+    private bool _opened;
 
     protected override void Initialize()
     {
         CancelPending();
+        _opened = false;
         foreach (var image in _imagesSkill) image.Node.SetActive(false);
         if (_canvasGroupClosedChest is not null) _canvasGroupClosedChest.Alpha = 1f;
         if (_canvasGroupOpenedChest is not null)
@@ -65,8 +67,12 @@ public sealed class BossChestRewardWindow : UIWindow
         base.Hide();
     }
 
+    /// <summary>Opens the chest; it opens once per showing, and the open button goes dead with the first click.</summary>
     public void OpenChest()
     {
+        if (_opened) return;
+        _opened = true;
+        if (_openChestButton is not null) _openChestButton.Interactable = false;
         _animatorChest?.SetTrigger("Show2");
         _textInformation?.SetActive(false);
         OnChestOpened?.Invoke();

@@ -43,7 +43,7 @@ public sealed class GoodInfoWindow : UIWindow
     public void ShowGoods(IGood good, ShopConfig config)
     {
         if (_title is not null) _title.LocalizeContent(good.Name);
-        if (_count is not null) _count.Text = ShopTexts.AmountPrefix + good.GetAmount().ToString(CultureInfo.InvariantCulture);
+        if (_count is not null) _count.Text = good.GetAmount().ToString(CultureInfo.InvariantCulture);
         if (_icon is not null) _icon.SetIcon(IconLookup.Find(good.Image, Icons.Bag));
         if (_iconCurency is not null)
             _iconCurency.SetIcon(good.CurrencyType != CurrencyType.Gold

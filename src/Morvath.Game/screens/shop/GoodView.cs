@@ -43,7 +43,7 @@ public sealed class GoodView : Component
         if (_goodImage is not null) _goodImage.SetIcon(IconLookup.Find(good.Image, Icons.Bag));
         if (_goodName is not null) _goodName.LocalizeContent(good.Name);
         if (_currencyImage is not null) _currencyImage.SetIcon(currencyIcon);
-        if (_goodAmount is not null) _goodAmount.Text = ShopTexts.AmountPrefix + good.GetAmount().ToString(CultureInfo.InvariantCulture);
+        if (_goodAmount is not null) _goodAmount.Text = good.GetAmount().ToString(CultureInfo.InvariantCulture);
         if (_goodPrice is not null) _goodPrice.Text = good.Price.ToString(CultureInfo.InvariantCulture);
         if (_goodButton is not null) _goodButton.Interactable = good.IsAvalible();
         _good = good;

@@ -14,7 +14,6 @@ public static class ShopTexts
     /// <summary>"N h" on a gold pack.</summary>
     public const string Hours = "shop.hours";
     public const string AdsLeftPrefix = "x";
-    public const string AmountPrefix = "x";
     public const string DiscountPrefix = "-";
     public const string DiscountSuffix = "%";
 }

@@ -16,6 +16,8 @@ public static partial class LevelBuilder
     private const float ParapetHeight = 0.7f;
     private const float WallThickness = 0.5f;
     private const float SpawnDistance = 20f;
+    // Unlit, so the spawn marks stay bright red under any sun.
+    private static readonly Material SpawnMark = new(Color.FromHex("#FF4D4D")) { Lit = false };
 
     public static LevelView Build(World world, LevelLayout layout, Node? parent, BiomType? biom = null)
     {
@@ -114,10 +116,14 @@ public static partial class LevelBuilder
                 }
                 view._monsterWays.Add(ways);
 
-                var triangle = LevelMaterials.Shape(world, groupNode, PrimitiveKind.Cone, "Triangle",
-                    Vector3.Zero, new Vector3(0.01f), Color.FromHex("#FF4D4D"));
-                triangle.Position = new Vector3(edgeCenter.X, floorY + 1.2f, edgeCenter.Y) - new Vector3(outward.X, 0, outward.Y) * 1.5f;
-                triangle.Rotation = MathX.Euler(180, 0, 0);
+                // Where monsters come in: red chevrons on the floor inside the edge, pointing into the room.
+                var triangle = world.CreateNode("Triangle", groupNode);
+                triangle.LocalScale = new Vector3(0.01f);
+                var mark = triangle.AddComponent<MeshRenderer>();
+                mark.Mesh = FlatMeshes.Chevrons;
+                mark.Material = SpawnMark;
+                triangle.Position = new Vector3(edgeCenter.X, floorY + 0.05f, edgeCenter.Y) - new Vector3(outward.X, 0, outward.Y) * 1.6f;
+                triangle.Rotation = MathX.LookRotation(new Vector3(-outward.X, 0, -outward.Y));
                 var anim = triangle.AddComponent<PlaceAnimator>();
                 anim.Visual = triangle;
                 level._animatorTriangles.Add(anim);

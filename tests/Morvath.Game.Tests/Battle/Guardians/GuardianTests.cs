@@ -16,17 +16,11 @@ namespace Morvath.Game.Tests.Battle.Guardians;
 [Collection(CoreStaticsCollection.Name)]
 public sealed class GuardianTests
 {
-    [Theory]
-    [InlineData(40f, 50f, 10f)]
-    [InlineData(0f, 50f, 0f)]
-    [InlineData(30f, 100f, 15f)]
-    public void A_guard_deals_half_its_percent_of_the_premium_damage(float premium, float percent, float expected) =>
-        Assert.Equal(expected, UnitFactory.GuardDamage(premium, percent), 4);
-
-    private static FlowRig BuyTower(out SpecialPlace site)
+    private static FlowRig BuyTower(out SpecialPlace site, Action<InventoryController>? weapons = null)
     {
         var rig = new FlowRig(realPlay: true);
         rig.Seconds(1f);
+        weapons?.Invoke(rig.Resolve<InventoryController>());
         var level = rig.Resolve<LevelController>();
         level.OpenRoomForTest(2);
         level.OpenRoomForTest(4);
@@ -42,6 +36,29 @@ public sealed class GuardianTests
         return rig;
     }
 
+    // The weapons received (the starting weapons deal gun 8, machine gun 4, shotgun 12, grenade 20) -> the best
+    // damage among them, and the guard's: twice that, times half the config's 50 percent.
+    [Theory]
+    [InlineData(new[] { "mg_c", "gr_c" }, 20f, 10f)]
+    [InlineData(new[] { "gun_c", "mg_c", "sg_c" }, 12f, 6f)]
+    [InlineData(new[] { "gun_c" }, 8f, 4f)]
+    [InlineData(new string[0], 0f, 0f)]
+    public void A_guard_s_damage_is_a_quarter_of_twice_the_best_received_weapon_it_was_bought_with(string[] received, float best, float expected)
+    {
+        float bestSeen = 0f;
+        using var rig = BuyTower(out _, inventory =>
+        {
+            foreach (var weapon in inventory.PlayerWeapon.Values)
+            {
+                bool owned = received.Contains(weapon.ItemId);
+                weapon.SetRecievedState(owned);
+                if (owned) bestSeen = Math.Max(bestSeen, weapon.Damage);
+            }
+        });
+        Assert.Equal(best, bestSeen);
+        Assert.Equal(expected, Assert.Single(rig.Resolve<GuardianController>().AllGuards).Damage, 4);
+    }
+
     [Fact]
     public void A_bought_tower_rises_on_its_first_stand_with_its_damage_and_comes_back_after_a_restart()
     {
@@ -53,7 +70,6 @@ public sealed class GuardianTests
         var guard = Assert.Single(guardians.AllGuards);
         var view = guard.GuardianView;
         Assert.Equal(site.GuardianPlaces[0].Position, view.Node.Position);
-        Assert.Equal(UnitFactory.GuardDamage(rig.Resolve<InventoryController>().GetPremiumWeaponDamage(), 50f), guard.Damage);
         Assert.Equal(0.8f, guard.AttackSpeed);
         Assert.Equal("Start", view.State);
         rig.Seconds(GuardianTemplates.StartSeconds + 0.05f);
@@ -130,10 +146,20 @@ public sealed class GuardianTests
         Assert.DoesNotContain(live[0], guard.Targets);
         Assert.Equal(2, shots.Count);
 
-        // One shot per 0.8 s however many frames pass.
+        // One shot per 0.8 s: from a shot, the next three come 0.8, 1.6 and 2.4 s later (to a frame), the
+        // fourth not before 3.2 s.
         int before2 = shots.Count;
-        rig.Seconds(2.4f);
-        Assert.InRange(shots.Count - before2, 2, 4);
+        while (shots.Count == before2) rig.Frames(1);
+        before2 = shots.Count;
+        var times = new List<float>();
+        for (float t = 0f; t < 2.8f; t += FlowRig.Frame)
+        {
+            int n = shots.Count;
+            rig.Frames(1);
+            if (shots.Count > n) times.Add(t + FlowRig.Frame);
+        }
+        Assert.Equal(3, times.Count);
+        for (int i = 0; i < 3; i++) Assert.InRange(times[i], 0.8f * (i + 1) - 1.5f * FlowRig.Frame, 0.8f * (i + 1) + 1.5f * FlowRig.Frame);
 
         // A turn that ends after the guards were cleared fires nothing.
         guard.ClearAllTargets();

@@ -47,3 +47,51 @@ public sealed class HealthBarTests
         Assert.Equal(bar.RedValue, bar.YellowValue, 2);
     }
 }
+
+[Collection(CoreStaticsCollection.Name)]
+public sealed class PointerMergeTests
+{
+    [Fact]
+    public void A_crowd_behind_one_edge_draws_one_arrow_per_border_spot_and_every_monster_keeps_its_own()
+    {
+        using var rig = new BattleRig();
+        rig.Start();
+        rig.Monsters.ClearPool();
+        var config = rig.Config(MonsterClass.Standart);
+        var groups = rig.Level.Rooms[0].MonsterWays;
+        foreach (var group in groups)
+            for (int i = 0; i < 8; i++) rig.Monsters.SpawnMonster(group, config);
+        rig.Step();
+
+        var size = rig.Camera.ViewportSize;
+        Vector2 At(EnemyPointerView p) =>
+            p.Node.GetComponent<Morvath.Engine.UI.RectTransform>()!.AnchorMin * size;
+        var offScreen = rig.Monsters.SpawnedMonstersBase.Values.Where(m =>
+            ViewXY(rig, m) is var v && (v.X < 0f || v.X > 1f || v.Y < 0f || v.Y > 1f)).ToList();
+        Assert.True(offScreen.Count >= 8, $"only {offScreen.Count} monsters off screen");
+
+        var drawn = rig.Pointers.Pointers.Values.Where(p => p.Pointer.Enabled).Select(At).ToList();
+        Assert.InRange(drawn.Count, 1, offScreen.Count / 4);
+        float merge = EnemyPointerController.MergeFraction * size.X;
+        for (int i = 0; i < drawn.Count; i++)
+            for (int j = i + 1; j < drawn.Count; j++)
+                Assert.True(Vector2.Distance(drawn[i], drawn[j]) >= merge, $"arrows at {drawn[i]} and {drawn[j]} overlap");
+
+        // Each off-screen monster still has its arrow, drawn or standing in for by one drawn beside its spot.
+        foreach (var m in offScreen)
+        {
+            Assert.True(rig.Pointers.Pointers.TryGetValue(m.MonsterID, out var own), $"monster {m.MonsterID} has no arrow");
+            var e = EnemyPointerController.EdgePoint(ViewXY(rig, m));
+            var spot = new Vector2(e.X * size.X, e.Y * size.Y);
+            Assert.Contains(drawn, d => Vector2.Distance(d, spot) < merge);
+            Assert.False(own.IsDestroyed);
+        }
+    }
+
+    private static Vector2 ViewXY(BattleRig rig, IMonster m)
+    {
+        var v = rig.Camera.WorldToViewportPoint(m.MonsterView.Node.Position);
+        if (v.Z < 0f) v = new Vector3(1f - v.X, 1f - v.Y, v.Z);
+        return new Vector2(v.X, v.Y);
+    }
+}

@@ -26,30 +26,43 @@ public sealed class AudioControllerTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0.5f)]
-    [InlineData(3f)]
-    public void The_cross_fade_stays_between_silence_and_the_default_volume_and_ends_on_a_new_track(float speed)
+    // Volume, game speed -> steps each way, real seconds until the new track starts.
+    [InlineData(1f, 1f, 5, 0.5f)]
+    [InlineData(GameAudio.MusicVolume, 1f, 5, 0.5f)]
+    [InlineData(1f, 2f, 10, 0.5f)]
+    [InlineData(1f, 0.5f, 3, 0.6f)]
+    public void The_cross_fade_goes_down_and_up_in_counted_steps_a_tenth_of_a_game_second_apart(
+        float volume, float speed, int steps, float outSeconds)
     {
+        const float dt = 0.001f;
         using var rig = new FlowRig();
         rig.Seconds(1f);
         var audio = rig.Window<AudioController>();
         var music = audio._sourceForBg!;
-        Assert.Equal(GameAudio.MusicVolume, audio.volumeDefault);
+        audio.volumeDefault = volume;
+        music.Volume = volume;
+        var before = music.Clip;
         rig.World.Time.TimeScale = speed;
         var fade = audio.SwitchTrack_Volume(isBoss: true);
-        float lowest = 1f;
-        bool silent = false;
-        for (int i = 0; i < 400 && fade.IsRunning; i++)
+        int down = 0, up = 0;
+        float last = volume, elapsed = 0f, switchedAt = -1f;
+        if (music.Volume < last) down++;
+        last = music.Volume;
+        for (int i = 0; i < 5000 && fade.IsRunning; i++)
         {
-            rig.Frames(1);
-            lowest = MathF.Min(lowest, music.Volume);
-            silent |= music.Volume == 0f;
-            Assert.InRange(music.Volume, 0f, audio.volumeDefault);
+            rig.World.StepFrames(1, dt);
+            elapsed += dt;
+            Assert.InRange(music.Volume, 0f, volume);
+            if (music.Volume < last) down++;
+            if (music.Volume > last) { up++; if (switchedAt < 0f) switchedAt = elapsed; }
+            last = music.Volume;
         }
         Assert.False(fade.IsRunning);
-        Assert.True(silent);
-        Assert.Equal(audio.volumeDefault, music.Volume);
+        Assert.Equal((steps, steps), (down, up));
+        // The new track starts, and the volume begins to rise, once the last down-step's wait is over.
+        Assert.InRange(switchedAt, outSeconds - 0.005f, outSeconds + 0.005f);
+        Assert.InRange(elapsed, 2 * outSeconds - 0.005f, 2 * outSeconds + 0.005f);
+        Assert.Equal(volume, music.Volume);
         Assert.Same(audio._audio!.tracksBoss[audio.rndClipBoss].mp3, music.Clip);
     }
 }

@@ -48,6 +48,11 @@ public sealed class DailyRewardTests
         int before = Emeralds(rig);
         reward.TakeDailyReward();
         Assert.Equal(before + Week[day], Emeralds(rig));
+        // The taken mark leaves the day's amount readable.
+        var mark = window.dailyRewardDays[day].recivedGameoObject!;
+        var amount = mark.Parent!.FindChild("Amount")!.GetComponent<Morvath.Engine.UI.RectTransform>()!;
+        var overlap = mark.GetComponent<Morvath.Engine.UI.RectTransform>()!.WorldRect.Intersect(amount.WorldRect);
+        Assert.Equal(0f, overlap.Width * overlap.Height);
         Assert.True(reward.DayFlags[day]);
         reward.TakeDailyReward(); // the same day again pays nothing
         Assert.Equal(before + Week[day], Emeralds(rig));
@@ -83,16 +88,29 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
-    public void Without_a_window_nothing_starts_and_show_and_hide_do_nothing()
+    public void Without_a_window_nothing_is_prepared_nothing_is_paid_and_show_and_hide_do_nothing()
     {
         using var rig = new FlowRig();
         rig.Seconds(1f);
-        var reward = rig.Resolve<DailyReward>();
+        rig.Save.SetValue(NameField.DailyReward, new DailyRewardSave { Days = new List<bool> { true, false, false, false, false, false, false } });
+        // A scene without the window: a registry that holds nothing.
+        var reward = new DailyReward(new Tavrix.SceneObjectContainer(null), rig.Save, rig.Resolve<Morvath.Game.Economy.Services.SessionManager>(),
+            rig.Resolve<DailyRewardDatas>(), rig.Bank, rig.Resolve<Morvath.Game.Economy.Services.Analytics>());
+        int before = Emeralds(rig);
+        reward.Initialize();
+        Assert.Empty(reward.DayFlags);
+        Assert.Equal(0, reward.NextDayIndex);
+        Assert.Single(rig.Errors, e => e.Contains(nameof(DailyRewardWindow)));
         reward.Show();
+        reward.TakeDailyReward();
         reward.Hide();
         rig.Frames(2);
+        Assert.Equal(before, Emeralds(rig));
         Assert.False(rig.Window<DailyRewardWindow>().Node.ActiveInHierarchy);
-        Assert.Equal(DailyRewardDatas.DayCount, rig.Window<DailyRewardWindow>().dailyRewardDays.Count);
+        // The stored days are left as they were.
+        var stored = (DailyRewardSave)rig.Save.GetValue(NameField.DailyReward, new DailyRewardSave());
+        Assert.Equal(new[] { true, false, false, false, false, false, false }, stored.Days);
+        Assert.False(stored.TakenToday);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ namespace Morvath.Game.Battle.Hero;
 public static class HeroLook
 {
     public static readonly Color FootRing = new(0.9f, 0.94f, 0.98f);
-    /// <summary>The attack-range circle: a warm, half-clear dash line, so it reads as the weapon's reach.</summary>
-    public static readonly Color RangeCircle = new(1f, 0.62f, 0.2f, 0.75f);
+    /// <summary>The attack-range circle: the foot ring's colour, half clear, so it reads as the hero's own reach.</summary>
+    public static readonly Color RangeCircle = FootRing.WithAlpha(0.55f);
     public static readonly Color GunMetal = Color.FromHex("#2F3540");
     public static readonly Color GunWood = Color.FromHex("#7A5232");
     public static readonly Color GrenadeGreen = Color.FromHex("#4E6B3A");

@@ -98,10 +98,11 @@ public static class HeroTemplateBuilder
         r.Material = new Material(color) { Lit = false };
     }
 
-    private static PlayerHealthBarView BuildHealthBar(World world, Node root, bool visuals)
+    /// <summary>The hero's world bar, hidden; under the root when one is given, else a scene root of its own.</summary>
+    public static PlayerHealthBarView BuildHealthBar(World world, Node? root, bool visuals)
     {
         var node = world.CreateNode("HealthBar", root);
-        node.LocalPosition = new Vector3(0f, 2.45f, 0f);
+        node.LocalPosition = PlayerHealthBarView.AboveHero;
         var bar = node.AddComponent<PlayerHealthBarView>();
         bar._root = node;
         bar._worldSpace = true;

@@ -155,8 +155,15 @@ public partial class PlayerController : IPlayerTarget
         if (DevHelper.Instance is { } dev) dev.playerView = _playerView;
         _playerTransform = _playerView.Node;
         _playerView.SetCamera(Camera.Main(_playerView.World));
-        // The bar is optional; without it only the bar's calls are skipped, not the tutorial hand-over.
-        if (_uiContainer.TryGetObject<PlayerHealthBarView>(out var bar) || (bar = _playerView.OwnHealthBar!) is not null)
+        // The scene's bar rides on the hero in place of the view's own; without either only the bar's calls are
+        // skipped, not the tutorial hand-over.
+        if (_uiContainer.TryGetObject<PlayerHealthBarView>(out var bar))
+        {
+            _playerView.OwnHealthBar?.DeactivateHealthBar();
+            bar.FollowHero(_playerView.Node);
+        }
+        else bar = _playerView.OwnHealthBar!;
+        if (bar is not null)
         {
             _playerHealthBar = bar;
             bar.InitializePlayerHealthBar(_player.MaxHealth);

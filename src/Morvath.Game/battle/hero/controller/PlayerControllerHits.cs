@@ -57,6 +57,9 @@ public partial class PlayerController
     /// <summary>Explosions and barrels: the hero's damage rule directly.</summary>
     public void RecieveUndodgebleDamage(float damage) => _player?.RecieveDamage(damage);
 
+    /// <summary>The developer kill: the hero takes the whole damage, uncapped.</summary>
+    public void RecieveDeveloperDamage(float damage) => _player?.RecieveUncappedDamage(damage);
+
     private void HealthChanged(int health)
     {
         _playerHealthBar?.UpdatePlayerRedHealthBar(health);

@@ -96,6 +96,19 @@ public partial class Player
     {
         if (_isPlayerDead || IsOnRope || _immortal || IsDamagePaused) return;
         if (damage > MaxHealth / 2) damage = RandomRange(0.3f * MaxHealth, 0.45f * MaxHealth);
+        ApplyDamage(damage);
+    }
+
+    /// <summary>The developer's blow: the whole damage, past the cap on big hits and the pause after a hit, so a
+    /// blow above the health kills. A dead, immortal or roping hero is spared as by any hit.</summary>
+    public void RecieveUncappedDamage(float damage)
+    {
+        if (_isPlayerDead || IsOnRope || _immortal) return;
+        ApplyDamage(damage);
+    }
+
+    private void ApplyDamage(float damage)
+    {
         Health = (int)(Health - damage);
         // The pause runs on real time, as a delayed call that ignores the game speed would.
         _damperUntil = PlayerView.Time.UnscaledTime + DamagePauseSeconds;

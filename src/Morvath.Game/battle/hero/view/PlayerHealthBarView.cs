@@ -11,6 +11,8 @@ public sealed class PlayerHealthBarView : Component
     public const float CatchUpDelay = 1.5f;
     public const float CatchUpSeconds = 0.5f;
     public const float GapForInstantCatchUp = 0.4f;
+    /// <summary>Where the world bar floats, from the hero's feet.</summary>
+    public static readonly Vector3 AboveHero = new(0f, 2.45f, 0f);
 
     private float _redValue;
     private float _yellowValue;
@@ -75,6 +77,15 @@ public sealed class PlayerHealthBarView : Component
             Refresh();
         };
         _yellowTween = World.Tweens().Float(_yellowValue, Math.Clamp(_health, 0, _max), CatchUpSeconds, _setYellow).SetEase(Ease.Linear).SetLink(Node);
+    }
+
+    /// <summary>Puts the bar over the hero, who carries it from then on.</summary>
+    public void FollowHero(Node hero)
+    {
+        var bar = _root ?? Node;
+        if (bar.Parent == hero) return;
+        bar.SetParent(hero, false);
+        bar.LocalPosition = AboveHero;
     }
 
     /// <summary>Hides the whole bar.</summary>

@@ -17,6 +17,7 @@ public static class InstrumentTemplates
     private static readonly Color Blast = Color.FromHex("#FF9F1C");
     private static readonly Color BarrelWood = Color.FromHex("#7A4E2A");
     private static readonly Color RingColor = new(1f, 0.3f, 0.25f, 0.45f);
+    private static readonly Color LadderRing = new(1f, 0.85f, 0.3f, 0.9f);
 
     public static MonstersInstrumentsConfig Build(World world)
     {
@@ -63,8 +64,13 @@ public static class InstrumentTemplates
         var fill = circle.AddComponent<RadialFill>();
         fill.Radius = 0.7f;
         fill.InnerRadius = 0.5f;
-        fill.Color = new Color(1f, 0.85f, 0.3f, 0.9f);
+        fill.Color = LadderRing;
         fill.BackColor = new Color(0f, 0f, 0f, 0.35f);
+        // A ladder drawn flat inside the ring says what standing in it does to; a bare ring read as nothing.
+        for (int side = -1; side <= 1; side += 2)
+            Part(world, circle, PrimitiveKind.Box, LadderRing, new Vector3(0.17f * side, 0.02f, 0f), new Vector3(0.07f, 0.02f, 0.72f));
+        for (int rung = -1; rung <= 1; rung++)
+            Part(world, circle, PrimitiveKind.Box, LadderRing, new Vector3(0f, 0.02f, 0.22f * rung), new Vector3(0.34f, 0.02f, 0.06f));
         ladder._circle = circle;
         ladder._materialFillAmount = fill;
 

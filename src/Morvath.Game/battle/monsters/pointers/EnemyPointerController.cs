@@ -8,11 +8,15 @@ using Tavrix;
 
 namespace Morvath.Game.Battle.Monsters;
 
-/// <summary>Keeps an arrow at the screen edge for every monster outside the camera's view, refreshed every 0.05 s.</summary>
+/// <summary>Keeps an arrow at the screen edge for every monster outside the camera's view, refreshed every 0.05 s.
+/// Arrows whose border points nearly coincide draw as one, so a crowd behind one edge stays readable.</summary>
 public class EnemyPointerController
 {
     private const float PassInterval = 0.05f;
     private const float RadToDeg = 57.29578f;
+    /// <summary>Border points closer than this share one drawn arrow, as a fraction of the screen's width (an
+    /// arrow is about 0.067 of it wide, so closer arrows would overlap).</summary>
+    public const float MergeFraction = 0.07f;
 
     private readonly SceneObjectContainer _sceneObjectContainer;
     private readonly MonstersController _monstersController;
@@ -22,6 +26,8 @@ public class EnemyPointerController
     private float _elapsedTime;
     private readonly Dictionary<int, EnemyPointerView> _pointers = new(128);
     private readonly List<int> _stale = new(32);
+    // Screen points of the arrows drawn in this pass; cleared, never reallocated, once it has grown.
+    private readonly List<Vector2> _drawn = new(128);
     private Node? _pointerParent;
     private Component? _mainCanvas;
     private readonly Action<int> _monsterDead;
@@ -75,6 +81,9 @@ public class EnemyPointerController
         _camera ??= Camera.Main(_mainCanvas.World);
         if (_camera is null) return;
         _elapsedTime = PassInterval;
+        _drawn.Clear();
+        float merge = MergeFraction * _camera.ViewportSize.X;
+        float mergeSq = merge * merge;
 
         foreach (var monster in _monstersController.SpawnedMonstersBase.Values)
         {
@@ -98,18 +107,30 @@ public class EnemyPointerController
                 pointer = _enemyPointerView.CreatePoolAndSpawn(_pointerParent, Vector3.Zero, Quaternion.Identity);
                 _pointers[monster.MonsterID] = pointer;
             }
-            pointer.Pointer.Enabled = true;
             var e = EdgePoint(new Vector2(v.X, v.Y));
+            var screen = _camera.ViewportToScreenPoint(new Vector3(e.X, e.Y, 0f));
+            // An arrow already drawn at nearly this border point stands for this monster too.
+            bool shown = !NearDrawn(new Vector2(screen.X, screen.Y), mergeSq);
+            pointer.Pointer.Enabled = shown;
+            if (!shown) continue;
+            _drawn.Add(new Vector2(screen.X, screen.Y));
             float angle = MathF.Atan2(e.Y - v.Y, e.X - v.X) * RadToDeg;
             var node = pointer.Transform;
             node.LocalRotation = MathX.Euler(0f, 0f, angle);
-            Place(pointer, _camera.ViewportToScreenPoint(new Vector3(e.X, e.Y, 0f)));
+            Place(pointer, screen);
         }
         // Arrows of monsters that died or left the registry are returned.
         foreach (var id in _pointers.Keys)
             if (!_monstersController.SpawnedMonstersBase.ContainsKey(id)) _stale.Add(id);
         for (int i = 0; i < _stale.Count; i++) MonsterDead(_stale[i]);
         _stale.Clear();
+    }
+
+    private bool NearDrawn(Vector2 point, float mergeSq)
+    {
+        for (int i = 0; i < _drawn.Count; i++)
+            if (Vector2.DistanceSquared(_drawn[i], point) < mergeSq) return true;
+        return false;
     }
 
     /// <summary>Where the line from the viewport centre towards the point meets the viewport border.</summary>

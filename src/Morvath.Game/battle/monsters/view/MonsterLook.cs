@@ -1,5 +1,7 @@
 using Morvath.Engine;
+using Morvath.Engine.Rendering;
 using Morvath.Engine.Rigs;
+using Morvath.Game.Core.Util;
 
 namespace Morvath.Game.Battle.Monsters;
 
@@ -37,6 +39,11 @@ public static class MonsterLooks
     public static readonly Color BarRed = Color.FromHex("#FF4D4D");
     public static readonly Color BarYellow = Color.FromHex("#FFC83D");
     public static readonly Color TargetRing = Color.FromHex("#FF4D4D");
+
+    /// <summary>The targeted monster's reticle: four red arcs of diameter 1 (the marker scales it to the body).</summary>
+    public static Mesh TargetReticle => _targetReticle ??= FlatMeshes.Ring(0.4f, 0.5f, 32, "TargetReticle", dash: 4);
+    public static readonly Material TargetMaterial = new(TargetRing.WithAlpha(0.9f)) { Lit = false };
+    private static Mesh? _targetReticle;
 
     /// <summary>The built-in templates, named as the monster configurations name their views.</summary>
     public static readonly IReadOnlyList<MonsterLook> All = new[]

@@ -141,7 +141,11 @@ public static class MonsterTemplates
         view._stunned = Sparks(world, root, new Vector3(0f, 2.0f * s, 0f));
         if (look.Ground) view._groundParticles = Burst(world, "Dust", root, new Vector3(0f, 0.1f, 0f), MonsterLooks.Dust, 40, 4f);
 
-        var marker = Primitive.Create(world, PrimitiveKind.Disc, MonsterLooks.TargetRing.WithAlpha(0.6f), root, "TargetMarker");
+        // A broken red ring round the feet, the sign of a lock-on; a filled disc read as a stain on the floor.
+        var marker = world.CreateNode("TargetMarker", root);
+        var reticle = marker.AddComponent<MeshRenderer>();
+        reticle.Mesh = MonsterLooks.TargetReticle;
+        reticle.Material = MonsterLooks.TargetMaterial;
         marker.LocalPosition = new Vector3(0f, 0.03f, 0f);
         marker.LocalScale = new Vector3(1.1f * s * look.BodyWidth);
         marker.SetActive(false);
