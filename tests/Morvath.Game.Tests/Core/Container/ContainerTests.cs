@@ -9,11 +9,14 @@ public sealed class ContainerTests : IDisposable
 {
     private const string Ns = "Morvath.Game.Tests.Core.ContainerCases.";
     private readonly LogCapture _log = new();
+    // The container is remembered as this world's.
+    private readonly Morvath.Engine.World _world = new();
     private readonly Tavrix.Container _container = Tavrix.Container.Initialize(false);
 
     public void Dispose()
     {
         _container.Dispose();
+        _world.Dispose();
         _log.Dispose();
     }
 
