@@ -24,13 +24,19 @@ public static class TextLayout
         public float LineHeight(float fontSize) => fontSize * 1.2f;
     }
 
-    private static readonly List<TextLine> Scratch = new();
+    // A buffer, not state: one per thread so worlds measured side by side never share it.
+    [ThreadStatic] private static List<TextLine>? _scratch;
+    private static List<TextLine> Scratch => _scratch ??= new List<TextLine>();
 
     /// <summary>A font-free estimate (tests, headless runs).</summary>
     public static readonly ITextMeasurer Estimated = new Estimate();
 
-    /// <summary>The measurer in use.</summary>
-    public static ITextMeasurer Measurer { get; set; } = Estimated;
+    /// <summary>The current world's measurer (the window sets the font's); the estimate when none is set.</summary>
+    public static ITextMeasurer Measurer
+    {
+        get => World.Current?.FindService<ITextMeasurer>() ?? Estimated;
+        set => World.Current?.SetService(value);
+    }
 
     /// <summary>Breaks text into lines no wider than maxWidth (words longer than a line stay whole).</summary>
     public static void BreakLines(string text, float fontSize, float maxWidth, List<TextLine> lines)
