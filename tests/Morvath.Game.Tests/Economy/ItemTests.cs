@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Economy;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class ItemTests
 {
     private static ItemConfig Config(EconomyRig rig, string id) => rig.Items.ItemsConfigs.Single(c => c.ItemId == id);

@@ -14,7 +14,6 @@ namespace Morvath.Game.Tests.Flow;
 
 /// <summary>Seeded mutations of a played store fed to start-up: every case reaches the main screen, keeps a copy of
 /// whatever it could not read and logs it, and loses no entry or member it does not own.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class StartupFuzzTests
 {
     private const int Cases = 200;

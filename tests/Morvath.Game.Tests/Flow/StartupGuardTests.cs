@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Core.Save;
 
 namespace Morvath.Game.Tests.Flow;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class StartupGuardTests : IDisposable
 {
     // The store belongs to this world.

@@ -9,7 +9,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Screens;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class BattleBannerTests
 {
     private const float Frame = 1f / 64f;

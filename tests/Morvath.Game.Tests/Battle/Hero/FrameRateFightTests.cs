@@ -8,7 +8,6 @@ using Morvath.Game.Tests.Flow;
 namespace Morvath.Game.Tests.Battle.Hero;
 
 /// <summary>The real scene fights the same seeded first wave at several frame rates.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class FrameRateFightTests
 {
     private sealed record Outcome(bool HeroDead, bool Cleared, int Kills, int Shots, double Seconds)

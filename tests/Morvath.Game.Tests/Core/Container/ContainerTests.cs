@@ -4,7 +4,6 @@ using Vornik.States;
 
 namespace Morvath.Game.Tests.Core.Container;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class ContainerTests : IDisposable
 {
     private const string Ns = "Morvath.Game.Tests.Core.ContainerCases.";

@@ -4,7 +4,6 @@ using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Tests.Core.Save;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SaveOnDiskTests : IDisposable
 {
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "morvath-save-" + Guid.NewGuid().ToString("N"));

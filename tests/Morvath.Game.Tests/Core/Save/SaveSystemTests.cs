@@ -5,7 +5,6 @@ using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Tests.Core.Save;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SaveSystemTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 12, 27, 11, 29, 26, DateTimeKind.Local);

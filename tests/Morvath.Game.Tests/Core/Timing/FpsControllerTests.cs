@@ -2,7 +2,6 @@ using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Tests.Core.Timing;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class FpsControllerTests : IDisposable
 {
     private readonly List<string> _shown = new();

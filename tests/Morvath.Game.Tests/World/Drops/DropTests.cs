@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Levels.Portals;
 
 namespace Morvath.Game.Tests.Levels.Drops;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class DropTests
 {
     private static Vector3 Floor(LevelRig rig, float x, float z) => new(x, rig.Level.CurrentLevelView!.PlayerSpawnPoint.Position.Y, z);
