@@ -188,6 +188,8 @@ public sealed partial class World : IDisposable
         _stock.Clear();
         for (int i = RootList.Count - 1; i >= 0; i--)
             if (i < RootList.Count) DestroyNodeTree(RootList[i], true);
+        // An ended world is nobody's current one: what comes next starts with no world until it makes one.
+        if (ReferenceEquals(CurrentWorld.Value, this)) CurrentWorld.Value = null;
     }
 
     internal void Register(Component c)
