@@ -3,7 +3,7 @@ using Morvath.Bench.Battle;
 
 // "soak [WAVES]" plays the headless game wave after wave instead of running benchmarks.
 if (args.Length > 0 && args[0] == "soak") return Morvath.Bench.Soak.WaveSoak.Run(args[1..]);
-// "wave [alive|spawn|diag|start|coin ...]" prints the wave samples directly, without the benchmark harness (quick
+// "wave [alive|spawn|diag|start|coin|minute ...]" prints the wave samples directly, without the benchmark harness (quick
 // repeated runs); run it from the build folder, where the content is copied.
 if (args.Length > 0 && args[0] == "wave")
 {
@@ -13,6 +13,7 @@ if (args.Length > 0 && args[0] == "wave")
         if (a == "diag") { AllocDiag.Run(); continue; }
         if (a == "start") { AllocDiag.StartCost(); continue; }
         if (a == "coin") { AllocDiag.CoinCost(); continue; }
+        if (a == "minute") { FightMinute.Run(); continue; }
         using var rig = WaveSampler.Crowd(int.Parse(a));
         WaveSampler.PrintCrowd(rig);
     }

@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace Morvath.Engine.Raylib;
 
-/// <summary>Command-line options of the window: how long to run, where to put a screenshot, and what the game
-/// needs passed on (data directory, random seed, developer tools).</summary>
+/// <summary>The window's command-line options: how long to run, where to put a screenshot and the data, the random
+/// seed, the window and its scene, pacing and measurement, and scripted input. The executable reads its own options
+/// from the same <see cref="CommandLine"/> and hands every other one here.</summary>
 public sealed class HostOptions
 {
+    /// <summary>Smallest and largest --scene-height besides 0 (below it the scene is a blur of large pixels).</summary>
+    public const int SceneHeightMin = 240, SceneHeightMax = 4320;
+
     /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
     public int Frames { get; set; }
 
@@ -17,12 +21,6 @@ public sealed class HostOptions
 
     /// <summary>Seed for the engine's random generator, or null for a random one.</summary>
     public int? Seed { get; set; }
-
-    /// <summary>Developer tools on (the game reads this).</summary>
-    public bool Dev { get; set; }
-
-    /// <summary>Builds the rendering benchmark scene with this many lit primitives instead of the game (0: off).</summary>
-    public int BenchPrimitives { get; set; }
 
     /// <summary>Prints the measured frames per second when the run ends.</summary>
     public bool ReportFps { get; set; }
@@ -55,206 +53,120 @@ public sealed class HostOptions
     /// <summary>Scripted drags: pressed at the first point on the frame, moved to the second over the given frames, released.</summary>
     public List<(float X1, float Y1, float X2, float Y2, int Frame, int Frames)> Drags { get; } = new();
 
-    /// <summary>Developer actions to run, in order: on the frame given, or once the main screen is up (null).</summary>
-    public List<(string Name, int? Frame)> DevActions { get; } = new();
-
-    /// <summary>The level number of --level-preview, or null.</summary>
-    public int? LevelPreview { get; set; }
-
-    /// <summary>The other scenes' switches (--demo, --ui-sample, --level-preview N, --help), kept in order for the executable.</summary>
-    public List<string> Extra { get; } = new();
-
-    /// <summary>The usage text printed for --help and bad options: every option with one line each.</summary>
-    public const string Usage =
-        "usage: Morvath [options]\n"
-        + "  --frames N              quit after N frames\n"
+    /// <summary>The usage lines of the run, the window and scripted input, one option a line.</summary>
+    public const string RunUsage =
+        "  --frames N              quit after N frames\n"
         + "  --screenshot FILE       write a PNG of the last frame to FILE (its folder must exist)\n"
         + "  --data-dir DIR          keep the save and logs in DIR\n"
         + "  --seed N                seed the game's random generator\n"
         + "  --size WxH              window size in pixels (540x960 by default)\n"
         + "  --fixed-step            every frame advances exactly 1/60 s (repeatable runs)\n"
-        + "  --tap X,Y@FRAME         tap the window at X,Y on that frame; repeatable\n"
-        + "  --drag 'X1,Y1>X2,Y2@FRAME[+N]'  press at X1,Y1 on that frame, move to X2,Y2 over N frames (12), release; repeatable (quote it)\n"
-        + "  --dev                   developer mode: keys F1 to F11 and the developer actions\n"
-        + "  --dev-action NAME[@FRAME]  run a developer action once the main screen is up (or on that frame); repeatable, needs --dev\n"
-        + "  --open NAME             with --dev, the same as --dev-action open:NAME\n"
-        + "  --scene-height N        draw the 3D scene at most N pixels tall, scaled up to the window (960; 0: the window's own size)\n"
-        + "  --fps                   print the measured frame rate and allocations at the end\n"
-        + "  --uncapped              do not hold the frame rate at 60\n"
-        + "  --demo                  the engine's demo scene instead of the game\n"
-        + "  --level-preview N       the map of wave N with every room open\n"
-        + "  --ui-sample             the interface toolkit's sample panel\n"
-        + "  --bench-primitives N    draw N lit primitives to measure the frame rate\n"
-        + "  --help                  print this text";
+        + "  --tap X,Y@FRAME         tap the window at X,Y on that frame (X below the window's width, Y below its height); repeatable\n"
+        + "  --drag 'X1,Y1>X2,Y2@FRAME[+N]'  press at X1,Y1 on that frame, move to X2,Y2 over N frames (12), release; repeatable (quote it)\n";
 
-    /// <summary>Reads the options; a bad value gives an error message and no options.</summary>
+    /// <summary>The usage lines of drawing and measuring, one option a line.</summary>
+    public const string DrawUsage =
+        "  --scene-height N        draw the 3D scene at most N pixels tall (240 to 4320), scaled up to the window (960; 0: the window's own size)\n"
+        + "  --fps                   print the measured frame rate and allocations at the end\n"
+        + "  --uncapped              do not hold the frame rate at 60\n";
+
+    /// <summary>Reads a command line of window options only; a bad value or any other word gives an error message.</summary>
     public static bool TryParse(string[] args, out HostOptions options, out string? error)
     {
         options = new HostOptions();
-        error = null;
-        args = SplitEquals(args);
-        for (int i = 0; i < args.Length; i++)
+        var line = new CommandLine(args);
+        for (var name = line.Next(); name is not null; name = line.Next())
         {
-            string a = args[i];
-            switch (a)
+            if (!options.TryRead(name, line, out error))
             {
-                case "--frames":
-                    if (!TryInt(args, ref i, a, 1, out int frames, out error)) return false;
-                    options.Frames = frames;
-                    break;
-                case "--screenshot":
-                    if (!TryValue(args, ref i, a, out var shot, out error)) return false;
-                    options.ScreenshotPath = shot;
-                    break;
-                case "--data-dir":
-                    if (!TryValue(args, ref i, a, out var dir, out error)) return false;
-                    options.DataDirectory = dir;
-                    break;
-                case "--seed":
-                    if (!TryInt(args, ref i, a, int.MinValue, out int seed, out error)) return false;
-                    options.Seed = seed;
-                    break;
-                case "--dev":
-                    options.Dev = true;
-                    break;
-                case "--fixed-step":
-                    options.FixedStep = true;
-                    break;
-                case "--dev-action":
-                case "--open":
-                    if (!TryValue(args, ref i, a, out var action, out error)) return false;
-                    if (!TryDevAction(a == "--open" ? "open:" + action : action!, out var named))
-                    {
-                        error = $"{a} expects NAME or NAME@FRAME, got '{action}'";
-                        return false;
-                    }
-                    options.DevActions.Add(named);
-                    break;
-                case "--drag":
-                    if (!TryValue(args, ref i, a, out var drag, out error)) return false;
-                    if (!TryDrag(drag!, out var d))
-                    {
-                        error = $"--drag expects X1,Y1>X2,Y2@FRAME or X1,Y1>X2,Y2@FRAME+N in window pixels, got '{drag}'";
-                        return false;
-                    }
-                    options.Drags.Add(d);
-                    break;
-                case "--level-preview":
-                    if (!TryInt(args, ref i, a, 1, out int level, out error)) return false;
-                    options.LevelPreview = level;
-                    options.Extra.Add(a);
-                    options.Extra.Add(args[i]);
-                    break;
-                case "--demo":
-                case "--ui-sample":
-                case "--help":
-                case "-h":
-                    options.Extra.Add(a);
-                    break;
-                case "--fps":
-                    options.ReportFps = true;
-                    break;
-                case "--uncapped":
-                    options.Uncapped = true;
-                    break;
-                case "--bench-primitives":
-                    if (!TryInt(args, ref i, a, 1, out int count, out error)) return false;
-                    options.BenchPrimitives = count;
-                    options.ReportFps = true;
-                    options.Uncapped = true;
-                    break;
-                case "--tap":
-                    if (!TryValue(args, ref i, a, out var tap, out error)) return false;
-                    if (!TryTap(tap!, out var t))
-                    {
-                        error = $"--tap expects X,Y@FRAME in window pixels, got '{tap}'";
-                        return false;
-                    }
-                    options.Taps.Add(t);
-                    break;
-                case "--scene-height":
-                    if (!TryInt(args, ref i, a, 0, out int sceneHeight, out error)) return false;
-                    options.SceneHeight = sceneHeight;
-                    break;
-                case "--size":
-                    if (!TryValue(args, ref i, a, out var size, out error)) return false;
-                    var parts = size!.Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64)
-                    {
-                        error = $"--size expects WIDTHxHEIGHT of at least 64x64, got '{size}'";
-                        return false;
-                    }
-                    options.Width = w;
-                    options.Height = h;
-                    options.SizeGiven = true;
-                    break;
-                default:
-                    error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected '{a}' (options start with --)";
-                    return false;
+                error ??= CommandLine.Unknown(name);
+                return false;
             }
+            if (error is not null) return false;
         }
-        if (options.DevActions.Count > 0 && !options.Dev)
-        {
-            error = "--dev-action and --open need --dev";
-            return false;
-        }
-        return true;
+        error = options.Check();
+        return error is null;
     }
 
-    // "--name=value" reads like "--name value".
-    private static string[] SplitEquals(string[] args)
+    /// <summary>Reads the option and its value when it is one of the window's: true when it is (with an error when its
+    /// value is bad), false when it is not.</summary>
+    public bool TryRead(string name, CommandLine line, out string? error)
     {
-        var list = new List<string>(args.Length);
-        foreach (var a in args)
-        {
-            int eq = a.IndexOf('=');
-            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                list.Add(a[..eq]);
-                list.Add(a[(eq + 1)..]);
-            }
-            else list.Add(a);
-        }
-        return list.ToArray();
-    }
-
-    private static bool TryValue(string[] args, ref int i, string name, out string? value, out string? error)
-    {
-        value = null;
         error = null;
-        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        switch (name)
         {
-            error = $"{name} needs a value";
-            return false;
+            case "--frames":
+                if (line.TryInt(name, 1, out int frames, out error)) Frames = frames;
+                return true;
+            case "--screenshot":
+                if (line.TryValue(name, out var shot, out error)) ScreenshotPath = shot;
+                return true;
+            case "--data-dir":
+                if (line.TryValue(name, out var dir, out error)) DataDirectory = dir;
+                return true;
+            case "--seed":
+                if (line.TryInt(name, int.MinValue, out int seed, out error)) Seed = seed;
+                return true;
+            case "--fixed-step":
+                FixedStep = true;
+                return true;
+            case "--fps":
+                ReportFps = true;
+                return true;
+            case "--uncapped":
+                Uncapped = true;
+                return true;
+            case "--drag":
+                if (!line.TryValue(name, out var drag, out error)) return true;
+                if (TryDrag(drag, out var d)) Drags.Add(d);
+                else error = $"--drag expects X1,Y1>X2,Y2@FRAME or X1,Y1>X2,Y2@FRAME+N in window pixels, got '{drag}'";
+                return true;
+            case "--tap":
+                if (!line.TryValue(name, out var tap, out error)) return true;
+                if (TryTap(tap, out var t)) Taps.Add(t);
+                else error = $"--tap expects X,Y@FRAME in window pixels, got '{tap}'";
+                return true;
+            case "--scene-height":
+                if (!line.TryValue(name, out var tall, out error)) return true;
+                if (int.TryParse(tall, NumberStyles.None, CultureInfo.InvariantCulture, out int sceneHeight)
+                    && (sceneHeight == 0 || sceneHeight is >= SceneHeightMin and <= SceneHeightMax)) SceneHeight = sceneHeight;
+                else error = $"--scene-height expects 0 or a whole number from {SceneHeightMin} to {SceneHeightMax}, got '{tall}'";
+                return true;
+            case "--size":
+                if (!line.TryValue(name, out var size, out error)) return true;
+                var parts = size.Split('x');
+                if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64)
+                {
+                    error = $"--size expects WIDTHxHEIGHT of at least 64x64, got '{size}'";
+                    return true;
+                }
+                Width = w;
+                Height = h;
+                SizeGiven = true;
+                return true;
+            default:
+                return false;
         }
-        value = args[++i];
-        return true;
     }
 
-    private static bool TryInt(string[] args, ref int i, string name, int min, out int value, out string? error)
+    /// <summary>Null when the options fit together once all are read; otherwise the message (a tap outside the window).</summary>
+    public string? Check()
     {
-        value = 0;
-        if (i + 1 >= args.Length)
+        foreach (var (x, y, frame) in Taps)
         {
-            error = $"{name} needs a number";
-            return false;
+            if (x >= 0 && x < Width && y >= 0 && y < Height) continue;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"--tap {x},{y}@{frame} is outside the {Width}x{Height} window (X from 0 to {Width - 1}, Y from 0 to {Height - 1})");
         }
-        string s = args[++i];
-        if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min)
-        {
-            error = min == int.MinValue ? $"{name} expects a whole number, got '{s}'" : $"{name} expects a whole number of at least {min}, got '{s}'";
-            return false;
-        }
-        error = null;
-        return true;
+        return null;
     }
 
     private static bool TryTap(string text, out (float X, float Y, int Frame) tap)
     {
         tap = default;
         var at = text.Split('@');
-        if (at.Length != 2 || !TryPoint(at[0], out float x, out float y) || !TryFrame(at[1], out int frame)) return false;
+        if (at.Length != 2 || !TryPoint(at[0], out float x, out float y) || !CommandLine.TryFrame(at[1], out int frame)) return false;
         tap = (x, y, frame);
         return true;
     }
@@ -268,24 +180,8 @@ public sealed class HostOptions
         var when = at[1].Split('+');
         int frames = Morvath.Engine.Input.PointerScript.DefaultDragFrames;
         if (ends.Length != 2 || when.Length > 2 || !TryPoint(ends[0], out float x1, out float y1) || !TryPoint(ends[1], out float x2, out float y2)
-            || !TryFrame(when[0], out int frame) || (when.Length == 2 && !TryFrame(when[1], out frames))) return false;
+            || !CommandLine.TryFrame(when[0], out int frame) || (when.Length == 2 && !CommandLine.TryFrame(when[1], out frames))) return false;
         drag = (x1, y1, x2, y2, frame, frames);
-        return true;
-    }
-
-    private static bool TryDevAction(string text, out (string Name, int? Frame) action)
-    {
-        action = default;
-        int at = text.LastIndexOf('@');
-        string name = at < 0 ? text : text[..at];
-        if (name.Length == 0 || name.EndsWith(':')) return false;
-        if (at < 0)
-        {
-            action = (name, null);
-            return true;
-        }
-        if (!TryFrame(text[(at + 1)..], out int frame)) return false;
-        action = (name, frame);
         return true;
     }
 
@@ -297,7 +193,4 @@ public sealed class HostOptions
                && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out x) && float.IsFinite(x)
                && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out y) && float.IsFinite(y);
     }
-
-    private static bool TryFrame(string text, out int frame) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvath.Engine.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -32,12 +33,7 @@ public static class RaylibFonts
     {
         if (IsLoaded) return;
         var path = Path.Combine(contentDirectory, FontFile);
-        var codepoints = new List<int>();
-        for (int c = 32; c <= 126; c++) codepoints.Add(c);
-        // Accented Latin (Latin-1 and Latin Extended-A), Cyrillic, and the typographic dashes, quotes and ellipsis.
-        for (int c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
-        for (int c = 0x400; c <= 0x45F; c++) codepoints.Add(c);
-        for (int c = 0x2010; c <= 0x2026; c++) codepoints.Add(c);
+        var codepoints = new List<int>(FontCoverage.Codepoints());
         if (File.Exists(path))
         {
             var cps = codepoints.ToArray();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Morvath.Engine.Diagnostics;
 using Morvath.Engine.Input;
 using Morvath.Engine.Raylib.Rendering;
 using Raylib_cs;
@@ -101,14 +102,15 @@ public static class RaylibHost
         var pointer = new PointerEvents();
         var script = BuildScript(options);
         ButtonEventHook.Install(pointer);
-        var clock = new Stopwatch();
         var pacer = new FramePacer();
         pacer.BeginFrame();
         int exitCode = 0;
         long frame = 0;
-        long allocatedAtWarmUp = 0;
-        // Time spent handing the frame to the GPU (on a software renderer: rasterising it), after the warm-up.
-        long endOfFrameTicks = 0;
+        // From the warm-up's end, and from the first frame after a fight's start (the views it builds excluded).
+        // The worst and the percentile are taken over the first hour of an endless run.
+        int capacity = !options.ReportFps ? 1 : options.Frames > 0 ? options.Frames : 60 * 60 * 60;
+        var sinceWarmUp = new FrameStats(capacity);
+        var sinceFight = new FrameStats(capacity);
         double firstFrameMs = 0;
         while (true)
         {
@@ -116,11 +118,8 @@ public static class RaylibHost
             if (closing && options.ScreenshotPath is null) break;
             frame++;
             bool last = closing || (options.Frames > 0 && frame >= options.Frames);
-            if (frame == WarmUpFrames + 1)
-            {
-                clock.Restart();
-                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            }
+            if (frame == WarmUpFrames + 1) sinceWarmUp.Start(frame);
+            if (MeasureMark.Take() && !sinceFight.Started) sinceFight.Start(frame);
 
             beforeEachFrame?.Invoke();
             int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
@@ -143,23 +142,30 @@ public static class RaylibHost
             }
             long beforeEnd = Stopwatch.GetTimestamp();
             Rl.EndDrawing();
-            if (frame > WarmUpFrames) endOfFrameTicks += Stopwatch.GetTimestamp() - beforeEnd;
+            long endOfFrame = Stopwatch.GetTimestamp() - beforeEnd;
             if (frame == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            if (last) break;
+            if (last)
+            {
+                sinceWarmUp.EndFrame(endOfFrame);
+                sinceFight.EndFrame(endOfFrame);
+                break;
+            }
             pacer.Wait(options.Uncapped ? 0 : world.Time.TargetFrameRate);
+            // A frame ends after its wait, so the times add up to the run's.
+            sinceWarmUp.EndFrame(endOfFrame);
+            sinceFight.EndFrame(endOfFrame);
         }
         if (options.ReportFps)
         {
             Console.WriteLine($"first frame: {firstFrameMs:F0} ms after the process started");
-            long measured = frame - WarmUpFrames;
-            double seconds = clock.Elapsed.TotalSeconds;
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
-            if (measured > 0 && seconds > 0)
-                Console.WriteLine($"fps: {measured / seconds:F1} over {measured} frames at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} (scene {renderer.SceneSize.Width}x{renderer.SceneSize.Height}), "
-                                  + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws, {allocated / measured} bytes allocated per frame, "
-                                  + $"{Stopwatch.GetElapsedTime(0, endOfFrameTicks).TotalMilliseconds / measured:F2} ms a frame in the end of frame");
+            string size = $" at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()} (scene {renderer.SceneSize.Width}x{renderer.SceneSize.Height}), "
+                          + $"{renderer.DrawnInstances} instances in {renderer.DrawCalls} draws";
+            if (sinceWarmUp.Summary() is { } all)
+                Console.WriteLine($"fps: {all}{size}");
             else
                 Console.WriteLine($"fps: not measured (run more than {WarmUpFrames} frames)");
+            if (sinceFight.Summary() is { } fight)
+                Console.WriteLine($"fight fps: {fight}");
         }
         return exitCode;
     }

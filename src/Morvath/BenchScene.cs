@@ -18,14 +18,8 @@ internal static class BenchScene
 
     public static void Build(World world, int count)
     {
-        var settings = world.GetSystem<RenderSettings>();
-        settings.AmbientColor = DemoLook.Ambient;
-        settings.FogColor = DemoLook.Sky;
-        settings.FogStart = DemoLook.FogStart;
-        settings.FogEnd = DemoLook.FogEnd;
-        var sunNode = world.CreateNode("Sun");
-        sunNode.Rotation = MathX.LookRotation(DemoLook.SunDirection);
-        sunNode.AddComponent<DirectionalLight>().Color = DemoLook.SunColor;
+        // The sun at full strength, so the figures compare with earlier runs.
+        DemoLook.SetUpLight(world, 1f);
 
         var camNode = world.CreateNode("Main Camera");
         camNode.Tag = Camera.MainCameraTag;

@@ -33,6 +33,19 @@ internal static class DemoLook
     /// <summary>Direction the sunlight travels: from the upper left of the screen, a little from the camera's side.</summary>
     public static readonly System.Numerics.Vector3 SunDirection = System.Numerics.Vector3.Normalize(new(-0.5f, -1f, 0.35f));
 
+    /// <summary>The ambient light, the fog in the sky colour and the sun from the upper left, high in the sky.</summary>
+    public static void SetUpLight(World world, float sunIntensity)
+    {
+        var settings = world.GetSystem<Morvath.Engine.Rendering.RenderSettings>();
+        settings.SetAmbientAndFog(Ambient, Sky, FogStart, FogEnd);
+        var sunNode = world.CreateNode("Sun");
+        sunNode.Rotation = MathX.LookRotation(SunDirection);
+        var sun = sunNode.AddComponent<Morvath.Engine.Rendering.DirectionalLight>();
+        sun.Color = SunColor;
+        sun.Intensity = sunIntensity;
+        settings.Sun = sun;
+    }
+
     /// <summary>Camera above and behind the hero, looking down at about 55 degrees.</summary>
     public static readonly System.Numerics.Vector3 CameraOffset = new(0f, 14f, -11f);
     public const float CameraPitch = 55f, CameraFieldOfView = 45f;

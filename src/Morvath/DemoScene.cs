@@ -86,21 +86,7 @@ internal static class DemoScene
         priceText.Color = DemoLook.Gold;
     }
 
-    private static void SetUpLight(World world)
-    {
-        var settings = world.GetSystem<RenderSettings>();
-        settings.AmbientColor = DemoLook.Ambient;
-        settings.FogColor = DemoLook.Sky;
-        settings.FogStart = DemoLook.FogStart;
-        settings.FogEnd = DemoLook.FogEnd;
-        var sunNode = world.CreateNode("Sun");
-        // From the upper left of the screen, high in the sky.
-        sunNode.Rotation = MathX.LookRotation(DemoLook.SunDirection);
-        var sun = sunNode.AddComponent<DirectionalLight>();
-        sun.Color = DemoLook.SunColor;
-        sun.Intensity = DemoLook.SunIntensity;
-        settings.Sun = sun;
-    }
+    private static void SetUpLight(World world) => DemoLook.SetUpLight(world, DemoLook.SunIntensity);
 
     private static void BuildCamera(World world, Vector3 target)
     {

@@ -1,4 +1,3 @@
-using Morvath.Engine.Raylib;
 using Morvath.Game.Core.Dev;
 
 namespace Morvath;
@@ -7,7 +6,7 @@ namespace Morvath;
 internal static class DevOptions
 {
     /// <summary>Null when every named action exists; otherwise prints the unknown one and the list, and gives exit code 2.</summary>
-    public static int? Check(HostOptions options)
+    public static int? Check(GameOptions options)
     {
         foreach (var (name, _) in options.DevActions)
         {

@@ -9,15 +9,16 @@ using Morvath.Game.Economy.Items;
 using Morvath.Game.Economy.Services;
 using Morvath.Game.Scene;
 
-if (!HostOptions.TryParse(args, out var options, out var error))
+if (!GameOptions.TryParse(args, out var options, out var error, out bool unknown))
 {
     Console.Error.WriteLine($"Morvath: {error}");
-    Console.Error.WriteLine(HostOptions.Usage);
+    // A word no option knows is followed by the list of options; a bad value is one line.
+    if (unknown) Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
-if (options.Extra.Contains("--help") || options.Extra.Contains("-h"))
+if (options.Help)
 {
-    Console.WriteLine(HostOptions.Usage);
+    Console.WriteLine(GameOptions.Usage);
     return 0;
 }
 if (DevOptions.Check(options) is int badAction) return badAction;
@@ -27,13 +28,11 @@ if (StartChecks.Problem(options) is var (message, code))
     return code;
 }
 
-// The methods the last start compiled are compiled again on other cores from the outset (the list is a temp file).
-System.Runtime.ProfileOptimization.SetProfileRoot(Path.GetTempPath());
-System.Runtime.ProfileOptimization.StartProfile("morvath-startup-" + Environment.UserName + ".jitprofile");
+StartupProfile.Start(options.IsGame);
 // The icons are painted on other cores while the scene is built and the window opens.
 Morvath.Engine.Raylib.UI.IconTextures.BeginPainting();
 // Without --seed a seed is chosen and logged, so any run can be replayed.
-int seed = options.Seed ?? Random.Shared.Next();
+int seed = options.Host.Seed ?? Random.Shared.Next();
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
 RaylibHost.QuietNativeLog();
@@ -44,21 +43,21 @@ audio.InitAsDefault();
 using var world = new World();
 EngineRandom.Seed(seed);
 if (options.BenchPrimitives > 0) BenchScene.Build(world, options.BenchPrimitives);
-else if (options.Extra.Contains("--ui-sample"))
+else if (options.UiSample)
 {
     Morvath.Engine.Raylib.UI.UISampleScene.Build(world);
     world.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
 }
 else if (options.LevelPreview is not null)
     LevelPreviewScene.Build(world, options.LevelPreview ?? 1);
-else if (options.Extra.Contains("--demo")) DemoScene.Build(world);
+else if (options.Demo) DemoScene.Build(world);
 else return RunGame(world);
 
-return RaylibHost.Run(world, options, contentDirectory, audio.Update);
+return RaylibHost.Run(world, options.Host, contentDirectory, audio.Update);
 
 int RunGame(World gameWorld)
 {
-    DevMode.ApplyArguments(args);
+    DevMode.Enabled = options.Dev;
     Morvath.Game.Core.Flow.EntryPoint entry;
     try
     {
@@ -76,8 +75,8 @@ int RunGame(World gameWorld)
         return 1;
     }
     gameWorld.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
-    int code = RaylibHost.Run(gameWorld, options, contentDirectory, audio.Update);
+    int code = RaylibHost.Run(gameWorld, options.Host, contentDirectory, audio.Update);
     // The window closed: store the record once more before the end-of-run walk, so the last second is kept.
-    if (entry.Container is { } container && container.Resolve<SaveSystem>() is { } save) save.Save();
+    if (entry.Container is { } container && container.Resolve<SaveSystem>() is { } save) save.SaveAndWait();
     return code;
 }

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Morvath.Engine.Diagnostics;
-using Morvath.Engine.Raylib;
 
 namespace Morvath;
 
@@ -10,19 +9,25 @@ internal static class RunLog
 {
     public const string FileName = "morvath.log";
 
-    public static void Start(string dataDirectory, HostOptions options, int seed)
+    /// <summary>Opens the file and writes the start line; from here on the console shows only warnings and errors
+    /// (the information lines go to the file alone), besides the start line.</summary>
+    public static void Start(string dataDirectory, GameOptions options, int seed)
     {
         Log.OpenFile(Path.Combine(dataDirectory, FileName), keepPrevious: true);
-        Log.Info($"[Start] {StartLine(dataDirectory, options, seed)}");
+        Log.ConsoleLevel = LogLevel.Warning;
+        string start = $"[Start] {StartLine(dataDirectory, options, seed)}";
+        Log.Info(start);
+        Console.WriteLine("[Info] " + start);
     }
 
     /// <summary>Version, data directory, window size and seed.</summary>
-    public static string StartLine(string dataDirectory, HostOptions options, int seed)
+    public static string StartLine(string dataDirectory, GameOptions options, int seed)
     {
+        var host = options.Host;
         var assembly = typeof(RunLog).Assembly;
         string version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
                          ?? assembly.GetName().Version?.ToString() ?? "?";
-        return $"Morvath {version}, data directory {dataDirectory}, window {options.Width}x{options.Height}, seed {seed}"
-               + (options.Seed is null ? " (chosen)" : "") + (options.FixedStep ? ", fixed step" : "") + (options.Dev ? ", developer mode" : "");
+        return $"Morvath {version}, data directory {dataDirectory}, window {host.Width}x{host.Height}, seed {seed}"
+               + (host.Seed is null ? " (chosen)" : "") + (host.FixedStep ? ", fixed step" : "") + (options.Dev ? ", developer mode" : "");
     }
 }

@@ -8,16 +8,16 @@ namespace Morvath;
 internal static class StartChecks
 {
     /// <summary>Null when the run can start; otherwise the message and the exit code. Resolves the data directory.</summary>
-    public static (string Message, int Code)? Problem(HostOptions options)
+    public static (string Message, int Code)? Problem(GameOptions options)
     {
-        if (options.ScreenshotPath is { } shot && ScreenCapture.PathProblem(shot) is { } badShot) return (badShot, 1);
+        var host = options.Host;
+        if (host.ScreenshotPath is { } shot && ScreenCapture.PathProblem(shot) is { } badShot) return (badShot, 1);
         if (options.LevelPreview is int level && LevelPreviewScene.RangeProblem(level) is { } badLevel) return (badLevel, 2);
-        if (options.DataDirectory is not null) DataDirectory.Set(options.DataDirectory);
+        if (host.DataDirectory is not null) DataDirectory.Set(host.DataDirectory);
         else DataDirectory.Resolve(Array.Empty<string>());
         // Only the game keeps files there; the other scenes do not need it.
-        bool game = options.BenchPrimitives == 0 && options.Extra.Count == 0;
-        if (game && DataDirectory.Problem() is { } badData) return (badData, 2);
-        if (RaylibHost.WindowProblem(options) is { } noWindow) return (noWindow, RaylibHost.NoDisplayExitCode);
+        if (options.IsGame && DataDirectory.Problem() is { } badData) return (badData, 2);
+        if (RaylibHost.WindowProblem(host) is { } noWindow) return (noWindow, RaylibHost.NoDisplayExitCode);
         return null;
     }
 }

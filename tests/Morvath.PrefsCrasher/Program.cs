@@ -3,6 +3,7 @@ using Morvath.Engine.Storage;
 
 // Usage: Morvath.PrefsCrasher DIR
 // Flushes two alternating, large contents into DIR/prefs.json for ever; prints "ready" after the first flush.
+// After the first, the rounds go through the background writer as the game's once-a-second store does.
 // The contents are big so that a kill often lands inside a write.
 if (args.Length != 1)
 {
@@ -24,8 +25,12 @@ for (long i = 0; ; i++)
     store.SetString("tag", c.Tag);
     store.SetString("body", c.Body);
     store.SetString("round", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    if (i > 0)
+    {
+        store.FlushSoon();
+        continue;
+    }
     store.Flush();
-    if (i == 0)
     {
         Console.Out.WriteLine("ready");
         Console.Out.Flush();

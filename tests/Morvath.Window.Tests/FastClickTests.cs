@@ -13,6 +13,8 @@ public sealed class FastClickTests : IDisposable
     [Fact]
     public async Task A_press_and_release_sent_together_on_start_begin_the_fight()
     {
+        // The click goes to the display's window, so without a display there is nothing to click.
+        Assert.True(GameProcess.HasDisplay, GameProcess.NoDisplay);
         var shot = Path.Combine(_temp, "after.png");
         var data = Path.Combine(_temp, "data");
         // The developer action runs once the main screen is up, and its log line says when that is.
@@ -28,7 +30,8 @@ public sealed class FastClickTests : IDisposable
                 if (window == 0) window = XClicker.FindWindow("Morvath");
                 mainScreen = MainScreenLogged(Path.Combine(data, "morvath.log"));
             }
-            Assert.True(window != 0 && mainScreen, $"the game's window or main screen did not appear (window {window}, main screen {mainScreen})");
+            string ended = game.HasExited ? $"; the game ended with exit code {game.ExitCode}:\n{await stderr}" : "";
+            Assert.True(window != 0 && mainScreen, $"the game's window or main screen did not appear (window {window}, main screen {mainScreen}){ended}");
             // The start cover fades out first.
             Thread.Sleep(1500);
             XClicker.Click(window, 270, 820);

@@ -7,6 +7,14 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
+    /// <summary>True when a display is named (the window tests need one).</summary>
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>What a window test says when it runs without a display.</summary>
+    public const string NoDisplay = "No display: the window test needs one. Run the tests as 'xvfb-run -a dotnet test'.";
+
     /// <summary>The built Morvath.dll of the same configuration as this test assembly.</summary>
     public static string FindExecutable()
     {

@@ -20,6 +20,10 @@ public sealed class RepeatableRunTests : IDisposable
             "--dev", "--dev-action", "end-tutorial", "--tap", "270,820@120", "--drag", "270,650>300,520@200+60", "--screenshot", shot,
         });
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\nstderr:\n{result.StdErr}");
+        // The fight's information lines (developer actions, the weapons, the play reports) go to the log file only.
+        var infos = result.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("[Info]", StringComparison.Ordinal)).ToList();
+        Assert.True(infos.Count == 1 && infos[0].StartsWith("[Info] [Start] Morvath ", StringComparison.Ordinal), "console:\n" + result.StdOut);
+        Assert.Contains("[Dev] action end-tutorial", File.ReadAllText(Path.Combine(_temp, name, "morvath.log")));
         return shot;
     }
 

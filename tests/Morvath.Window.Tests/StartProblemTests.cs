@@ -22,6 +22,9 @@ public sealed class StartProblemTests : IDisposable
     [InlineData(1, "does not exist", "--screenshot", "{temp}/missing/shot.png")]
     [InlineData(2, "takes a level from 1 to", "--level-preview", "9999")]
     [InlineData(2, "larger than the display's", "--size", "99999x99999")]
+    [InlineData(2, "--scene-height expects 0 or a whole number from 240 to 4320, got '1'", "--scene-height", "1")]
+    [InlineData(2, "--tap 99999,99999@10 is outside the 540x960 window", "--tap", "99999,99999@10")]
+    [InlineData(2, "--frames expects a whole number of at least 1", "--frames", "lots")]
     public void A_bad_place_or_value_gives_one_line_and_its_exit_code(int code, string message, string option, string value)
     {
         var result = GameProcess.Run(new[] { "--frames", "5", "--data-dir", Path.Combine(_temp, "data"), option, value.Replace("{temp}", _temp) }, timeoutSeconds: 60);

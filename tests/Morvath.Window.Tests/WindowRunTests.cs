@@ -10,14 +10,10 @@ public sealed class WindowRunTests : IDisposable
         try { Directory.Delete(_temp, true); } catch (IOException) { }
     }
 
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [Fact]
     public void The_game_runs_its_frames_and_writes_a_screenshot_with_a_picture_in_it()
     {
-        Assert.True(HasDisplay, "No display: the window test needs one. Run the tests as 'xvfb-run -a dotnet test'.");
+        Assert.True(GameProcess.HasDisplay, GameProcess.NoDisplay);
         var shot = Path.Combine(_temp, "last.png");
         var data = Path.Combine(_temp, "data");
 
@@ -49,6 +45,27 @@ public sealed class WindowRunTests : IDisposable
         var first = File.ReadLines(Path.Combine(data, "morvath.log")).First();
         Assert.Contains($"[Start] Morvath ", first);
         Assert.Contains($"data directory {data}, window 540x960, seed 1", first);
+    }
+
+    [Fact]
+    public void The_start_up_compile_profile_is_kept_in_the_data_directory_and_a_link_planted_in_the_temp_folder_is_left_alone()
+    {
+        Assert.True(GameProcess.HasDisplay, GameProcess.NoDisplay);
+        var temp = Directory.CreateDirectory(Path.Combine(_temp, "shared-tmp")).FullName;
+        var victim = Path.Combine(_temp, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        // The names a profile in a shared folder would take.
+        foreach (var name in new[] { "morvath-startup-" + Environment.UserName + ".jitprofile", "startup.jitprofile" })
+            File.CreateSymbolicLink(Path.Combine(temp, name), victim);
+        var data = Path.Combine(_temp, "data");
+
+        var result = GameProcess.Run(new[] { "--frames", "30", "--data-dir", data, "--seed", "1" },
+            psi => psi.Environment["TMPDIR"] = temp);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\nstderr:\n{result.StdErr}");
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.True(new FileInfo(Path.Combine(data, "startup.jitprofile")).Length > 0, "no compile profile in the data directory");
+        Assert.Equal(2, Directory.GetFileSystemEntries(temp, "*jitprofile").Length);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Morvath.Engine.Storage;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Core.Util;
 using Morvath.Game.Levels.Chapters;
@@ -63,14 +64,26 @@ try
 }
 catch (ContentFileException e)
 {
-    return Fail(e.Message);
+    return Refuse(e.Message);
 }
 
 var path = Path.Combine(ContentFile.ContentRoot, LevelLayoutReader.Folder, LevelGroundFile.NameFor(layoutName));
 if (dryRun) { Console.WriteLine($"dry run: {path} not written"); return 0; }
-File.WriteAllText(path, LevelGroundFile.Write(result));
+// Written beside the target and renamed over it, so a failure midway leaves the old file whole.
+try { AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(LevelGroundFile.Write(result))); }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    return Refuse($"cannot write {path}: {e.Message}");
+}
 Console.WriteLine($"wrote {path}");
 return 0;
+
+// A problem with the content or the output, not with the command line: one line, no usage.
+static int Refuse(string message)
+{
+    Console.Error.WriteLine("Morvath.LevelTool: " + message);
+    return 2;
+}
 
 static int Fail(string message)
 {

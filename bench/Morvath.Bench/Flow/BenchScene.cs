@@ -19,7 +19,7 @@ public static class BenchScene
     {
         var world = new World();
         world.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
+        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.LoadDefault());
         var entry = GameScene.Build(world);
         PastTheTutorial(entry);
         world.StepFrames(60, Frame);

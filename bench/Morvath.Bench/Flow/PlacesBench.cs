@@ -34,7 +34,7 @@ public class PlacesBench
     {
         _world = new World();
         _world.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
+        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.LoadDefault());
         _entry = GameScene.Build(_world);
         BenchScene.PastTheTutorial(_entry);
         _world.StepFrames(60, Frame);

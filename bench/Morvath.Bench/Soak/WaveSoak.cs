@@ -18,30 +18,33 @@ namespace Morvath.Bench.Soak;
 
 /// <summary>Plays the headless game wave after wave on the manual clock and prints, every ten waves, the waves
 /// played, wins, deaths, errors, the heap after a full collection and the scene's node count.
-/// Usage: Morvath.Bench soak [WAVES] [--mortal] [--seed N] [--level N] [--growth]. The hero is spared unless --mortal is given,
+/// Usage: Morvath.Bench soak [WAVES] [--mortal] [--seed N] [--level N] [--wave-limit S] [--growth]. The hero is spared unless --mortal is given,
 /// so the level counter climbs and boss levels, biome changes and rebuilt levels all come round; --growth also prints
-/// the node names whose count grew most since the last report, to find what a wave leaves behind.</summary>
+/// the node names whose count grew most since the last report, to find what a wave leaves behind; --wave-limit shortens the
+/// time after which an unfinished wave is ended (a long soak of high levels is mostly that wait).</summary>
 public static class WaveSoak
 {
     private const float Frame = 1f / 60f;
     // A hero that never buys upgrades falls behind the monsters' growth; past this the rest of the wave is killed.
-    private const float WaveLimitSeconds = 180f;
+    private const float DefaultWaveLimitSeconds = 180f;
     private const int KillsPerStep = 6;
 
     public static int Run(string[] args)
     {
         int waves = 200, seed = 1, startLevel = 1;
         bool mortal = false, growth = false;
+        float waveLimit = DefaultWaveLimitSeconds;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--mortal") mortal = true;
             else if (args[i] == "--growth") growth = true;
             else if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--level" && i + 1 < args.Length) startLevel = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--wave-limit" && i + 1 < args.Length) waveLimit = float.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) waves = n;
             else
             {
-                Console.Error.WriteLine("usage: Morvath.Bench soak [WAVES] [--mortal] [--seed N] [--level N] [--growth]");
+                Console.Error.WriteLine("usage: Morvath.Bench soak [WAVES] [--mortal] [--seed N] [--level N] [--wave-limit S] [--growth]");
                 return 2;
             }
         }
@@ -59,7 +62,7 @@ public static class WaveSoak
         var world = new World();
         EngineRandom.Seed(seed);
         world.Input.ScreenSize = new Vector2(540, 960);
-        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.Load(Path.Combine(ContentFile.ContentRoot, "save-cipher.json")));
+        SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.LoadDefault());
         var entry = GameScene.Build(world);
         Morvath.Bench.Flow.BenchScene.PastTheTutorial(entry);
         world.StepSeconds(1f, Frame);
@@ -68,7 +71,7 @@ public static class WaveSoak
         var chapters = container.Resolve<Morvath.Game.Levels.Chapters.ChapterProgressController>();
         chapters.CurrentChapterNumber = startLevel;
 
-        Console.WriteLine($"soak: {waves} waves, seed {seed}, hero {(mortal ? "mortal" : "spared")}");
+        Console.WriteLine($"soak: {waves} waves, seed {seed}, hero {(mortal ? "mortal" : "spared")}, waves ended after {waveLimit} s");
         Console.WriteLine("waves  wins  deaths  stuck  errors  level  heap-MB  nodes  game-s  wall-s");
         int wins = 0, deaths = 0, played = 0, stuck = 0;
         double gameSeconds = 0;
@@ -84,7 +87,7 @@ public static class WaveSoak
                 break;
             }
             int level = chapters.CurrentChapterNumber;
-            var (spent, died, ended) = PlayWave(entry, world, mortal, played + 1, level);
+            var (spent, died, ended) = PlayWave(entry, world, mortal, played + 1, level, waveLimit);
             if (ended) stuck++;
             if (spent < 0)
             {
@@ -116,7 +119,7 @@ public static class WaveSoak
     }
 
     // Starts the wave and plays it to its end; a negative time when it would not end.
-    private static (float Spent, bool Died, bool Ended) PlayWave(Morvath.Game.Core.Flow.EntryPoint entry, World world, bool mortal, int wave, int level)
+    private static (float Spent, bool Died, bool Ended) PlayWave(Morvath.Game.Core.Flow.EntryPoint entry, World world, bool mortal, int wave, int level, float waveLimit)
     {
         var container = entry.Container!;
         var meta = container.Resolve<MetaStateMachine>();
@@ -137,13 +140,13 @@ public static class WaveSoak
                 lose._closeButton?.Press();
                 world.StepSeconds(3f, Frame);
             }
-            if (spent > WaveLimitSeconds)
+            if (spent > waveLimit)
             {
                 // A wave the hero cannot finish is reported once and ended by killing whatever is about (the boss and
                 // its minions too, as they come), so the soak goes on.
                 var monsters = container.Resolve<Morvath.Game.Battle.Monsters.MonstersController>();
                 if (!ended)
-                    Console.WriteLine($"  wave {wave} (level {level}) did not end in {WaveLimitSeconds} s: pool left {monsters.ConfigsPool.Count}, " +
+                    Console.WriteLine($"  wave {wave} (level {level}) did not end in {waveLimit} s: pool left {monsters.ConfigsPool.Count}, " +
                         $"killed {monsters.KilledCount}, alive {monsters.SpawnedMonstersBase.Count}: " +
                         string.Join(", ", monsters.SpawnedMonstersBase.Values.GroupBy(m => m.MonsterClass).Select(g => $"{g.Count()} {g.Key}")) +
                         "; ending it");
@@ -153,7 +156,7 @@ public static class WaveSoak
                 foreach (var m in monsters.SpawnedMonstersBase.Values.Where(m => !m.IsDead).Take(KillsPerStep).ToList())
                     m.ApplyDamage(MathF.Max(m.Health, 1f) * 2f, null, false);
             }
-            if (spent > WaveLimitSeconds + 600f) return (-1f, died, ended);
+            if (spent > waveLimit + 600f) return (-1f, died, ended);
         }
         return (spent, died, ended);
     }

@@ -3,7 +3,8 @@ using Morvath.Engine.Storage;
 
 namespace Morvath.Bench.Storage;
 
-/// <summary>What the once-a-second save costs: a changed record flushed atomically (write, fsync, rename, directory sync).</summary>
+/// <summary>What the once-a-second save costs: a changed record flushed atomically (write, fsync, rename, directory
+/// sync) and waited for, against the frame's share when it is handed to the background writer.</summary>
 [MemoryDiagnoser]
 public class PreferenceStoreBenchmarks
 {
@@ -25,7 +26,11 @@ public class PreferenceStoreBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dir, true);
+    public void Cleanup()
+    {
+        _store.WaitForWrites();
+        Directory.Delete(_dir, true);
+    }
 
     [Benchmark]
     public void SetAndFlushChangedRecord()
@@ -36,4 +41,12 @@ public class PreferenceStoreBenchmarks
 
     [Benchmark]
     public void FlushUnchanged() => _store.Flush();
+
+    /// <summary>The frame's share of the once-a-second save: the record set from characters and handed over.</summary>
+    [Benchmark]
+    public void SetCharsAndHandOverChangedRecord()
+    {
+        _store.SetChars("SaveMorvath", _records[_n++ & 1]);
+        _store.FlushSoon();
+    }
 }

@@ -65,6 +65,35 @@ public sealed class LocalizationTable
         return missing;
     }
 
+    /// <summary>Every (language, key, English text) whose text uses other placeholders ({0}, {1} ...) than the English
+    /// text, sorted; the order of the placeholders may differ, a translation may need it.</summary>
+    public IReadOnlyList<(string Language, string Key, string English)> MismatchedPlaceholders()
+    {
+        var wrong = new List<(string, string, string)>();
+        if (!_tables.TryGetValue(Languages.English, out var english)) return wrong;
+        foreach (string language in Languages.All)
+        {
+            if (language == Languages.English || !_tables.TryGetValue(language, out var t)) continue;
+            foreach (var (key, text) in t.OrderBy(p => p.Key, StringComparer.Ordinal))
+                if (english.TryGetValue(key, out var source) && !Placeholders(text).SetEquals(Placeholders(source)))
+                    wrong.Add((language, key, source));
+        }
+        return wrong;
+    }
+
+    /// <summary>The argument numbers a text refers to: "{1} of {0:N1}" gives 0 and 1; "{{" is a plain brace.</summary>
+    public static SortedSet<int> Placeholders(string text)
+    {
+        var found = new SortedSet<int>();
+        foreach (System.Text.RegularExpressions.Match m in PlaceholderPattern.Matches(text))
+            if (m.Groups[1].Success) found.Add(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        return found;
+    }
+
+    // "{{" and "}}" first, so an escaped brace is never read as the start of a placeholder.
+    private static readonly System.Text.RegularExpressions.Regex PlaceholderPattern =
+        new(@"\{\{|\}\}|\{(\d{1,4})(?:,-?\d+)?(?::[^{}]*)?\}", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     /// <summary>Supported languages without a loaded table.</summary>
     public IEnumerable<string> MissingLanguages() => Languages.All.Where(l => !_tables.ContainsKey(l));
 
@@ -72,7 +101,12 @@ public sealed class LocalizationTable
     public void RememberLanguageIn(IPreferenceStore store, string key = "Localization.Language")
     {
         _memory = null;
-        if (store.HasKey(key) && Languages.Canonical(store.GetString(key)) is { } stored) SetLanguage(stored);
+        if (store.HasKey(key))
+        {
+            string text = store.GetString(key);
+            if (Languages.Canonical(text) is { } stored) SetLanguage(stored);
+            else Log.Warning($"The stored language {LogText.Quote(text)} is not one the game has ({string.Join(", ", Languages.All)}); {Languages.English} is used.");
+        }
         _memory = store;
         _memoryKey = key;
     }
@@ -91,7 +125,7 @@ public sealed class LocalizationTable
         string? canonical = Languages.Canonical(name);
         if (canonical == null)
         {
-            Log.Warning($"Unknown language \"{name}\"; staying on {CurrentLanguage}.");
+            Log.Warning($"Unknown language {LogText.Quote(name)}; staying on {CurrentLanguage}.");
             return false;
         }
         if (canonical == CurrentLanguage) return true;

@@ -16,6 +16,7 @@ public sealed class RigidBody : Component
     internal int PoseSeen;
     internal int Slot = -1;
     internal List<Collider> AttachedColliders = new();
+    private const int ClonedColliderCapacity = 4;
     internal PhysicsWorld? Physics;
     internal ListenerSet Listeners = new();
 
@@ -171,7 +172,8 @@ public sealed class RigidBody : Component
     protected internal override void OnCloned(Component original)
     {
         Slot = -1;
-        AttachedColliders = new List<Collider>();
+        // Sized when cloned (views are cloned ahead of a fight), so a pooled body's first turn-on allocates nothing.
+        AttachedColliders = new List<Collider>(Math.Max(ClonedColliderCapacity, original is RigidBody b ? b.AttachedColliders.Count : 0));
         Physics = null;
         Listeners = new ListenerSet();
         ClearPending();

@@ -10,14 +10,15 @@ public sealed class Promise
     private static readonly Promise ResolvedInstance = new(PromiseState.Resolved);
     private List<(Action? resolved, Action<Exception>? rejected)>? _handlers;
     private Exception? _error;
+    private PromiseState _state;
 
     /// <summary>Creates a pending promise.</summary>
     public Promise() { }
 
-    private Promise(PromiseState state) => State = state;
+    private Promise(PromiseState state) => _state = state;
 
     /// <summary>Pending, resolved or rejected.</summary>
-    public PromiseState State { get; private set; }
+    public PromiseState State => _state;
 
     /// <summary>True while neither resolved nor rejected.</summary>
     public bool IsPending => State == PromiseState.Pending;
@@ -31,33 +32,20 @@ public sealed class Promise
     /// <summary>A promise that is already rejected with the exception.</summary>
     public static Promise Rejected(Exception error)
     {
-        var p = new Promise { State = PromiseState.Rejected, _error = error };
+        var p = new Promise { _state = PromiseState.Rejected, _error = error };
         return p;
     }
 
     /// <summary>Resolves the promise and runs the waiting handlers in the order they were added.</summary>
     public void Resolve()
     {
-        if (!IsPending) { Log.Warning($"a promise was resolved when already {State}; ignored"); return; }
-        State = PromiseState.Resolved;
-        var hs = _handlers;
-        _handlers = null;
-        if (hs is null) return;
+        if (!PromiseSettling.TrySettle(ref _state, ref _handlers, PromiseState.Resolved, out var hs) || hs is null) return;
         for (int i = 0; i < hs.Count; i++) hs[i].resolved?.Invoke();
     }
 
     /// <summary>Rejects the promise; the error passes down the chain and is logged where nothing handles it.</summary>
-    public void Reject(Exception error)
-    {
-        ArgumentNullException.ThrowIfNull(error);
-        if (!IsPending) { Log.Warning($"a promise was rejected when already {State}; ignored"); return; }
-        State = PromiseState.Rejected;
-        _error = error;
-        var hs = _handlers;
-        _handlers = null;
-        if (hs is null) { Log.Error($"unhandled promise rejection: {error}"); return; }
-        for (int i = 0; i < hs.Count; i++) hs[i].rejected?.Invoke(error);
-    }
+    public void Reject(Exception error) =>
+        PromiseSettling.Reject(ref _state, ref _error, ref _handlers, error, static h => h.rejected);
 
     /// <summary>Runs the callback on resolve; the returned promise resolves after it (rejects if it throws).</summary>
     public Promise Then(Action onResolved)

@@ -8,9 +8,10 @@ public sealed class Promise<T>
     private List<(Action<T> resolved, Action<Exception> rejected)>? _handlers;
     private T _value = default!;
     private Exception? _error;
+    private PromiseState _state;
 
     /// <summary>Pending, resolved or rejected.</summary>
-    public PromiseState State { get; private set; }
+    public PromiseState State => _state;
 
     /// <summary>True while neither resolved nor rejected.</summary>
     public bool IsPending => State == PromiseState.Pending;
@@ -30,32 +31,20 @@ public sealed class Promise<T>
     }
 
     /// <summary>A promise already rejected with the exception.</summary>
-    public static Promise<T> Rejected(Exception error) => new() { State = PromiseState.Rejected, _error = error };
+    public static Promise<T> Rejected(Exception error) => new() { _state = PromiseState.Rejected, _error = error };
 
     /// <summary>Resolves with the value and runs the waiting handlers in order.</summary>
     public void Resolve(T value)
     {
-        if (!IsPending) { Log.Warning($"a promise was resolved when already {State}; ignored"); return; }
-        State = PromiseState.Resolved;
+        if (!PromiseSettling.TrySettle(ref _state, ref _handlers, PromiseState.Resolved, out var hs)) return;
         _value = value;
-        var hs = _handlers;
-        _handlers = null;
         if (hs is null) return;
         for (int i = 0; i < hs.Count; i++) hs[i].resolved(value);
     }
 
     /// <summary>Rejects the promise; the error passes down the chain and is logged where nothing handles it.</summary>
-    public void Reject(Exception error)
-    {
-        ArgumentNullException.ThrowIfNull(error);
-        if (!IsPending) { Log.Warning($"a promise was rejected when already {State}; ignored"); return; }
-        State = PromiseState.Rejected;
-        _error = error;
-        var hs = _handlers;
-        _handlers = null;
-        if (hs is null) { Log.Error($"unhandled promise rejection: {error}"); return; }
-        for (int i = 0; i < hs.Count; i++) hs[i].rejected(error);
-    }
+    public void Reject(Exception error) =>
+        PromiseSettling.Reject(ref _state, ref _error, ref _handlers, error, static h => h.rejected);
 
     /// <summary>Runs the callback with the value; the returned promise resolves after it.</summary>
     public Promise Then(Action<T> onResolved)

@@ -32,6 +32,15 @@ public sealed class RenderSettings : WorldSystem
     /// <summary>Direction light travels when there is no sun at all.</summary>
     public Vector3 FallbackSunDirection { get; set; } = Vector3.Normalize(new Vector3(0.5f, -1f, 0.4f));
 
+    /// <summary>Sets the ambient light and a linear fog of the given colour between the two distances.</summary>
+    public void SetAmbientAndFog(Color ambient, Color fog, float fogStart, float fogEnd)
+    {
+        AmbientColor = ambient;
+        FogColor = fog;
+        FogStart = fogStart;
+        FogEnd = fogEnd;
+    }
+
     /// <summary>Fog amount in [0, 1] at a distance from the camera.</summary>
     public float FogFactor(float distance)
     {

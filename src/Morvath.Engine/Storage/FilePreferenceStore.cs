@@ -4,7 +4,8 @@ using Morvath.Engine.Diagnostics;
 
 namespace Morvath.Engine.Storage;
 
-/// <summary>The preference store as one JSON file of strings (prefs.json in the data directory), replaced atomically on flush.</summary>
+/// <summary>The preference store as one JSON file of strings (prefs.json in the data directory), replaced atomically
+/// on flush by a background writer.</summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     /// <summary>The store's file name inside the data directory.</summary>
@@ -18,15 +19,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly object _gate = new();
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    // Entries set from spans keep their text in reused buffers, so a value written every second costs no garbage.
+    private readonly Dictionary<string, SpanText> _spanValues = new(StringComparer.Ordinal);
+    private readonly BackgroundFileWriter _writer;
     private bool _dirty;
     private bool _writeFailing;
     private bool _readOnly;
+    private bool _onDisk;
 
     /// <summary>Full path of the store file.</summary>
     public string FilePath { get; }
 
     /// <summary>Where an unreadable store file was moved at load, or null.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>Where the entries that could not be read at load were copied before they were dropped, or null.</summary>
+    public string? UnreadableEntriesPath { get; private set; }
 
     /// <summary>Opens prefs.json in the data directory.</summary>
     public static FilePreferenceStore Open() => new(DataDirectory.Path);
@@ -35,11 +43,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public FilePreferenceStore(string directory, string fileName = DefaultFileName)
     {
         FilePath = Path.GetFullPath(Path.Combine(directory, fileName));
+        _writer = new BackgroundFileWriter(FilePath, Written);
         Load();
+        _onDisk = File.Exists(FilePath);
     }
 
     /// <summary>Number of keys held.</summary>
-    public int Count { get { lock (_gate) return _values.Count; } }
+    public int Count { get { lock (_gate) return _values.Count + _spanValues.Count; } }
 
     /// <summary>True when there are changes not yet flushed.</summary>
     public bool IsDirty { get { lock (_gate) return _dirty; } }
@@ -51,7 +61,26 @@ public sealed class FilePreferenceStore : IPreferenceStore
         lock (_gate)
         {
             if (_values.TryGetValue(key, out var old) && old == value) return;
+            _spanValues.Remove(key);
             _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Sets a value from characters kept in a buffer the store reuses for this key (no string is made).</summary>
+    public void SetChars(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (!_spanValues.TryGetValue(key, out var text))
+            {
+                if (_values.TryGetValue(key, out var old) && value.SequenceEqual(old)) return;
+                _values.Remove(key);
+                _spanValues[key] = text = new SpanText();
+            }
+            else if (text.Span.SequenceEqual(value)) return;
+            text.Set(value);
             _dirty = true;
         }
     }
@@ -59,71 +88,101 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _values.TryGetValue(key, out var v) ? v : defaultValue;
+        lock (_gate)
+        {
+            if (_spanValues.TryGetValue(key, out var text)) return text.ToString();
+            return _values.TryGetValue(key, out var v) ? v : defaultValue;
+        }
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) return _values.ContainsKey(key);
+        lock (_gate) return _values.ContainsKey(key) || _spanValues.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) if (_values.Remove(key)) _dirty = true;
+        lock (_gate) if (_values.Remove(key) | _spanValues.Remove(key)) _dirty = true;
     }
 
     public IReadOnlyList<string> Keys()
     {
-        lock (_gate) return _values.Keys.ToArray();
+        lock (_gate) return _values.Keys.Concat(_spanValues.Keys).ToArray();
     }
 
     public void DeleteAll()
     {
         lock (_gate)
         {
-            if (_values.Count == 0) return;
+            if (_values.Count == 0 && _spanValues.Count == 0) return;
             _values.Clear();
+            _spanValues.Clear();
             _dirty = true;
         }
     }
 
-    /// <summary>Writes the store if it changed. An I/O failure is logged (once per streak) and retried on the next flush.</summary>
+    /// <summary>Writes the store if it changed and waits until it is on disk. An I/O failure is logged (once per
+    /// streak) and retried on the next flush.</summary>
     public void Flush()
+    {
+        Submit();
+        _writer.WaitForAll();
+    }
+
+    /// <summary>Hands the changed store to the background writer and returns at once; the newest content handed in
+    /// is on disk after the next <see cref="Flush"/>, <see cref="WaitForWrites"/> or the end of the process.</summary>
+    public void FlushSoon() => Submit();
+
+    /// <summary>Blocks until every content handed to the background writer was written (or failed).</summary>
+    public void WaitForWrites() => _writer.WaitForAll();
+
+    // Serialises under the gate and hands the bytes over.
+    private void Submit()
     {
         lock (_gate)
         {
-            if (_readOnly || (!_dirty && File.Exists(FilePath))) return;
-            try
+            if (_readOnly || (!_dirty && _onDisk)) return;
+            _dirty = false;
+            _writer.Submit(Serialize());
+        }
+    }
+
+    // On the writer's thread, after each attempt.
+    private void Written(long number, Exception? failure)
+    {
+        lock (_gate)
+        {
+            if (failure is null)
             {
-                AtomicFile.Write(FilePath, Serialize());
-                _dirty = false;
+                _onDisk = true;
                 if (_writeFailing) Log.Info($"Preference store {FilePath} written again.");
                 _writeFailing = false;
+                return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (!_writeFailing)
-                    Log.Error($"Could not write the preference store {FilePath}: {e.Message}. Keeping the changes in memory and retrying.");
-                _writeFailing = true;
-            }
+            // The changes stay in memory and the next flush writes them again.
+            _dirty = true;
+            if (!_writeFailing)
+                Log.Error($"Could not write the preference store {FilePath}: {failure.Message}. Keeping the changes in memory and retrying.");
+            _writeFailing = true;
         }
     }
 
     // Reused under the gate: the game flushes every second while values change.
     private readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(256);
-    private Utf8JsonWriter? _writer;
+    private Utf8JsonWriter? _json;
 
     private ReadOnlySpan<byte> Serialize()
     {
         _buffer.ResetWrittenCount();
-        if (_writer is null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
-        else _writer.Reset(_buffer);
-        _writer.WriteStartObject();
-        foreach (var kv in _values) _writer.WriteString(kv.Key, kv.Value);
-        _writer.WriteEndObject();
-        _writer.Flush();
+        if (_json is null) _json = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _json.Reset(_buffer);
+        _json.WriteStartObject();
+        foreach (var kv in _values) _json.WriteString(kv.Key, kv.Value);
+        foreach (var kv in _spanValues) _json.WriteString(kv.Key, kv.Value.Span);
+        _json.WriteEndObject();
+        _json.Flush();
         return _buffer.WrittenSpan;
     }
 
@@ -131,66 +190,86 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         AtomicFile.RemoveStaleTemps(FilePath);
         if (!File.Exists(FilePath)) return;
-        string? problem;
+        byte[] bytes;
+        PreferenceFileReader.Result read;
         try
         {
-            problem = Parse(File.ReadAllBytes(FilePath), _values);
+            bytes = File.ReadAllBytes(FilePath);
+            read = PreferenceFileReader.Read(bytes);
         }
         catch (Exception e)
         {
             // Whatever stops the read, the file is kept aside and the game starts empty rather than not at all.
-            problem = "it could not be read (" + e.GetType().Name + ": " + e.Message + ")";
+            MoveAside("it could not be read (" + e.GetType().Name + ": " + LogText.Bounded(e.Message) + ")", 0);
+            return;
         }
-        if (problem == null) return;
-
-        _values.Clear();
-        MoveAside(problem);
+        foreach (var pair in read.Values) _values[pair.Key] = pair.Value;
+        if (read.Damage is { } damage)
+        {
+            // The whole file goes aside as it was; the entries read before the damage are kept.
+            MoveAside(damage, _values.Count);
+            _dirty = _values.Count > 0;
+            return;
+        }
+        if (read.Unreadable.Count > 0) KeepUnreadableEntries(read.Unreadable);
     }
 
-    // Returns null when the content is a JSON object of strings, else what is wrong with it.
-    private static string? Parse(byte[] bytes, Dictionary<string, string> into)
+    // Each entry that cannot be read is copied, name and value as they were, to a file beside the store and dropped.
+    private void KeepUnreadableEntries(List<PreferenceFileReader.Unreadable> entries)
     {
-        if (bytes.Length == 0) return "it is empty";
+        string target = AsidePath("unreadable");
+        var copy = new List<byte>((int)Math.Min(int.MaxValue / 2, entries.Sum(e => (long)e.Raw.Length + 1) + 2)) { (byte)'{' };
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (i > 0) copy.Add((byte)',');
+            copy.AddRange(entries[i].Raw);
+        }
+        copy.Add((byte)'}');
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return $"it holds a JSON {doc.RootElement.ValueKind} instead of an object of strings";
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.String)
-                    return $"entry \"{p.Name}\" is a {p.Value.ValueKind}, not a string";
-                into[p.Name] = p.Value.GetString()!;
-            }
-            return null;
+            AtomicFile.Write(target, copy.ToArray());
+            UnreadableEntriesPath = target;
+            _dirty = true;
+            foreach (var e in entries)
+                Log.Warning($"Preference store entry {LogText.Quote(e.Name)} cannot be read ({LogText.Bounded(e.Problem)}); copied to {target} and dropped, every other entry is kept.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "it is not valid JSON (" + e.Message + ")";
-        }
-        catch (InvalidOperationException e)
-        {
-            // Invalid UTF-8 or a lone surrogate escape inside a string: valid JSON grammar, unreadable text.
-            return "a text in it cannot be decoded (" + e.Message + ")";
+            // Never drop what we could not keep: leave the file as it is.
+            _readOnly = true;
+            foreach (var entry in entries)
+                Log.Error($"Preference store entry {LogText.Quote(entry.Name)} cannot be read ({LogText.Bounded(entry.Problem)}) and could not be copied aside ({e.Message}); changes will not be written.");
         }
     }
 
-    private void MoveAside(string problem)
+    private string AsidePath(string what)
     {
         string stamp = DeviceClock.Now.ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
+        string target = $"{FilePath}.{what}-{stamp}";
+        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.{what}-{stamp}-{n}";
+        return target;
+    }
+
+    private void MoveAside(string problem, int kept)
+    {
+        string target = AsidePath("corrupt");
+        string then = kept switch
+        {
+            0 => "starting with an empty store",
+            1 => "keeping the 1 entry read before the damage",
+            _ => $"keeping the {kept} entries read before the damage",
+        };
         try
         {
             File.Move(FilePath, target);
             MovedAsidePath = target;
-            Log.Error($"Preference store {FilePath} is unreadable: {problem}. Moved it to {target} and starting with an empty store.");
+            Log.Error($"Preference store {FilePath} is unreadable: {problem}. Moved it to {target} and {then}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never overwrite what we could not keep: stay in memory only.
             _readOnly = true;
-            Log.Error($"Preference store {FilePath} is unreadable: {problem}, and it could not be moved aside ({e.Message}). Starting empty; changes will not be written.");
+            Log.Error($"Preference store {FilePath} is unreadable: {problem}, and it could not be moved aside ({e.Message}). {char.ToUpperInvariant(then[0]) + then[1..]}; changes will not be written.");
         }
     }
 }

@@ -21,6 +21,12 @@ public interface IPreferenceStore
     /// <summary>Writes the store to durable storage atomically.</summary>
     void Flush();
 
+    /// <summary>Sets a value from characters; a store that can keeps them without making a string.</summary>
+    void SetChars(string key, ReadOnlySpan<char> value) => SetString(key, new string(value));
+
+    /// <summary>Starts writing to durable storage and returns; a store without a background writer flushes at once.</summary>
+    void FlushSoon() => Flush();
+
     /// <summary>A snapshot of the keys held (a store that cannot list them lists none).</summary>
     IReadOnlyList<string> Keys() => Array.Empty<string>();
 }

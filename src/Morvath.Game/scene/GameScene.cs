@@ -52,7 +52,7 @@ public static class GameScene
         var tutorialFile = ContentFile.Open("tutorial.json").Root;
         tutorial.Configure(tutorialFile.Bool("enabled", false), tutorialFile.Int("initialStep", TutorialManager.FinishedStep));
         var dev = singletons.AddComponent<DevHelper>();
-        dev.Apply(DevHelperConfig.Load(ContentPath(DevHelperConfig.DefaultFile)));
+        dev.Apply(DevHelperConfig.LoadDefault());
         singletons.AddComponent<CurrencyValidator>();
 
         var physics = world.GetSystem<PhysicsWorld>();
@@ -79,7 +79,7 @@ public static class GameScene
         var entryNode = world.CreateNode("EntryPoint");
         var entry = entryNode.AddComponent<EntryPoint>();
         var objects = entry.Objects;
-        objects.Add(SaveFieldData.Load(ContentPath(SaveFieldData.DefaultFile)));
+        objects.Add(SaveFieldData.LoadDefault());
         objects.Add(new PlayerSpawnConfig());
         tutorial._joystick = objects.Add(new HeroJoystick { Widget = joystick });
         TutorialLayout.Build(RootCanvas(world, "TutorialCanvas", TutorialArrowHandler.SortingOrder), tutorial);
@@ -150,10 +150,6 @@ public static class GameScene
         return entry;
     }
 
-    // "content/x.json" under the content folder that was found (beside the program or up from the working directory).
-    private static string ContentPath(string file) =>
-        Path.Combine(ContentFile.ContentRoot, file.StartsWith("content/", StringComparison.Ordinal) ? file["content/".Length..] : file);
-
     private static Node RootCanvas(World world, string name, int order)
     {
         var node = world.CreateNode(name);
@@ -188,11 +184,7 @@ public static class GameScene
     // The sun and the weather come with the world's lands; the ambient light and the fog are set here.
     private static void BuildLight(World world)
     {
-        var settings = world.GetSystem<RenderSettings>();
-        settings.AmbientColor = SceneLook.Ambient;
-        settings.FogColor = SceneLook.Sky;
-        settings.FogStart = SceneLook.FogStart;
-        settings.FogEnd = SceneLook.FogEnd;
+        world.GetSystem<RenderSettings>().SetAmbientAndFog(SceneLook.Ambient, SceneLook.Sky, SceneLook.FogStart, SceneLook.FogEnd);
     }
 
     private static void BuildCamera(World world)

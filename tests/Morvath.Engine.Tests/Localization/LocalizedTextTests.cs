@@ -72,11 +72,26 @@ public class LocalizedTextTests
         Assert.Equal(Languages.German, second.CurrentLanguage);
         Assert.Equal("Welle 1", string.Format(second.Translate("wave_n"), 1));
 
+    }
+
+    [Theory]
+    [InlineData("Klingon")]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void An_unknown_stored_language_falls_back_to_English_with_a_warning(string stored)
+    {
+        using var dir = new TempDirectory();
         var store = new FilePreferenceStore(dir.Path);
-        store.SetString("Localization.Language", "Klingon");
-        var third = Table();
-        third.RememberLanguageIn(store);
-        Assert.Equal(Languages.English, third.CurrentLanguage); // an unknown stored name is ignored
+        store.SetString("Localization.Language", stored);
+        var table = Table();
+        table.SetLanguage(Languages.English);
+        using var log = new LogCapture();
+        table.RememberLanguageIn(store);
+
+        Assert.Equal(Languages.English, table.CurrentLanguage);
+        var warning = Assert.Single(log.Entries, e => e.Level == Morvath.Engine.Diagnostics.LogLevel.Warning).Message;
+        Assert.Contains("\"" + stored + "\"", warning);
+        Assert.Contains("English is used", warning);
     }
 
     [Fact]
@@ -86,6 +101,30 @@ public class LocalizedTextTests
         Assert.Equal(new[] { (Languages.Russian, "start") }, t.MissingKeys());
         Assert.Contains(Languages.French, t.MissingLanguages());
         Assert.DoesNotContain(Languages.German, t.MissingLanguages());
+    }
+
+    [Theory]
+    [InlineData("Wave {0}", "0")]
+    [InlineData("{1} of {0:N1} and {0}", "0 1")]
+    [InlineData("{0,-5} left", "0")]
+    [InlineData("Wave", "")]
+    [InlineData("{{0}} is literal, {{{1}}} is not", "1")]
+    [InlineData("{x} {} {0", "")]
+    public void Placeholders_are_the_argument_numbers_a_text_formats(string text, string expected)
+    {
+        Assert.Equal(expected, string.Join(" ", LocalizationTable.Placeholders(text)));
+    }
+
+    [Fact]
+    public void A_translation_with_other_placeholders_than_English_is_listed_but_a_new_order_is_not()
+    {
+        var t = Table();
+        t.SetTable(Languages.German, new Dictionary<string, string> { ["wave_n"] = "Welle", ["start"] = "START", ["of"] = "{1} von {0}" });
+        t.SetTable(Languages.Russian, new Dictionary<string, string> { ["wave_n"] = "Волна {0} {1}", ["start"] = "{0}" });
+        t.SetTable(Languages.English, new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START", ["of"] = "{0} of {1}" });
+        Assert.Equal(new[] { (Languages.Russian, "start", "START"), (Languages.Russian, "wave_n", "Wave {0}"), (Languages.German, "wave_n", "Wave {0}") }
+                .OrderBy(x => x.Item1).ThenBy(x => x.Item2),
+            t.MismatchedPlaceholders().OrderBy(x => x.Language).ThenBy(x => x.Key));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Morvath.Engine.Diagnostics;
 using Morvath.Engine.Storage;
 
 namespace Morvath.Engine.Tests.Storage;
@@ -70,17 +71,13 @@ public class FilePreferenceStoreTests
     public static TheoryData<byte[], string> UnreadableFiles => new()
     {
         { Bytes(""), "empty" },
-        { Bytes("{\"gold\":\"10"), "not valid JSON" },
+        { Bytes("{\"gold\":\"10"), "not closed" },
         { Bytes("garbage \u0001\u0002"), "not valid JSON" },
         { Bytes("[\"a\",\"b\"]"), "Array" },
         { Bytes("\"just text\""), "String" },
-        { Bytes("{\"gold\":10}"), "\"gold\"" },
-        { Bytes("{\"gold\":null}"), "\"gold\"" },
-        { Bytes("{\"gold\":{\"nested\":\"x\"}}"), "\"gold\"" },
-        // Valid JSON grammar whose text cannot be decoded: one invalid UTF-8 byte, a lone surrogate escape.
-        { new byte[] { (byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'"', 0xC3, (byte)'"', (byte)'}' }, "decoded" },
-        { Bytes("{\"k\":\"\\ud800\"}"), "decoded" },
-        { Bytes("{\"\\udc00\":\"v\"}"), "decoded" },
+        { Bytes("{\"gold\" \"10\"}"), "':'" },
+        { Bytes("{\"gold\":tru}"), "not valid JSON" },
+        { Bytes("{}[]"), "after the closing" },
     };
 
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
@@ -115,6 +112,74 @@ public class FilePreferenceStoreTests
         Assert.NotEqual(store.MovedAsidePath, second.MovedAsidePath);
         Assert.Equal(content, File.ReadAllBytes(store.MovedAsidePath!));
         Assert.Equal("broken", File.ReadAllText(second.MovedAsidePath!));
+    }
+
+    // Entries that cannot be read, each beside an intact "save" entry: a value that is not a text, a control character
+    // or an invalid escape inside a text, a byte that is not UTF-8, a lone surrogate in a value or in a name.
+    public static TheoryData<byte[], string, string> UnreadableEntries => new()
+    {
+        { Bytes("{\"save\":\"kept\",\"Localization.Language\":5}"), "Localization.Language", "Number" },
+        { Bytes("{\"gold\":null,\"save\":\"kept\"}"), "gold", "Null" },
+        { Bytes("{\"gold\":{\"nested\":\"x\"},\"save\":\"kept\"}"), "gold", "Object" },
+        { Bytes("{\"save\":\"kept\",\"extra\":\"a\u0001b\"}"), "extra", "not valid JSON" },
+        { Bytes("{\"save\":\"kept\",\"extra\":\"a\\qb\"}"), "extra", "not valid JSON" },
+        { [.. Bytes("{\"k\":\""), 0xC3, .. Bytes("\",\"save\":\"kept\"}")], "k", "decoded" },
+        { Bytes("{\"k\":\"\\ud800\",\"save\":\"kept\"}"), "k", "decoded" },
+        { Bytes("{\"\\udc00\":\"v\",\"save\":\"kept\"}"), "\\udc00", "decoded" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableEntries))]
+    public void An_unreadable_entry_is_copied_aside_with_its_name_and_dropped_and_the_others_stay(byte[] content, string name, string reason)
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File(FilePreferenceStore.DefaultFileName);
+        File.WriteAllBytes(path, content);
+
+        using var log = new LogCapture();
+        var store = new FilePreferenceStore(dir.Path);
+
+        Assert.Equal("kept", store.GetString("save"));
+        Assert.Equal(1, store.Count);
+        Assert.Null(store.MovedAsidePath);
+        Assert.Empty(log.Errors);
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains(name, warning);
+        Assert.Contains(reason, warning);
+        Assert.Contains(store.UnreadableEntriesPath!, warning);
+
+        // The copy holds the entry exactly as it was, its name included, and nothing else.
+        byte[] copy = File.ReadAllBytes(store.UnreadableEntriesPath!);
+        Assert.StartsWith(path + ".unreadable-", store.UnreadableEntriesPath);
+        Assert.True(content.AsSpan().IndexOf(copy.AsSpan(1, copy.Length - 2)) >= 0);
+        Assert.DoesNotContain("kept", Encoding.UTF8.GetString(copy));
+
+        // The next flush drops it from the store for good, so the next start finds nothing to copy.
+        store.Flush();
+        using var again = new LogCapture();
+        Assert.Equal("kept", new FilePreferenceStore(dir.Path).GetString("save"));
+        Assert.Empty(again.Entries);
+    }
+
+    [Fact]
+    public void A_store_damaged_part_way_is_moved_aside_whole_and_keeps_the_entries_before_the_damage()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File(FilePreferenceStore.DefaultFileName);
+        byte[] content = Bytes("{\"save\":\"kept\",\"lang\":\"Eng\"lish\",\"late\":\"lost\"}");
+        File.WriteAllBytes(path, content);
+
+        using var log = new LogCapture();
+        var store = new FilePreferenceStore(dir.Path);
+
+        Assert.Equal("kept", store.GetString("save"));
+        Assert.False(store.HasKey("lang")); // "Eng" may not be what was written: the damage starts right after it
+        Assert.False(store.HasKey("late"));
+        Assert.Equal(content, File.ReadAllBytes(store.MovedAsidePath!));
+        string error = Assert.Single(log.Errors);
+        Assert.Contains("keeping the 1 entry read before the damage", error);
+        store.Flush();
+        Assert.Equal("kept", new FilePreferenceStore(dir.Path).GetString("save"));
     }
 
     [Fact]

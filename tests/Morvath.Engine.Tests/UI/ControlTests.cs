@@ -6,14 +6,20 @@ namespace Morvath.Engine.Tests.UI;
 
 public class ControlTests
 {
-    private static Joystick MakeJoystick(UITestScene s)
+    // The stick over the lower half of the canvas, with no base yet.
+    private static (Node Area, Joystick Stick) MakeArea(UITestScene s)
     {
         var area = s.World.CreateNode("joystickArea", s.Canvas.Node);
         var rt = area.AddComponent<RectTransform>();
         rt.SetAnchors(Vector2.Zero, new Vector2(1, 0.5f));
         rt.SetOffsets(Vector2.Zero, Vector2.Zero);
         area.AddComponent<Image>().Color = Color.Clear;
-        var stick = area.AddComponent<Joystick>();
+        return (area, area.AddComponent<Joystick>());
+    }
+
+    private static Joystick MakeJoystick(UITestScene s)
+    {
+        var (area, stick) = MakeArea(s);
         var bg = s.Box("base", area, Vector2.Zero, new Vector2(240, 240));
         var knob = s.Box("knob", bg.Node, Vector2.Zero, new Vector2(100, 100));
         stick.Background = bg.Rect;
@@ -62,6 +68,36 @@ public class ControlTests
         s.Pointer(new Vector2(200, 300), true);
         Assert.False(stick.IsHeld);
         Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
+    public void The_base_appears_under_the_finger_after_its_area_changed_size_while_hidden()
+    {
+        // As the game builds it: the base anchored in the area's corner and hidden; then the area changes size
+        // (the window is resized, or the canvas takes the window's size on the first frame) while it is hidden.
+        using var s = new UITestScene();
+        var (area, stick) = MakeArea(s);
+        var bg = s.World.CreateNode("base", area).AddComponent<RectTransform>();
+        bg.Place(Vector2.Zero, new Vector2(240, 240), Vector2.Zero, new Vector2(0.5f));
+        var knob = s.Box("knob", bg.Node, Vector2.Zero, new Vector2(100, 100));
+        stick.Background = bg;
+        stick.Handle = knob.Rect;
+        bg.Node.SetActive(false);
+        s.World.Step(1f / 60f);
+        s.World.Input.ScreenSize = new Vector2(540, 700);
+        s.World.Step(1f / 60f);
+
+        var press = new Vector2(0, -240);
+        s.Pointer(press, true);
+        var finger = s.Screen(press);
+        var centre = bg.WorldRect.Center;
+        Assert.Equal(finger.X, centre.X, 2);
+        Assert.Equal(s.World.Input.ScreenSize.Y - finger.Y, centre.Y, 2);
+        Assert.True(stick.Direction.Length() < 1e-3f, $"direction {stick.Direction} at the press");
+
+        s.Pointer(press + new Vector2(-60, 0), true);
+        Assert.Equal(-0.5f, stick.Horizontal, 3);
+        Assert.Equal(0f, stick.Vertical, 3);
     }
 
     [Fact]

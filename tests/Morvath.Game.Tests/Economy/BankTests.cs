@@ -64,7 +64,7 @@ public sealed class BankTests
     [Theory]
     [InlineData(2_147_483_100, 600, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
-    [InlineData(-2_147_483_000, -1000, int.MinValue)]
+    [InlineData(-2_147_483_000, 600, 600)] // a stored total below 0 reads as 0
     [InlineData(100, -30, 70)]
     public void Gold_and_emerald_additions_saturate_instead_of_wrapping(int stored, int added, int expected)
     {

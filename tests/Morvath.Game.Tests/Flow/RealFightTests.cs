@@ -76,6 +76,7 @@ public sealed class RealFightTests
     public void The_real_scene_boots_fights_and_revives_the_fallen_hero_in_the_lobby()
     {
         using var rig = new FlowRig(realPlay: true);
+        using var log = new LogCapture();
         rig.Seconds(1f);
         Assert.Empty(rig.Errors);
         Assert.True(rig.Meta.IsActiveState<MainScreenState>());
@@ -89,14 +90,19 @@ public sealed class RealFightTests
         Assert.False(hero.IsPlayerDead());
         Assert.True(rig.Shown<BattleHUD>());
 
+        // The hero falls while aiming at monsters.
+        for (int i = 0; i < 120 && hero.LeftTarget is null; i++) rig.Seconds(0.25f);
         // A big hit takes at most 45% of the health, and the hero is spared for a moment after each hit.
+        bool aimingWhenHit = false;
         for (int i = 0; i < 20 && !hero.IsPlayerDead(); i++)
         {
+            aimingWhenHit = hero.LeftTarget is not null;
             hero.RecieveUndodgebleDamage(1_000_000f);
             rig.Frames(2);
             if (!hero.IsPlayerDead()) rig.Seconds(Player.DamagePauseSeconds + 0.05f);
         }
         Assert.True(hero.IsPlayerDead());
+        Assert.True(aimingWhenHit);
         Assert.True(rig.Shown<LoseWindow>());
         Assert.Equal(0.5f, rig.World.Time.TimeScale);
         rig.Seconds(0.6f);
@@ -109,6 +115,9 @@ public sealed class RealFightTests
         Assert.Empty(monsters.SpawnedMonstersBase);
         Assert.Equal(1, rig.Chapters.CurrentChapterNumber);
         Assert.Empty(rig.Errors);
+        // The targets the hero had when it fell were let go before the close removed every monster's view.
+        Assert.Empty(log.Tagged("monsterview NULL"));
+        Assert.Empty(log.Tagged("monster NULL"));
     }
 
     [Fact]

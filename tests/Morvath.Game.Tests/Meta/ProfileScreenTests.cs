@@ -40,6 +40,88 @@ public sealed class ProfileScreenTests
         Assert.False(profile.SetPlayerName(stored ?? ""));
     }
 
+    public static TheoryData<string, string> UnfitNames => new()
+    {
+        { "\u200B\u200B\u200B", PlayerInformationController.NameInvisible },
+        { "\uFEFF", PlayerInformationController.NameInvisible },
+        { "\u0301\u0301", PlayerInformationController.NameInvisible },
+        { "Ilka\u202E", PlayerInformationController.NameDirection },
+        { "\u2067Vale\u2069", PlayerInformationController.NameDirection },
+        { "Ilka\u200F", PlayerInformationController.NameDirection },
+        // Written escaped: the test runner cannot carry a lone surrogate in its data.
+        { "Ilka\\uD800", PlayerInformationController.NameSurrogate },
+        { "\\uDC00Vale", PlayerInformationController.NameSurrogate },
+        { "Ilka\uFEFF", PlayerInformationController.NameGlyph },
+        { "Bob\u200BVale", PlayerInformationController.NameGlyph },
+        { "Ilka 🙂", PlayerInformationController.NameGlyph },
+        { "李雷", PlayerInformationController.NameGlyph },
+        { "Bad\u0007bell", PlayerInformationController.NameControl },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitNames))]
+    public void A_name_that_cannot_be_shown_is_refused_with_its_reason_before_anything_is_charged(string typed, string reason)
+    {
+        typed = System.Text.RegularExpressions.Regex.Unescape(typed);
+        using var rig = Open();
+        var profile = rig.Resolve<PlayerInformationController>();
+        Assert.True(profile.SetPlayerName("Ilka Vale"));
+        rig.Bank.AddEmeralds(500);
+
+        Assert.Null(profile.ValidateName(typed, out string why));
+        Assert.Equal(reason, why);
+        Assert.False(profile.SetPlayerName(typed));
+        Assert.Equal(("Ilka Vale", 500.0), (profile.PlayerName, rig.Bank.GetEmeraldsValue()));
+
+        // The window shows the reason in the player's words.
+        var window = rig.Window<PlayerInformationWindow>();
+        window._editNameButton!.Press();
+        window._editNameWindow!.InputField!.Text = typed;
+        window._editNameWindow.ButtonApply!.Press();
+        Assert.Equal(Morvath.Engine.Localization.LocalizationTable.Shared.Translate(reason), window._editNameWindow._errorText!.Text);
+        Assert.Equal(500.0, rig.Bank.GetEmeraldsValue());
+    }
+
+    [Fact]
+    public void Every_refusal_reads_at_a_readable_size_in_every_language_with_the_real_font()
+    {
+        var before = Morvath.Engine.UI.TextLayout.Measurer;
+        Morvath.Engine.UI.TextLayout.Measurer = Morvath.Game.Tests.Screens.Settings.FontWidths.Shipped;
+        try
+        {
+            using var rig = Open();
+            var window = rig.Window<PlayerInformationWindow>();
+            window._editNameButton!.Press();
+            var error = window._editNameWindow!._errorText!;
+            var problems = new List<string>();
+            foreach (string language in Morvath.Engine.Localization.Languages.All)
+            {
+                Morvath.Engine.Localization.LocalizationTable.Shared.SetLanguage(language);
+                foreach (string reason in new[] { PlayerInformationController.NameInvisible, PlayerInformationController.NameSurrogate,
+                             PlayerInformationController.NameDirection, PlayerInformationController.NameGlyph, PlayerInformationController.NameControl })
+                {
+                    window._editNameWindow.ShowError(reason);
+                    if (error.Text == reason || error.DrawnFontSize < error.FontSize * 0.7f)
+                        problems.Add($"{language} {reason} \"{error.Text}\" at {error.DrawnFontSize / error.FontSize:P0}");
+                }
+            }
+            Morvath.Engine.Localization.LocalizationTable.Shared.SetLanguage(Morvath.Engine.Localization.Languages.English);
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        finally { Morvath.Engine.UI.TextLayout.Measurer = before; }
+    }
+
+    [Theory]
+    [InlineData("Ilka Vale")]
+    [InlineData("Вася Ёж")]
+    [InlineData("Zoë Ærø-Łukasz")]
+    [InlineData("Ilka – \u201CVale\u201D…")]
+    public void Names_the_font_draws_are_taken(string typed)
+    {
+        using var rig = Open();
+        Assert.True(rig.Resolve<PlayerInformationController>().SetPlayerName(typed));
+    }
+
     [Fact]
     public void The_first_rename_is_free_then_each_costs_100_and_needs_the_emeralds()
     {

@@ -45,6 +45,9 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
             var parent = Background.ParentRect;
             if (parent is not null)
             {
+                // A hidden base is not kept up with its area's size (the canvas takes the window's size on the first
+                // frame); brought up to date only after the placement, it would shift by the change.
+                Background.SyncChain();
                 var local = parent.WorldToLocal(e.Position);
                 Background.Node.LocalPosition = new Vector3(local, 0f);
             }

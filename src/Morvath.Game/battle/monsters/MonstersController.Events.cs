@@ -81,6 +81,12 @@ public partial class MonstersController
         _targetProvider.RemoveDeadMonster(monster);
         OnMonsterDeath?.Invoke(monster.MonsterID);
         if (monster.IsMinion) return;
+        // Walked through the dictionary itself: the interface's enumerator would be boxed on every death.
+        if (monster.CurrencyDropMap is Dictionary<DropItemType, int> map)
+        {
+            foreach (var (type, amount) in map) _dropController.DropItem(type, monster, amount);
+            return;
+        }
         foreach (var (type, amount) in monster.CurrencyDropMap)
             _dropController.DropItem(type, monster, amount);
     }

@@ -145,9 +145,25 @@ public partial class MonstersController
             _monstersCount = WaveSize;
             CreateConfigsPool();
         }
-        _unitFactory.StockViews(world, _configsPool);
+        _unitFactory.StockViews(world, WithBossViews());
         SetWaveSlider(0);
         _isChapterCleared = false;
+    }
+
+    // Minion calls whose views are built ahead on a boss wave; later minions reuse the dead ones' views.
+    private const int StockedMinionCalls = 3;
+    private readonly List<MonsterSpawnConfig> _stockList = new();
+
+    // A boss wave's boss and its first minions are built ahead with the wave, so they spawn like the others.
+    private IReadOnlyList<MonsterSpawnConfig> WithBossViews()
+    {
+        if (_levelController?.ChapterProgressController.IsBossLevel != true) return _configsPool;
+        _stockList.Clear();
+        _stockList.AddRange(_configsPool);
+        _stockList.Add(GetSpecialMonsterConfig(MonsterClass.Spawner));
+        var minion = GetSpecialMonsterConfig(MonsterClass.Minion);
+        for (int i = 0; i < StockedMinionCalls * SpawnerZombie.MinionsPerCall; i++) _stockList.Add(minion);
+        return _stockList;
     }
 
     private void CreateConfigsPool() =>

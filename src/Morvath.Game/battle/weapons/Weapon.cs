@@ -64,13 +64,7 @@ public class Weapon : BaseWeapon<WeaponData>
     private void InitializeBase(ItemConfig config)
     {
         AttackSpeed = _data._attackSpeed;
-        ItemId = config.ItemId;
-        ItemType = config.ItemType;
-        ItemIcon = config.ItemIcon;
-        ItemIcons = config.ItemIcons;
-        ItemTexture = config.RenderTexture;
-        ItemName = config.ItemName;
-        Description = config.ItemDescription;
+        TakeIdentity(config);
         EnchantLevel = 0;
         EquipmentRarity = _data._weaponRarity;
         IsPremium = EquipmentRarity == EquipmentRarity.Premium;
@@ -89,7 +83,7 @@ public class Weapon : BaseWeapon<WeaponData>
         // A stored level past the damage table (old content, hand edits) would break every shot.
         EnchantLevel = Math.Clamp(data.EnchantLevel, 0, MaxEnchantLevel);
         if (EnchantLevel != data.EnchantLevel)
-            Log.Warning($"Stored enchant level {data.EnchantLevel} of '{ItemId}' is outside 0..{MaxEnchantLevel}; using {EnchantLevel}");
+            Log.Warning($"Stored enchant level {data.EnchantLevel} of {LogText.Quote(ItemId)} is outside 0..{MaxEnchantLevel}; using {EnchantLevel}");
     }
 
     public override void InitializeSaveData(SavePremiumData data)

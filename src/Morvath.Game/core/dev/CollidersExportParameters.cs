@@ -91,7 +91,7 @@ public sealed class CollidersExportParameters : Component
         }
         catch (JsonException e)
         {
-            Log.Error($"[Dev] The stored \"{StoreKey}\" export could not be read ({e.Message})");
+            Log.Error($"[Dev] The stored \"{StoreKey}\" export could not be read ({LogText.Bounded(e.Message)})");
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed class DevActionAttribute : Attribute
 /// <summary>The developer actions found on the game's static methods; looked up only in developer mode.</summary>
 public static class DevActions
 {
+    /// <summary>The start of a window preview's name ("open:inventory").</summary>
+    public const string PreviewPrefix = "open:";
+
     private static Dictionary<string, (string Help, Action<Container> Run)>? _actions;
 
     /// <summary>Every action name with its help line, sorted by name.</summary>

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Morvath.Game.Core.Save;
+using Morvath.Game.Core.Util;
 
 namespace Morvath.Game.Core.Dev;
 
 /// <summary>The developer switches of <see cref="DevHelper"/>, read from content/dev-helper.json.</summary>
 public sealed class DevHelperConfig
 {
-    public const string DefaultFile = "content/dev-helper.json";
+    public const string DefaultFile = "dev-helper.json";
 
     public bool isMonstersEnabled { get; set; } = true;
     public bool isTutorialEnabled { get; set; } = true;
@@ -27,22 +28,10 @@ public sealed class DevHelperConfig
     };
 
     /// <summary>Reads the game's own switches file.</summary>
-    public static DevHelperConfig LoadDefault() => Load(ContentFiles.PathOf(DefaultFile));
+    public static DevHelperConfig LoadDefault() => Load(DefaultFile);
 
-    /// <summary>Reads the file; an unknown member or a value of the wrong kind names the file and the field.</summary>
-    public static DevHelperConfig Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e)
-        {
-            throw new ContentFileException(path, "(file)", "cannot be read: " + e.Message, e);
-        }
-        return Parse(text, path);
-    }
+    /// <summary>Reads the content file; an unknown member or a value of the wrong kind names the file and the field.</summary>
+    public static DevHelperConfig Load(string file) => Parse(ContentFile.ReadText(file), file);
 
     public static DevHelperConfig Parse(string json, string file)
     {

@@ -17,16 +17,11 @@ public static class DevMode
     public static bool Enabled
     {
         get => World.Current?.FindService<Flag>()?.On ?? false;
-        set => (World.Current ?? throw new InvalidOperationException("Developer mode is set on a world: create it first")).Service<Flag>().On = value;
-    }
-
-    /// <summary>Turns developer mode on when the arguments hold the switch.</summary>
-    public static void ApplyArguments(IReadOnlyList<string> args)
-    {
-        foreach (var arg in args)
+        set
         {
-            if (arg == Switch)
-                Enabled = true;
+            // With no world there is nothing to turn off; turning it on needs the world it belongs to.
+            if (World.Current is { } world) world.Service<Flag>().On = value;
+            else if (value) throw new InvalidOperationException("Developer mode is set on a world: create it first");
         }
     }
 }

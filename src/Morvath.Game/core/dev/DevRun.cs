@@ -3,11 +3,14 @@ using Morvath.Engine.Diagnostics;
 using Morvath.Game.Core.Flow;
 using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Core.States;
+using Morvath.Game.Economy.Tutorial;
+using Tavrix;
 
 namespace Morvath.Game.Core.Dev;
 
 /// <summary>What a run started with --dev adds to the scene: the developer keys, and the command line's developer
-/// actions, each run on its frame or, without one, once the main screen is up.</summary>
+/// actions, each run on its frame or, without one, once the main screen is up. A window preview ends an unfinished
+/// tutorial first, as end-tutorial does.</summary>
 public sealed class DevRun : Component
 {
     private readonly List<(string Name, int? Frame)> _pending = new();
@@ -42,9 +45,18 @@ public sealed class DevRun : Component
             if (at is int due ? frame < due : !mainScreen)
                 continue;
             _pending.RemoveAt(i--);
-            Log.Info("[Dev] action " + name + " on frame " + frame);
-            if (!DevActions.TryRun(name, container, out var error))
-                Log.Error("[Dev] " + name + ": " + error);
+            // A window preview is for a screenshot: the tutorial's hints would cover it.
+            if (name.StartsWith(DevActions.PreviewPrefix, StringComparison.Ordinal)
+                && TutorialManager.Instance is { TutorialStep: not TutorialManager.FinishedStep })
+                Run(TutorialDevAction.EndTutorialName, container, frame);
+            Run(name, container, frame);
         }
+    }
+
+    private static void Run(string name, Container container, long frame)
+    {
+        Log.Info("[Dev] action " + name + " on frame " + frame);
+        if (!DevActions.TryRun(name, container, out var error))
+            Log.Error("[Dev] " + name + ": " + error);
     }
 }

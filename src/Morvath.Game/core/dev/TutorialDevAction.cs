@@ -11,7 +11,10 @@ namespace Morvath.Game.Core.Dev;
 /// <summary>The developer's way past the tutorial.</summary>
 internal static class TutorialDevAction
 {
-    [DevAction("end-tutorial", "end the tutorial (step -1, stored) and show the whole main screen")]
+    /// <summary>The action's name on the command line.</summary>
+    public const string EndTutorialName = "end-tutorial";
+
+    [DevAction(EndTutorialName, "end the tutorial (step -1, stored) and show the whole main screen")]
     private static void EndTutorial(Container container)
     {
         if (TutorialManager.Instance is not { } tutorial) return;

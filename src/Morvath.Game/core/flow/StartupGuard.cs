@@ -40,5 +40,5 @@ public static class StartupGuard
         }
     }
 
-    private static string Describe(Exception e) => e.GetType().Name + ": " + e.Message;
+    private static string Describe(Exception e) => e.GetType().Name + ": " + LogText.Bounded(e.Message);
 }

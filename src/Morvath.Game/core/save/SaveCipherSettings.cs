@@ -5,7 +5,7 @@ namespace Morvath.Game.Core.Save;
 /// <summary>The values that name and encipher the stored record; a record is readable only with the values that wrote it.</summary>
 public sealed class SaveCipherSettings
 {
-    public const string DefaultFile = "content/save-cipher.json";
+    public const string DefaultFile = "save-cipher.json";
     public const int SecretKeyLength = 17;
     public const int BlockLength = 8;
 
@@ -26,22 +26,10 @@ public sealed class SaveCipherSettings
     public byte[] Iv { get; }
 
     /// <summary>Reads the game's own settings file.</summary>
-    public static SaveCipherSettings LoadDefault() => Load(ContentFiles.PathOf(DefaultFile));
+    public static SaveCipherSettings LoadDefault() => Load(DefaultFile);
 
-    /// <summary>Reads and checks the settings file: {"secretKey": 17 letters, "key": 16 hex digits, "iv": 16 hex digits}.</summary>
-    public static SaveCipherSettings Load(string path)
-    {
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e)
-        {
-            throw new ContentFileException(path, "(file)", "cannot be read: " + e.Message, e);
-        }
-        return Parse(text, path);
-    }
+    /// <summary>Reads and checks the settings content file: {"secretKey": 17 letters, "key": 16 hex digits, "iv": 16 hex digits}.</summary>
+    public static SaveCipherSettings Load(string file) => Parse(Util.ContentFile.ReadText(file), file);
 
     /// <summary>Parses and checks the settings text; the file name goes into error messages.</summary>
     public static SaveCipherSettings Parse(string json, string file)

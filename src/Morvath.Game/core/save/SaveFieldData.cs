@@ -5,7 +5,7 @@ namespace Morvath.Game.Core.Save;
 /// <summary>The defaults of the save record: one entry per member name, in the order the record keeps them.</summary>
 public sealed class SaveFieldData
 {
-    public const string DefaultFile = "content/save-fields.json";
+    public const string DefaultFile = "save-fields.json";
 
     // Members an owner reads as a number or a flag without testing for empty text first.
     private static readonly NameField[] Numbers =
@@ -32,22 +32,10 @@ public sealed class SaveFieldData
     public bool isValidate { get; set; }
 
     /// <summary>Reads the game's own defaults file.</summary>
-    public static SaveFieldData LoadDefault() => Load(ContentFiles.PathOf(DefaultFile));
+    public static SaveFieldData LoadDefault() => Load(DefaultFile);
 
-    /// <summary>Reads and checks a defaults file.</summary>
-    public static SaveFieldData Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e)
-        {
-            throw new ContentFileException(path, "(file)", "cannot be read: " + e.Message, e);
-        }
-        return Parse(text, path);
-    }
+    /// <summary>Reads and checks a defaults content file.</summary>
+    public static SaveFieldData Load(string file) => Parse(Util.ContentFile.ReadText(file), file);
 
     /// <summary>Parses and checks defaults: every name once, numbers and flags with a valid non-empty default.</summary>
     public static SaveFieldData Parse(string json, string file)

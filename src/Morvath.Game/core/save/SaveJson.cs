@@ -28,7 +28,11 @@ public static class SaveJson
         value == null ? "null" : JsonSerializer.Serialize(value, value.GetType(), Options);
 
     /// <summary>{"saveFields":{...}} with each value's JSON text written as a JSON string.</summary>
-    public static string WriteRecord(SaveData data)
+    public static string WriteRecord(SaveData data) => Encoding.UTF8.GetString(WriteRecordUtf8(data, null));
+
+    /// <summary>The record's UTF-8 text in a buffer kept per thread (valid until its next call); members whose value
+    /// is still held as a number, flag or time are written from it.</summary>
+    internal static ReadOnlySpan<byte> WriteRecordUtf8(SaveData data, PendingSaveValues? pending)
     {
         // The record is written every second while it changes, so the buffer and writer are kept per thread.
         var buffer = _recordBuffer ??= new ArrayBufferWriter<byte>(1024);
@@ -40,11 +44,14 @@ public static class SaveJson
         writer.WritePropertyName("saveFields");
         writer.WriteStartObject();
         foreach (var pair in data.saveFields)
-            writer.WriteString(pair.Key, pair.Value);
+        {
+            if (pending is not null && pending.TryText(pair.Key, out var held)) writer.WriteString(pair.Key, held);
+            else writer.WriteString(pair.Key, pair.Value);
+        }
         writer.WriteEndObject();
         writer.WriteEndObject();
         writer.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenSpan;
     }
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? _recordBuffer;

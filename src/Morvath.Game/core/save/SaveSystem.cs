@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
@@ -24,6 +25,7 @@ public sealed class SaveSystem
     // The stored entry exactly as this run read it, kept until a copy of it is set aside once.
     private string? _readEntry;
     private bool _readEntryKept;
+    private readonly PendingSaveValues _pending = new();
 
     public SaveSystem(SaveFieldData saveFieldData, DataBaseConfig dataBaseConfig, GlobalTimer globalTimer)
     {
@@ -32,8 +34,15 @@ public sealed class SaveSystem
         _globalTimer = globalTimer;
     }
 
-    /// <summary>The live record.</summary>
-    public SaveData SaveData => _saveData;
+    /// <summary>The live record, every member as text.</summary>
+    public SaveData SaveData
+    {
+        get
+        {
+            _pending.MoveInto(_saveData);
+            return _saveData;
+        }
+    }
 
     /// <summary>The identifier made on a first run.</summary>
     public string PlayerId => _playerId;
@@ -44,6 +53,7 @@ public sealed class SaveSystem
         var ready = new Promise();
         _saveData = Defaults();
         _defaults = Defaults();
+        _pending.MoveInto(new SaveData());
         _readEntry = null;
         _readEntryKept = false;
 
@@ -63,36 +73,78 @@ public sealed class SaveSystem
         return ready;
     }
 
-    /// <summary>Writes the value's JSON text under the member and stamps the time of the write.</summary>
-    public void SetValue(NameField nameField, object? obj)
+    /// <summary>Sets the member to the value (stored as its JSON text) and stamps the time of the write.</summary>
+    public void SetValue<T>(NameField nameField, T obj)
     {
         _changed = true;
-        _saveData.saveFields[nameField.ToString()] = SaveJson.Serialize(obj);
-        _saveData.saveFields[nameof(NameField.TimeLastLoginGame)] = SaveJson.Serialize(DeviceClock.Now);
+        Set(nameField, obj);
+        Set(NameField.TimeLastLoginGame, DeviceClock.Now);
+    }
+
+    // Numbers, flags and times are kept as they are until the record is written, so a credit makes no garbage.
+    private void Set<T>(NameField nameField, T obj)
+    {
+        string name = PendingSaveValues.NameOf(nameField);
+        if (_pending.TrySet(nameField, obj))
+        {
+            _saveData.saveFields.TryAdd(name, "");
+            return;
+        }
+        _saveData.saveFields[name] = SaveJson.Serialize(obj);
     }
 
     /// <summary>The member parsed as the run-time type of obj; obj itself when the text is empty or cannot be parsed.</summary>
-    public object? GetValue(NameField nameField, object obj)
+    public object? GetValue(NameField nameField, object obj) => GetValue(nameField, obj, out _);
+
+    /// <summary>As <see cref="GetValue(NameField, object)"/>; unreadable tells that the stored record holds the member
+    /// but it cannot be read, or lacks it although a record was stored.</summary>
+    public object? GetValue(NameField nameField, object obj, out bool unreadable)
     {
         string text = Text(nameField);
+        unreadable = false;
         if (text.Length == 0)
-            return obj;
-        try
         {
-            return JsonSerializer.Deserialize(text, obj.GetType(), SaveJson.Options) ?? obj;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // One bad member must not stop the game; its owner starts from its default.
-            Log.Error($"[Save] The stored {nameField} could not be read as {obj.GetType().Name} ({e.Message}); its default is used");
-            KeepReadRecordAside(nameField.ToString());
+            unreadable = _saveData2 is { } stored && (!stored.saveFields.TryGetValue(nameField.ToString(), out var s) || s.Length == 0);
             return obj;
         }
+        if (TryParse(text, obj.GetType(), out object? value, out string problem))
+            return value ?? obj;
+        // One bad member must not stop the game; its owner starts from its default.
+        unreadable = true;
+        Log.Error($"[Save] The stored {nameField} could not be read as {obj.GetType().Name} ({LogText.Bounded(problem)}); its default is used");
+        KeepReadRecordAside(nameField.ToString());
+        return obj;
     }
 
     /// <summary>The member parsed as T; the default when it is empty or cannot be parsed.</summary>
     public T GetValue<T>(NameField nameField, T defaultValue) where T : notnull =>
-        GetValue(nameField, (object)defaultValue) is T value ? value : defaultValue;
+        _pending.TryGet(nameField, out T held) ? held
+        : GetValue(nameField, (object)defaultValue) is T value ? value : defaultValue;
+
+    /// <summary>The member parsed as T, with whether it could not be read (see the untyped overload).</summary>
+    public T GetValue<T>(NameField nameField, T defaultValue, out bool unreadable) where T : notnull =>
+        GetValue(nameField, (object)defaultValue, out unreadable) is T value ? value : defaultValue;
+
+    /// <summary>The member parsed as T without a word when it cannot be read (for a look at what another owner keeps).</summary>
+    public T Peek<T>(NameField nameField, T defaultValue) where T : notnull =>
+        TryParse(Text(nameField), typeof(T), out object? value, out _) && value is T typed ? typed : defaultValue;
+
+    private static bool TryParse(string text, Type type, out object? value, out string problem)
+    {
+        value = null;
+        problem = "";
+        if (text.Length == 0) return false;
+        try
+        {
+            value = JsonSerializer.Deserialize(text, type, SaveJson.Options);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
 
     /// <summary>Before a member that could not be read is stored again with its default, copies the whole stored
     /// entry as this run read it under a backup key, once per run, and logs the key.</summary>
@@ -107,7 +159,8 @@ public sealed class SaveSystem
     /// <summary>Puts the member back to its default text (an owner that could not start from its stored value).</summary>
     public void ResetToDefault(NameField nameField)
     {
-        string name = nameField.ToString();
+        string name = PendingSaveValues.NameOf(nameField);
+        _pending.Clear(nameField);
         _saveData.saveFields[name] = _defaults.saveFields.TryGetValue(name, out var text) ? text : "";
         _changed = true;
     }
@@ -126,7 +179,21 @@ public sealed class SaveSystem
     {
         if (!_changed) return;
         _changed = false;
-        SecurePrefs.SetString(SaveKey, SaveJson.WriteRecord(_saveData));
+        var utf8 = SaveJson.WriteRecordUtf8(_saveData, _pending);
+        int length = Encoding.UTF8.GetCharCount(utf8);
+        if (_recordChars.Length < length) _recordChars = new char[Math.Max(length, _recordChars.Length * 2)];
+        int chars = Encoding.UTF8.GetChars(utf8, _recordChars);
+        SecurePrefs.SetChars(SaveKey, _recordChars.AsSpan(0, chars));
+        // The disk work happens on the store's writer; the end of the run waits for it (see SaveAndWait).
+        SecurePrefs.SaveSoon();
+    }
+
+    private char[] _recordChars = Array.Empty<char>();
+
+    /// <summary>Stores the record like <see cref="Save"/> and returns once it is on disk (the end of a run).</summary>
+    public void SaveAndWait()
+    {
+        Save();
         SecurePrefs.Save();
     }
 
@@ -138,8 +205,11 @@ public sealed class SaveSystem
     {
     }
 
-    private string Text(NameField nameField) =>
-        _saveData.saveFields.TryGetValue(nameField.ToString(), out var text) ? text : "";
+    private string Text(NameField nameField)
+    {
+        _pending.MoveInto(_saveData, nameField);
+        return _saveData.saveFields.TryGetValue(PendingSaveValues.NameOf(nameField), out var text) ? text : "";
+    }
 
     private SaveData Defaults()
     {
@@ -208,7 +278,7 @@ public sealed class SaveSystem
         var keys = SecurePrefs.Store.Keys();
         if (keys.Count == 0) return;
         const int Named = 8;
-        string names = string.Join(", ", keys.Take(Named).Select(k => "\"" + k + "\""));
+        string names = string.Join(", ", keys.Take(Named).Select(LogText.Quote));
         if (keys.Count > Named) names += $" and {keys.Count - Named} more";
         Log.Warning($"[Save] The store holds no record under \"{SecurePrefs.EntryName(SaveKey)}\" but holds {keys.Count} other entries ({names}); they are kept and a new record is started");
     }

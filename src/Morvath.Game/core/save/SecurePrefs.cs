@@ -25,6 +25,9 @@ public static class SecurePrefs
 
     public static void SetString(string key, string value) => Store.SetString(EntryName(key), Cipher.Encrypt(value));
 
+    /// <summary>Sets the enciphered text of the characters without making strings (one thread at a time).</summary>
+    public static void SetChars(string key, ReadOnlySpan<char> value) => Store.SetChars(EntryName(key), Cipher.EncryptToChars(value));
+
     /// <summary>The deciphered text, or the default when there is no entry or it cannot be read.</summary>
     public static string GetString(string key, string defaultValue) =>
         TryGetString(key, out var value) == ReadResult.Read ? value : defaultValue;
@@ -35,6 +38,9 @@ public static class SecurePrefs
 
     /// <summary>Flushes the store to the device.</summary>
     public static void Save() => Store.Flush();
+
+    /// <summary>Starts flushing the store in the background and returns.</summary>
+    public static void SaveSoon() => Store.FlushSoon();
 
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 

@@ -19,16 +19,26 @@ public sealed class ContentFile
     public ContentNode Root { get; }
 
     /// <summary>The root directory of the game's content (the content/ folder beside the executable).</summary>
-    public static string ContentRoot { get; set; } = FindContentRoot();
+    public static string ContentRoot
+    {
+        get => SetRoot.Value ?? Beside;
+        set => SetRoot.Value = value;
+    }
+
+    private static readonly string Beside = FindContentRoot();
+
+    // A root set by a tool (or a test) holds for its flow of control and what it starts, not for the process.
+    private static readonly AsyncLocal<string?> SetRoot = new();
 
     /// <summary>Opens content/&lt;relativePath&gt;.</summary>
-    public static ContentFile Open(string relativePath)
+    public static ContentFile Open(string relativePath) => Parse(ReadText(relativePath), relativePath);
+
+    /// <summary>The text of content/&lt;relativePath&gt; (a full path is taken as it is), for the readers that parse
+    /// their file themselves; a file that cannot be read names it.</summary>
+    public static string ReadText(string relativePath)
     {
-        string path = Path.Combine(ContentRoot, relativePath);
-        string text;
-        try { text = System.IO.File.ReadAllText(path); }
+        try { return System.IO.File.ReadAllText(Path.Combine(ContentRoot, relativePath)); }
         catch (Exception e) { throw new ContentFileException(relativePath, "(file)", "cannot be read: " + e.Message, e); }
-        return Parse(text, relativePath);
     }
 
     /// <summary>Parses JSON text that came from the named file.</summary>
@@ -162,6 +172,14 @@ public readonly struct ContentNode
     {
         float f = Float();
         if (f < min || f > max) throw Error($"must be between {min} and {max}");
+        return f;
+    }
+
+    /// <summary>A time, rate or size that must be more than 0 and at most max (0 would stall or divide by zero).</summary>
+    public float PositiveFloat(float max)
+    {
+        float f = Float();
+        if (f <= 0f || f > max) throw Error($"must be more than 0 and at most {max}");
         return f;
     }
 

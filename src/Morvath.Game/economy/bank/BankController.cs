@@ -1,3 +1,4 @@
+using Morvath.Engine.Diagnostics;
 using Morvath.Game.Battle.Monsters;
 using Morvath.Game.Core.Dev;
 using Morvath.Game.Core.Save;
@@ -35,6 +36,19 @@ public sealed class BankController
     {
         LoadPlayerGold();
         LoadEmeralds();
+        // Every spend checks the balance first, so a total below 0 is a damaged save: the top bar would show it.
+        if (_playerGold < 0)
+        {
+            Warn(NameField.Dollar, _playerGold);
+            _playerGold = 0;
+            _saveSystem.SetValue(NameField.Dollar, _playerGold);
+        }
+        if (_emeralds < 0)
+        {
+            Warn(NameField.Emeralds, _emeralds);
+            _emeralds = 0;
+            _saveSystem.SetValue(NameField.Emeralds, _emeralds);
+        }
         DevHelper.Instance?.SetBank(this);
         CurrencyValidator.Instance?.SetBank(this);
 
@@ -173,6 +187,9 @@ public sealed class BankController
         _playerBattleGold = 0;
         _playerBattleEmeralds = 0;
     }
+
+    private static void Warn(NameField field, int stored) =>
+        Log.Warning($"[Bank] The stored {field} total {stored} is below 0; it reads as 0");
 
     public void LoadPlayerBattleGoldRecord() { }
 

@@ -11,7 +11,7 @@ public sealed partial class InventoryController
     {
         if (!_allItemsConfigsMap.TryGetValue(itemId, out var config))
         {
-            Engine.Diagnostics.Log.Error($"[Inventory] Cannot receive '{itemId}': no item has that id");
+            Engine.Diagnostics.Log.Error($"[Inventory] Cannot receive {Engine.Diagnostics.LogText.Quote(itemId)}: no item has that id");
             return;
         }
         switch (config.ItemType)

@@ -1,3 +1,4 @@
+using Morvath.Engine.Diagnostics;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Economy.Items;
 
@@ -130,7 +131,7 @@ public sealed partial class InventoryController
     {
         if (slotIndex < 0 || slotIndex >= _equippedWeapon.Length)
         {
-            Warn($"'{weapon.ItemId}' was stored in slot {slotIndex}, which does not exist; it is unequipped");
+            Warn($"{LogText.Quote(weapon.ItemId)} was stored in slot {slotIndex}, which does not exist; it is unequipped");
             ClearSlotState(weapon);
             return;
         }
@@ -153,7 +154,7 @@ public sealed partial class InventoryController
     private bool TryConfigFor(string id, out ItemConfig config)
     {
         if (_allItemsConfigsMap.TryGetValue(id, out config!)) return true;
-        Warn($"The stored item '{id}' has no configuration; it is skipped and dropped at the next save");
+        Warn($"The stored item {LogText.Quote(id)} has no configuration; it is skipped and dropped at the next save");
         _saveSystem.KeepReadRecordAside(nameof(NameField.PlayerEquipment));
         return false;
     }

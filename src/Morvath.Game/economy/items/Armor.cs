@@ -11,13 +11,8 @@ public class Armor : BaseArmor<ArmorData>
 
     public override void Initialize(ItemConfig config)
     {
-        ItemId = config.ItemId;
+        TakeIdentity(config);
         ArmorSlot = Data.ArmorSlot;
-        ItemType = config.ItemType;
-        ItemIcon = config.ItemIcon;
-        ItemTexture = config.RenderTexture;
-        ItemName = config.ItemName;
-        Description = config.ItemDescription;
         EnchantLevel = 0;
         EquipmentRarity = Data.ArmorRarity;
     }

@@ -3,16 +3,9 @@ using Morvath.Game.Economy.Inventory;
 namespace Morvath.Game.Economy.Items;
 
 /// <summary>The common state of an armour piece.</summary>
-public abstract class BaseArmor<TData> : IArmor
+public abstract class BaseArmor<TData> : ItemBase, IArmor
 {
     public TData Data { get; protected set; } = default!;
-    public string ItemId { get; protected set; } = "";
-    public string ItemName { get; protected set; } = "";
-    public string Description { get; protected set; } = "";
-    public string ItemIcon { get; protected set; } = "";
-    public string[] ItemIcons { get; protected set; } = Array.Empty<string>();
-    public string ItemTexture { get; protected set; } = "";
-    public ItemType ItemType { get; protected set; }
     public EquipmentType EquipmentType { get; protected set; } = EquipmentType.Armor;
     public ArmorSlot ArmorSlot { get; protected set; }
     public int EnchantLevel { get; protected set; }
@@ -33,7 +26,7 @@ public abstract class BaseArmor<TData> : IArmor
     public abstract void Upgrade();
     public abstract void Enchant();
 
-    public string GetItemId() => ItemId;
+    public override string GetItemId() => ItemId;
 
     /// <summary>Stores the data record that describes this piece.</summary>
     public void SetData(TData data) => Data = data;

@@ -6,7 +6,7 @@ using Morvath.Game.Economy.Inventory;
 namespace Morvath.Game.Economy.Items;
 
 /// <summary>The common state of every weapon; the run-time weapon fills in the rules.</summary>
-public abstract class BaseWeapon<TData> : IWeapon
+public abstract class BaseWeapon<TData> : ItemBase, IWeapon
 {
     public event Action<BulletView>? OnBulletShot;
     public event Action? OnBulletsOver;
@@ -14,13 +14,6 @@ public abstract class BaseWeapon<TData> : IWeapon
     protected TData _data = default!;
     public TData Data => _data;
 
-    public string ItemId { get; protected set; } = "";
-    public string ItemName { get; protected set; } = "";
-    public string Description { get; protected set; } = "";
-    public string ItemIcon { get; protected set; } = "";
-    public string[] ItemIcons { get; protected set; } = Array.Empty<string>();
-    public string ItemTexture { get; protected set; } = "";
-    public ItemType ItemType { get; protected set; }
 
     public event Action<IEquipment>? OnEquip;
 
@@ -70,7 +63,6 @@ public abstract class BaseWeapon<TData> : IWeapon
     public abstract void Reload(bool toFull);
     public abstract void BoostCrit(float value, float duration);
     public abstract float GetBaseReload();
-    public abstract string GetItemId();
 
     public int GetBulletAmount() => BulletAmount;
 

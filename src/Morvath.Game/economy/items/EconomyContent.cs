@@ -46,10 +46,10 @@ public static class EconomyContent
         {
             _damage = r["damage"].IntIn(0, 1_000_000),
             _maxHealth = r["maxHealth"].IntIn(1, 1_000_000),
-            _reloadReduction = r.Float("reloadReduction", 0f),
+            _reloadReduction = r.Has("reloadReduction") ? r["reloadReduction"].FloatIn(0f, 100f) : 0f,
             _speed = r["speed"].FloatIn(0.1f, 100f),
-            _critChance = r.Float("critChance", 0f),
-            _critPower = r.Float("critPower", 0f),
+            _critChance = r.Has("critChance") ? r["critChance"].FloatIn(0f, 100f) : 0f,
+            _critPower = r.Has("critPower") ? r["critPower"].FloatIn(0f, 1000f) : 0f,
         };
     }
 

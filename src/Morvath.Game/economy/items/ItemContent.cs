@@ -103,11 +103,11 @@ public static class ItemContent
         var data = new WeaponData
         {
             _damageEnchantValues = damage.ConvertAll(d => d.FloatIn(0f, 1_000_000f)).ToArray(),
-            _accuracy = w.Int("accuracy", 100),
+            _accuracy = w.Has("accuracy") ? w["accuracy"].IntIn(0, 100) : 100,
             _attackSpeed = w["attackSpeed"].FloatIn(0.01f, 60f),
-            _critChance = w.Float("critChance", 0f),
+            _critChance = w.Has("critChance") ? w["critChance"].FloatIn(0f, 100f) : 0f,
             _bulletAmount = w["magazine"].IntIn(1, 10_000),
-            _reloadTime = w["reload"].FloatIn(0f, 60f),
+            _reloadTime = w["reload"].PositiveFloat(60f),
             _attackRange = w["range"].FloatIn(0.1f, 1000f),
             _weaponType = w["weaponType"].Enum<WeaponType>(),
             _weaponRarity = w["rarity"].Enum<EquipmentRarity>(),

@@ -11,7 +11,9 @@ public sealed class PlayerInformationController
     public const int MaxNameLength = 16;
     /// <summary>Localisation keys of the reasons a name is refused.</summary>
     public const string NameEmpty = "profile.name_empty", NameUnchanged = "profile.name_unchanged",
-        NameTooLong = "profile.name_too_long", NameControl = "profile.name_control";
+        NameTooLong = "profile.name_too_long", NameControl = "profile.name_control",
+        NameInvisible = "profile.name_invisible", NameSurrogate = "profile.name_surrogate",
+        NameDirection = "profile.name_direction", NameGlyph = "profile.name_glyph";
 
 #pragma warning disable CS0067 // nothing raises it yet; the top panel only removes its handler
     public event Action? OnPlayerInfoChanged;
@@ -51,15 +53,15 @@ public sealed class PlayerInformationController
     public void SetFrame(string frameName) => _frameName = frameName;
 
     /// <summary>The name as it would be stored (trimmed), or null with the localisation key of the reason when it
-    /// is refused: empty, unchanged, too long or holding control characters.</summary>
+    /// is refused: empty, without a visible character, an unpaired surrogate, a direction control, a control
+    /// character, a character the font cannot draw, unchanged or too long.</summary>
     public string? ValidateName(string? typed, out string reason)
     {
         string name = (typed ?? "").Trim();
-        reason = "";
-        if (name.Length == 0) reason = NameEmpty;
-        else if (name == _playerName) reason = NameUnchanged;
+        reason = name.Length == 0 ? NameEmpty : NameText.Refusal(name) ?? "";
+        if (reason.Length > 0) return null;
+        if (name == _playerName) reason = NameUnchanged;
         else if (name.Length > MaxNameLength) reason = NameTooLong;
-        else if (name.Any(char.IsControl)) reason = NameControl;
         return reason.Length == 0 ? name : null;
     }
 

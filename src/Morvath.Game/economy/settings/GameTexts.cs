@@ -6,7 +6,7 @@ using Morvath.Game.Core.Util;
 namespace Morvath.Game.Economy.Settings;
 
 /// <summary>Loads the six localisation tables from content/localization into the shared table at start-up. Every
-/// language must have a table and every table every key; otherwise start-up stops naming the file and the key.</summary>
+/// language must have a table and every table every key, with the placeholders of the English text; otherwise start-up stops naming the file and the key.</summary>
 public static class GameTexts
 {
     /// <summary>Loads and checks the tables, and lets the table remember its language in the store when one is given.</summary>
@@ -35,6 +35,15 @@ public static class GameTexts
             var (language, key) = missing[0];
             string more = missing.Count > 1 ? $" (and {missing.Count - 1} more missing entries)" : "";
             throw new ContentFileException(FileOf(directory, language), key, "missing key" + more);
+        }
+        var mismatched = table.MismatchedPlaceholders();
+        if (mismatched.Count > 0)
+        {
+            var (language, key, english) = mismatched[0];
+            string more = mismatched.Count > 1 ? $" (and {mismatched.Count - 1} more such entries)" : "";
+            string wanted = string.Join(" ", LocalizationTable.Placeholders(english).Select(n => "{" + n + "}"));
+            throw new ContentFileException(FileOf(directory, language), key,
+                $"uses other placeholders than English (English has {(wanted.Length == 0 ? "none" : wanted)})" + more);
         }
         return table;
     }

@@ -90,7 +90,7 @@ public sealed class ShopController
             var config = _inventoryController.GetItemConfig(saved.ItemId);
             if (config?.ResourceData is null)
             {
-                Log.Warning("[Shop] A remembered good names no resource: " + saved.ItemId);
+                Log.Warning("[Shop] A remembered good names no resource: " + LogText.Quote(saved.ItemId));
                 continue;
             }
             var good = _goodsFactory.CreateItemGood(config, saved.Amount, saved.IsAvalible, saved.Discount);

@@ -71,7 +71,14 @@ public sealed class TutorialManager : Component
         _globalTimer = globalTimer;
         _metaStateMachine = metaStateMachine;
         _inventoryController = inventoryController;
-        _tutorialStep = saveSystem.GetValue(NameField.TutorialStep, _tutorialStep);
+        _tutorialStep = saveSystem.GetValue(NameField.TutorialStep, _tutorialStep, out bool unreadable);
+        if (unreadable && ReturningPlayer.PlayedPastTutorial(saveSystem, inventoryController) is { } signs)
+        {
+            // Starting a returning player's tutorial again would also reset their gold.
+            Log.Warning($"[Tutorial] The stored step cannot be read but the record shows play past the tutorial ({signs}); the tutorial reads as finished");
+            _tutorialStep = FinishedStep;
+            SaveTutorialStep();
+        }
         if (_tutorialStep < FinishedStep || _tutorialStep > LastStep)
         {
             // A step no hook knows would hide the start button for ever.

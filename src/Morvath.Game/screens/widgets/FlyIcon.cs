@@ -18,25 +18,17 @@ public sealed class FlyIcon : Component
     public RawImage? _iconRaw;
     public Image? _icon;
     public Label? _text;
-    private DelayedCall? _recycle;
-    private Action? _recycleSelf;
+    private PoolLifetime? _lifetime;
 
     protected override void OnEnabled()
     {
         _icon?.Node.SetActive(false);
         _iconRaw?.Node.SetActive(false);
         _text?.Node.SetActive(false);
-        // Bound to this spawn: an old call never recycles a later spawn of the same object.
-        _recycle?.Kill();
-        _recycleSelf ??= () => { _recycle = null; this.Recycle(); };
-        _recycle = World.Scheduler().AfterReal(LifeSeconds, _recycleSelf, this);
+        (_lifetime ??= new PoolLifetime(this, LifeSeconds)).Start();
     }
 
-    protected override void OnDisabled()
-    {
-        _recycle?.Kill();
-        _recycle = null;
-    }
+    protected override void OnDisabled() => _lifetime?.Stop();
 
     public void ShowFlyIcon(Vector3 worldPoint, Icon picture, int value)
     {

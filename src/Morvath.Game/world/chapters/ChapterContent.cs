@@ -76,7 +76,8 @@ public static class ChapterContent
                 foreach (var (drop, amount) in n["drops"].Members())
                 {
                     if (!Enum.TryParse<DropItemType>(drop, out var type) || !Enum.IsDefined(type)) throw amount.Error($"'{drop}' is no drop kind");
-                    config._currencyDropMap[type] = amount.IntIn(0, 1_000_000);
+                    // A drop of nothing is a slip of the pen: a kind that drops nothing leaves the entry out.
+                    config._currencyDropMap[type] = amount.IntIn(1, 1_000_000);
                 }
             map[kind] = config;
         }

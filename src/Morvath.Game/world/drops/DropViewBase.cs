@@ -32,19 +32,24 @@ public abstract class DropViewBase : Component, ITriggerListener
     private bool _isAnimationPlaying;
     private bool _isMovingToPlayer;
     private bool _removed;
-    private CancellationTokenSource? _cancellation;
-    // A flight still waiting on its tweens; only such a flight is cancelled, so an unused source is reused.
+    // A flight still waiting on its tweens: the pop (two tweens, both must finish) or the move home.
     private bool _flightPending;
-    private int _flight;
+    private Tween _popTween;
+    private Tween _turnTween;
+    private int _popLeft;
+    private int _popCompleted;
+    private bool _stepDone;
+    // Set while the view itself ends the flight, so the ended flight says it was cancelled.
+    private bool _cancelling;
     private Node _myTransform = null!;
     private Node? _playerTransform;
     private float _speed;
     private Vector3 _flightTarget;
     private float _flightScale = 1f;
     private Action? _secondHop, _hopLanded, _enableCollider, _flightStep;
+    private Action? _popStepDone, _popEnded, _flightDone, _flightEnded;
     private Func<Vector3>? _offsetGetter;
     private Action<Vector3>? _offsetSetter;
-    private Func<Task>? _pickUpRoutine;
 
     /// <summary>How far below its landing height the second hop ends.</summary>
     protected virtual float HopDrop => 0f;
@@ -102,65 +107,79 @@ public abstract class DropViewBase : Component, ITriggerListener
     {
         if (_isAnimationPlaying || _removed || player is null) return;
         _playerTransform = player;
-        _ = World.Scheduler().Run(_pickUpRoutine ??= PickUpRoutine);
+        StartFlight();
     }
 
-    private async Task PickUpRoutine()
+    // The flight runs on the tweens' own callbacks (no task per flight): the pop, once both its tweens finished,
+    // then the move home, whose arrival credits the drop. A tween killed by another one ends the flight quietly;
+    // the view ending it (see DestroyView) logs "canceled".
+    private void StartFlight()
     {
-        if (_cancellation is null || !_cancellation.TryReset())
-        {
-            _cancellation?.Dispose();
-            _cancellation = new CancellationTokenSource();
-        }
-        var token = _cancellation.Token;
-        int flight = ++_flight;
         _flightPending = true;
         _isAnimationPlaying = true;
         // The scatter must not pull the drop back while it flies.
         StopScatter();
-        try
+        if (_collider.Enabled)
         {
-            if (!_collider.Enabled)
-            {
-                _collider.Enabled = true;
-                _speed = StartSpeed;
-                var p = Node.Position;
-                float u = EngineRandom.Looks.Range(-1.5f, 1.5f), v = EngineRandom.Looks.Range(-1.5f, 1.5f);
-                int c = EngineRandom.Looks.Range(150, 360);
-                var pop = Node.TweenJump(new Vector3(p.X + u, p.Y + 1f, p.Z + v), 2f, 1, 0.5f).SetEase(Ease.Linear);
-                var turn = Node.TweenRotate(new Vector3(0, c, c), 0.5f, RotateMode.Beyond360).SetEase(Ease.Linear);
-                await Task.WhenAll(pop.AsTask(token), turn.AsTask(token));
-            }
-            await Fly(token);
+            Fly();
+            return;
         }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-            Log.Info("canceled");
-        }
-        catch (OperationCanceledException)
-        {
-            // Another tween took the drop over: the routine ends quietly.
-        }
-        finally
-        {
-            if (_flight == flight) _flightPending = false;
-        }
+        _collider.Enabled = true;
+        _speed = StartSpeed;
+        var p = Node.Position;
+        float u = EngineRandom.Looks.Range(-1.5f, 1.5f), v = EngineRandom.Looks.Range(-1.5f, 1.5f);
+        int c = EngineRandom.Looks.Range(150, 360);
+        _popLeft = 2;
+        _popCompleted = 0;
+        _popTween = Node.TweenJump(new Vector3(p.X + u, p.Y + 1f, p.Z + v), 2f, 1, 0.5f).SetEase(Ease.Linear)
+            .OnComplete(_popStepDone ??= PopStepDone).OnKill(_popEnded ??= PopEnded);
+        _turnTween = Node.TweenRotate(new Vector3(0, c, c), 0.5f, RotateMode.Beyond360).SetEase(Ease.Linear)
+            .OnComplete(_popStepDone).OnKill(_popEnded);
     }
 
-    private async Task Fly(CancellationToken token)
+    // A finished tween runs its complete callback before its kill callback; a killed one only the kill callback.
+    private void PopStepDone() => _popCompleted++;
+
+    // The move home starts once both pop tweens ended, and only when both finished.
+    private void PopEnded()
+    {
+        if (--_popLeft > 0) return;
+        if (_popCompleted == 2 && !_cancelling) Fly();
+        else EndFlight();
+    }
+
+    private void Fly()
     {
         _speed = StartSpeed;
         _isMovingToPlayer = true;
         _flightTarget = TargetPoint();
         _flightScale = 1f;
+        _stepDone = false;
         // The move runs in target-relative space, so re-aiming only needs a restart from the current position.
         _pickUpTween = World.Tweens().To(_offsetGetter ??= GetOffset, _offsetSetter ??= SetOffset, Vector3.Zero, StartSpeed)
-            .SetSpeedBased().SetEase(Ease.OutCubic).SetLink(Node).OnUpdate(_flightStep ??= FlightStep);
-        await _pickUpTween.AsTask(token);
+            .SetSpeedBased().SetEase(Ease.OutCubic).SetLink(Node).OnUpdate(_flightStep ??= FlightStep)
+            .OnComplete(_flightDone ??= FlightDone).OnKill(_flightEnded ??= FlightEnded);
+    }
+
+    private void FlightDone() => _stepDone = true;
+
+    private void FlightEnded()
+    {
+        if (!_stepDone)
+        {
+            EndFlight();
+            return;
+        }
         _flightPending = false;
         _isMovingToPlayer = false;
         // It reached the hero: credit it even when the hero's colliders reported only one contact.
         if (!_removed) Picked();
+    }
+
+    private void EndFlight()
+    {
+        _flightPending = false;
+        if (_cancelling) Log.Info("canceled");
     }
 
     private Vector3 GetOffset() => (_myTransform.Position - _flightTarget) * _flightScale;
@@ -209,7 +228,14 @@ public abstract class DropViewBase : Component, ITriggerListener
         _removed = true;
         _isMovingToPlayer = false;
         StopScatter();
-        if (_flightPending) _cancellation?.Cancel();
+        if (_flightPending)
+        {
+            _cancelling = true;
+            _popTween.Kill();
+            _turnTween.Kill();
+            _pickUpTween.Kill();
+            _cancelling = false;
+        }
         this.Recycle();
     }
 
@@ -229,13 +255,15 @@ public abstract class DropViewBase : Component, ITriggerListener
         _hopTween = default;
         _delayTween = null;
         _colliderCall = null;
-        _cancellation = null;
+        _popTween = default;
+        _turnTween = default;
         _flightPending = false;
-        _flight = 0;
+        _cancelling = false;
+        _popLeft = _popCompleted = 0;
         _secondHop = _hopLanded = _enableCollider = _flightStep = null;
+        _popStepDone = _popEnded = _flightDone = _flightEnded = null;
         _offsetGetter = null;
         _offsetSetter = null;
-        _pickUpRoutine = null;
         OnDropPicked = null;
         OnPlayAnimation = null;
     }

@@ -31,10 +31,7 @@ public static class BiomLook
     {
         var p = Of(biom);
         var settings = world.GetSystem<RenderSettings>();
-        settings.FogColor = p.Sky;
-        settings.AmbientColor = p.Ambient;
-        settings.FogStart = 30f;
-        settings.FogEnd = 80f;
+        settings.SetAmbientAndFog(p.Ambient, p.Sky, 30f, 80f);
         if (Camera.Main(world) is { } cam) cam.BackgroundColor = p.Sky;
     }
 

@@ -46,6 +46,7 @@ public static class LevelLayoutReader
             Center = Vec(n["center"]),
             Size = n.Has("size") ? Vec(n["size"]) : new Vector2(16, 16),
         };
+        if (room.Size.X <= 0f || room.Size.Y <= 0f) throw n["size"].Error("both sides of a room must be more than 0");
         room.RareChestPoint = n.Has("rareChest") ? Vec(n["rareChest"]) : room.Center;
         if (n.Has("getWeapon"))
         {

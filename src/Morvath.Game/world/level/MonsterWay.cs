@@ -51,6 +51,16 @@ public sealed class MonsterWay : Component
         if (Ladder is not null) Ladder.OnLadderFell -= LadderFell;
     }
 
+    // The ladder goes back to the pool and serves other levels: a way of a destroyed level must not stay on its
+    // events, or every rebuilt level would be kept alive through them.
+    protected override void OnDestroyed()
+    {
+        if (Ladder is null) return;
+        Ladder.OnLadderFalling -= LadderFingalling;
+        Ladder.OnLadderFell -= LadderFell;
+        Ladder = null;
+    }
+
     public void FindTr()
     {
         _startClimbLadder = Node.FindDeep("StartClimb_Ladder") ?? _startClimbLadder;

@@ -9,12 +9,13 @@ namespace Morvath.Game.Levels.Portals;
 public sealed class DollarBlastView : Component
 {
     private const float LifeSeconds = 2f;
+    private PoolLifetime? _lifetime;
 
     protected override void OnEnabled()
     {
         Node.GetComponent<ParticleEmitter>()?.Play();
-        World.AfterReal(LifeSeconds, ReturnToPool, this);
+        (_lifetime ??= new PoolLifetime(this, LifeSeconds)).Start();
     }
 
-    private void ReturnToPool() => this.Recycle();
+    protected override void OnDisabled() => _lifetime?.Stop();
 }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Physics;
 using Morvath.Engine.Rendering;
+using Morvath.Game.Core.Save;
 using Morvath.Game.Levels.Chapters;
 using Morvath.Game.Levels.Level;
 
@@ -19,6 +21,15 @@ public static class LevelGroundGenerator
 
     public static readonly string[] AllOperations = DefaultOperations
         .Concat(new[] { nameof(LevelCreator.DeleteGround), nameof(LevelCreator.DeleteVegetations) }).ToArray();
+
+    // Chest points stand the margin in from every side, so a margin past half the ground leaves none (and a negative
+    // size in the creator's report).
+    private static void CheckChestPointMargin(Vector2 margin, int columns, int rows)
+    {
+        if (2f * margin.X <= columns && 2f * margin.Y <= rows) return;
+        throw new ContentFileException(GroundToolSettings.File, "chestPointMargin", string.Create(CultureInfo.InvariantCulture,
+            $"[{margin.X}, {margin.Y}] leaves no room for chest points on a ground of {columns} x {rows} tiles; it can be at most [{columns / 2}, {rows / 2}]"));
+    }
 
     /// <summary>Builds the level in a world of its own, runs the operations in order for the biome (seeded, so a run
     /// repeats exactly) and reads back what they made.</summary>
@@ -51,6 +62,7 @@ public static class LevelGroundGenerator
         float ts = settings.TileSize, m = settings.Margin;
         int columns = (int)MathF.Ceiling((max.X - min.X + 2f * m) / ts);
         int rows = (int)MathF.Ceiling((max.Y - min.Y + 2f * m) / ts);
+        CheckChestPointMargin(settings.ChestPointMargin, columns, rows);
         var centre = (min + max) / 2f;
         // Centred on the platform; tile centres sit half a tile in from the grid's corner.
         var corner = centre - new Vector2(columns, rows) * ts / 2f + new Vector2(ts / 2f);

@@ -204,7 +204,7 @@ public sealed class HeroFightTests
         odd.Initialize(new ItemConfig { _itemId = "odd" });
         using var log = new Morvath.Game.Tests.Core.LogCapture();
         rig.Controller.ChangeActiveWeapon(odd);
-        Assert.Single(log.Lines, l => l.StartsWith("error:") && l.Contains("'odd'"));
+        Assert.Single(log.Lines, l => l.StartsWith("error:") && l.Contains("\"odd\""));
         Assert.Same(gun, rig.Player.ActiveWeapon);
         var m = rig.AddMonster(Ahead);
         rig.StartBattle();

@@ -30,6 +30,35 @@ public sealed class SiegeTests
     }
 
     [Fact]
+    public void A_pooled_ladder_does_not_keep_the_way_of_a_destroyed_level_alive()
+    {
+        using var world = new World();
+        var ladder = world.CreateNode("Ladder").AddComponent<LadderInstrument>();
+        var (way, fallenWay) = WaysOnTheLadder(world, ladder);
+        world.StepFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(way.TryGetTarget(out _), "the destroyed level's way is still reachable through the ladder's events");
+        Assert.False(fallenWay.TryGetTarget(out _));
+        GC.KeepAlive(ladder);
+    }
+
+    // Two ways of a level that is then destroyed: one still with its ladder, one whose ladder fell.
+    private static (WeakReference<Morvath.Game.Levels.Level.MonsterWay>, WeakReference<Morvath.Game.Levels.Level.MonsterWay>)
+        WaysOnTheLadder(World world, LadderInstrument ladder)
+    {
+        var level = world.CreateNode("Level");
+        var way = world.CreateNode("Way", level).AddComponent<Morvath.Game.Levels.Level.MonsterWay>();
+        var fallen = world.CreateNode("Way", level).AddComponent<Morvath.Game.Levels.Level.MonsterWay>();
+        way.SetLadder(ladder);
+        fallen.SetLadder(ladder);
+        fallen.LadderFell();
+        world.Destroy(level);
+        return (new(way), new(fallen));
+    }
+
+    [Fact]
     public void A_raised_ladder_carries_climbers_and_when_the_hero_knocks_it_down_they_come_off_and_die()
     {
         var (rig, siege, ladder) = RaisedLadder();

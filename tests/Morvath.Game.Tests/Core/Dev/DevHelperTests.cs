@@ -44,7 +44,7 @@ public sealed class DevHelperTests : IDisposable
         method.Invoke(_helper, null);
         Assert.Single(_log.Tagged("[Dev] " + action + " is a developer action"));
 
-        DevMode.ApplyArguments(new[] { "--frames", "3", DevMode.Switch });
+        DevMode.Enabled = true;
         _log.Clear();
         method.Invoke(_helper, null);
         Assert.Empty(_log.Tagged("[Dev]"));

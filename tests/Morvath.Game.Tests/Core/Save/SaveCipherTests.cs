@@ -28,6 +28,24 @@ public sealed class SaveCipherTests
             cipher.Encrypt(SaveJson.WriteRecord(new SaveData())));
     }
 
+    [Fact]
+    public void A_kept_cipher_enciphers_texts_in_a_row_as_a_fresh_one_shot_cipher_does()
+    {
+        // The kept transform chains from one text to the next; every text must still start from the IV.
+        var cipher = new SaveCipher(TestSettings);
+        using var des = System.Security.Cryptography.DES.Create();
+        des.Key = TestSettings.Key;
+        var random = new Random(7);
+        foreach (int length in new[] { 0, 1, 3, 4, 5, 300, 2, 4000, 0, 17 })
+        {
+            string text = new(Enumerable.Range(0, length).Select(_ => (char)random.Next(32, 0x4FF)).ToArray());
+            string expected = Convert.ToBase64String(des.EncryptCbc(Encoding.Unicode.GetBytes(text), TestSettings.Iv, System.Security.Cryptography.PaddingMode.PKCS7));
+            Assert.Equal(expected, cipher.Encrypt(text));
+            Assert.Equal(expected, new string(cipher.EncryptToChars(text)));
+            Assert.True(cipher.TryDecrypt(expected, out var back) && back == text);
+        }
+    }
+
     [Theory]
     [InlineData("not base64 at all!")]
     [InlineData("")]
@@ -84,10 +102,10 @@ public sealed class SaveCipherTests
     [InlineData("{\"secretKey\":", "(file)")]
     public void Bad_cipher_settings_name_the_file_and_field(string json, string field)
     {
-        var e = Assert.Throws<ContentFileException>(() => SaveCipherSettings.Parse(json, "content/save-cipher.json"));
+        var e = Assert.Throws<ContentFileException>(() => SaveCipherSettings.Parse(json, SaveCipherSettings.DefaultFile));
 
         Assert.Equal(field, e.Field);
-        Assert.StartsWith("content/save-cipher.json: " + field, e.Message);
+        Assert.StartsWith("save-cipher.json: " + field, e.Message);
     }
 
     public sealed class StatsLike

@@ -12,6 +12,7 @@ public sealed class SaveOnDiskTests : IDisposable
 
     public void Dispose()
     {
+        (SecurePrefs.Store as FilePreferenceStore)?.WaitForWrites();
         _world.Dispose();
         if (Directory.Exists(_directory))
             Directory.Delete(_directory, true);
@@ -35,6 +36,8 @@ public sealed class SaveOnDiskTests : IDisposable
 
         for (int frame = 0; frame < 5; frame++)
             timer.Advance(0.25f);
+        // The tick hands the record to the store's background writer.
+        ((FilePreferenceStore)SecurePrefs.Store).WaitForWrites();
 
         Assert.True(File.Exists(Path.Combine(_directory, FilePreferenceStore.DefaultFileName)));
         var nextRun = Start(new GlobalTimer());

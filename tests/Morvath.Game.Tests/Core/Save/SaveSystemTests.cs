@@ -51,6 +51,55 @@ public sealed class SaveSystemTests : IDisposable
         return record;
     }
 
+    public static TheoryData<NameField, object> HeldValues => new()
+    {
+        { NameField.Dollar, 1234567 },
+        { NameField.Emeralds, -5 },
+        { NameField.TimeOnlineCommon, 9_000_000_000L },
+        { NameField.IsBossKilled, true },
+        { NameField.AdFree, false },
+        { NameField.FirstOpeningDay, new DateTime(2026, 1, 2, 3, 4, 5, 600, DateTimeKind.Local).AddTicks(7) },
+        { NameField.LangCode, "Deutsch \"quoted\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldValues))]
+    public void A_value_stores_and_reads_back_with_the_text_the_serialiser_gives_it(NameField name, object value)
+    {
+        // Numbers, flags and times are kept as they are until the record is written: the text must not drift.
+        var save = NewSaveSystem();
+        SetTyped(save, name, value);
+        Assert.Equal(value, ReadTyped(save, name, value));
+        RunOneSecond();
+
+        var stored = StoredRecord();
+        Assert.Equal(SaveJson.Serialize(value), stored.saveFields[name.ToString()]);
+        Assert.Equal(SaveJson.Serialize(Now), stored.saveFields[nameof(NameField.TimeLastLoginGame)]);
+        Assert.Equal(SaveJson.Serialize(value), save.SaveData.saveFields[name.ToString()]);
+        Assert.Equal(value, ReadTyped(NewSaveSystem(), name, value));
+    }
+
+    private static void SetTyped(SaveSystem save, NameField name, object value)
+    {
+        switch (value)
+        {
+            case int i: save.SetValue(name, i); break;
+            case long l: save.SetValue(name, l); break;
+            case bool b: save.SetValue(name, b); break;
+            case DateTime t: save.SetValue(name, t); break;
+            default: save.SetValue(name, value); break;
+        }
+    }
+
+    private static object ReadTyped(SaveSystem save, NameField name, object value) => value switch
+    {
+        int i => save.GetValue(name, i == 0 ? 1 : 0),
+        long l => save.GetValue(name, l == 0 ? 1L : 0L),
+        bool b => save.GetValue(name, !b),
+        DateTime => save.GetValue(name, DateTime.MinValue),
+        _ => save.GetValue(name, ""),
+    };
+
     [Fact]
     public void The_content_defaults_hold_every_name_once_in_member_order()
     {
@@ -246,7 +295,7 @@ public sealed class SaveSystemTests : IDisposable
 
     private static string Replace(string from, string to)
     {
-        string text = File.ReadAllText(ContentFiles.PathOf(SaveFieldData.DefaultFile));
+        string text = Morvath.Game.Core.Util.ContentFile.ReadText(SaveFieldData.DefaultFile);
         Assert.Contains(from, text);
         return text.Replace(from, to);
     }

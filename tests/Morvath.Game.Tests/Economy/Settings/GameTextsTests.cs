@@ -14,6 +14,7 @@ public sealed class GameTextsTests
     {
         var table = GameTexts.LoadChecked(Shipped);
         Assert.Empty(table.MissingKeys());
+        Assert.Empty(table.MismatchedPlaceholders());
         Assert.Equal(Languages.All.OrderBy(l => l), table.LoadedLanguages.OrderBy(l => l));
         var english = LocalizationFile.Load(Path.Combine(Shipped, "English.json"));
         foreach (string language in Languages.All.Where(l => l != Languages.English))
@@ -43,6 +44,28 @@ public sealed class GameTextsTests
             File.Delete(Path.Combine(dir, "French.json"));
             e = Assert.Throws<ContentFileException>(() => GameTexts.LoadChecked(dir));
             Assert.Contains("French.json", e.File);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("\"wave_n\": \"Welle {0}\"", "\"wave_n\": \"Welle\"", "English has {0}")]
+    [InlineData("\"wave_n\": \"Welle {0}\"", "\"wave_n\": \"Welle {0} {1}\"", "English has {0}")]
+    [InlineData("\"lobby.start\": \"START\"", "\"lobby.start\": \"START {0}\"", "English has none")]
+    public void A_translation_whose_placeholders_differ_from_English_stops_loading_naming_the_file_and_the_key(string from, string to, string says)
+    {
+        var dir = Directory.CreateTempSubdirectory("morvath-loc").FullName;
+        try
+        {
+            foreach (string file in Directory.GetFiles(Shipped, "*.json")) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+            string german = Path.Combine(dir, "German.json");
+            string text = File.ReadAllText(german);
+            Assert.Contains(from, text);
+            File.WriteAllText(german, text.Replace(from, to));
+            var e = Assert.Throws<ContentFileException>(() => GameTexts.LoadChecked(dir));
+            Assert.Equal(german, e.File);
+            Assert.Equal(to.Split('"')[1], e.Field);
+            Assert.Contains(says, e.Message);
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -19,6 +19,9 @@ public partial class PlayerController
     private void PlayerDeath()
     {
         _monstersController?.SetPlayerDead();
+        // A dead hero aims at nothing. Its targets are let go now: the lose window's close removes every monster
+        // and its view at once, and targets kept until then would be untagged without a view.
+        SetNullTarget();
         if (_playerView is { } view)
         {
             view.ResetAllAnimatorLayers();

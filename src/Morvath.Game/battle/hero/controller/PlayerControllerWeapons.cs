@@ -13,7 +13,7 @@ public partial class PlayerController
         // Checked before anything changes: an unknown kind must not leave the hero half switched.
         if (weapon.WeaponType is not (WeaponType.Gun or WeaponType.MachineGun or WeaponType.ShotGun or WeaponType.Grenade))
         {
-            Log.Error($"Weapon '{weapon.ItemId}' has an unknown kind {(int)weapon.WeaponType}; the hero keeps its weapon");
+            Log.Error($"Weapon {LogText.Quote(weapon.ItemId)} has an unknown kind {(int)weapon.WeaponType}; the hero keeps its weapon");
             return;
         }
         if (_player.ActiveWeapon is { } old)

@@ -13,24 +13,16 @@ public abstract class PooledShotEffect : Component
     public const float LifeSeconds = 4f;
 
     public ParticleEmitter? _particles;
-    private DelayedCall? _recycle;
-    private Action? _recycleSelf;
+    private PoolLifetime? _lifetime;
 
     protected override void OnEnabled()
     {
         _particles?.Play();
         Shown();
-        // Bound to this spawn: a later spawn of the same object is never recycled by an old call.
-        _recycle?.Kill();
-        _recycleSelf ??= () => { _recycle = null; this.Recycle(); };
-        _recycle = World.Scheduler().AfterReal(LifeSeconds, _recycleSelf, this);
+        (_lifetime ??= new PoolLifetime(this, LifeSeconds)).Start();
     }
 
-    protected override void OnDisabled()
-    {
-        _recycle?.Kill();
-        _recycle = null;
-    }
+    protected override void OnDisabled() => _lifetime?.Stop();
 
     protected virtual void Shown() { }
 }

@@ -13,7 +13,7 @@ public class SpawnerZombie : StandartZombie
 {
     private const float JumpPointDistanceSq = 0.6f;
     private const float MinionInterval = 5f;
-    private const int MinionsPerCall = 5;
+    internal const int MinionsPerCall = 5;
 
     private bool _isInvincible;
 

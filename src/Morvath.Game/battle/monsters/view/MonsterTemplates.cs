@@ -88,6 +88,9 @@ public static class MonsterTemplates
         ragdoll.Center = new Vector3(0f, 0.85f * s, 0f);
         ragdoll.Enabled = false;
         view._ragdollCollider = ragdoll;
+        // The body for the ragdoll is built with the view (and so pooled with it), off until the first death.
+        var bone = root.AddComponent<RigidBody>();
+        bone.Enabled = false;
 
         var reachNode = world.CreateNode("Reach", root);
         reachNode.Layer = MonsterLayers.MonsterSensor;

@@ -22,6 +22,8 @@ public partial class MonsterView
         if (state)
         {
             _bone ??= Node.GetComponent<RigidBody>() ?? Node.AddComponent<RigidBody>();
+            // Once on, the body stays on (kinematic) for the view's later lives.
+            _bone.Enabled = true;
             _bone.Mass = BoneMass;
             if (_ragdollCollider is not null) _ragdollCollider.Enabled = true;
         }

@@ -1,3 +1,4 @@
+using Morvath.Engine.Diagnostics;
 using Morvath.Engine;
 using Morvath.Engine.Scheduling;
 using Morvath.Game.Core.Dev;
@@ -92,6 +93,8 @@ public sealed class BattleState : IMetaState, IState, IUpdatable
         _bankController.ResetBattleCurrency();
         DevHelper.Instance?.waveSliderView?.ShowHideSlider(true);
         _analytics.SendEvent_WaveStart(_chapterProgressController.CurrentChapterNumber);
+        // --fps counts the fight from the next frame, past the building of its views.
+        MeasureMark.FightStarted();
     }
 
     public void Update()

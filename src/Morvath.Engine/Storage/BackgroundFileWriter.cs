@@ -1,0 +1,106 @@
+using System.Buffers;
+
+namespace Morvath.Engine.Storage;
+
+/// <summary>Replaces a file atomically off the caller's thread: only the newest content handed in is written,
+/// in order, so an older content never lands after a newer one.</summary>
+public sealed class BackgroundFileWriter : IThreadPoolWorkItem
+{
+    private readonly string _path;
+    private readonly Action<long, Exception?> _written;
+    private readonly object _gate = new();
+    // The caller copies into the pending buffer; the pool thread swaps it with the one it writes from.
+    private ArrayBufferWriter<byte> _pending = new(256);
+    private ArrayBufferWriter<byte> _writing = new(256);
+    private long _submitted;
+    private long _finished;
+    private bool _hasPending;
+    private bool _running;
+
+    /// <summary>A writer for the path; <paramref name="written"/> runs on the writer's thread after each attempt
+    /// with the content's number and the failure (null when it is on disk).</summary>
+    public BackgroundFileWriter(string path, Action<long, Exception?> written)
+    {
+        _path = path;
+        _written = written;
+    }
+
+    /// <summary>Copies the content to be written and returns its number; any content not yet started is dropped.</summary>
+    public long Submit(ReadOnlySpan<byte> content)
+    {
+        lock (_gate)
+        {
+            _pending.ResetWrittenCount();
+            _pending.Write(content);
+            _hasPending = true;
+            long number = ++_submitted;
+            if (number == 1)
+            {
+                // The last content handed in is on disk before the process ends.
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitForAll();
+            }
+            if (!_running)
+            {
+                _running = true;
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
+            return number;
+        }
+    }
+
+    /// <summary>Blocks until the content of that number (or a newer one) was written or failed.</summary>
+    public void WaitFor(long number)
+    {
+        lock (_gate)
+            while (_finished < number) Monitor.Wait(_gate);
+    }
+
+    /// <summary>Blocks until every content handed in was written or failed.</summary>
+    public void WaitForAll()
+    {
+        long last;
+        lock (_gate) last = _submitted;
+        WaitFor(last);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        while (true)
+        {
+            long number;
+            lock (_gate)
+            {
+                if (!_hasPending)
+                {
+                    _running = false;
+                    return;
+                }
+                (_pending, _writing) = (_writing, _pending);
+                _hasPending = false;
+                number = _submitted;
+            }
+            Exception? failure = null;
+            try
+            {
+                AtomicFile.Write(_path, _writing.WrittenSpan);
+            }
+            catch (Exception e)
+            {
+                // Reported to the owner, which keeps its changes and retries; a pool thread must not throw.
+                failure = e;
+            }
+            try
+            {
+                _written(number, failure);
+            }
+            finally
+            {
+                lock (_gate)
+                {
+                    _finished = number;
+                    Monitor.PulseAll(_gate);
+                }
+            }
+        }
+    }
+}

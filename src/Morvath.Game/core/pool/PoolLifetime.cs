@@ -1,0 +1,35 @@
+using Morvath.Engine;
+using Morvath.Engine.Scheduling;
+
+namespace Morvath.Game.Core.Pool;
+
+/// <summary>Sends a pooled object back to its pool a fixed time (real time) after it shows. Each start is bound to
+/// that spawn: an old call never recycles a later spawn of the same object.</summary>
+public sealed class PoolLifetime
+{
+    private readonly Component _owner;
+    private readonly float _seconds;
+    private readonly Action _recycle;
+    private DelayedCall? _call;
+
+    public PoolLifetime(Component owner, float seconds)
+    {
+        _owner = owner;
+        _seconds = seconds;
+        _recycle = () => { _call = null; _owner.Recycle(); };
+    }
+
+    /// <summary>Starts the countdown anew (call when the object is shown).</summary>
+    public void Start()
+    {
+        _call?.Kill();
+        _call = _owner.World.Scheduler().AfterReal(_seconds, _recycle, _owner);
+    }
+
+    /// <summary>Stops the countdown (call when the object is hidden).</summary>
+    public void Stop()
+    {
+        _call?.Kill();
+        _call = null;
+    }
+}
