@@ -31,11 +31,19 @@ public static class TextLayout
     /// <summary>A font-free estimate (tests, headless runs).</summary>
     public static readonly ITextMeasurer Estimated = new Estimate();
 
-    /// <summary>The current world's measurer (the window sets the font's); the estimate when none is set.</summary>
+    // Set with no world (a test, before it builds one): holds for that flow of control and the worlds it makes.
+    private static readonly AsyncLocal<ITextMeasurer?> FlowMeasurer = new();
+
+    /// <summary>The current world's measurer (the window sets the font's), else one set with no world in this flow of
+    /// control, else the estimate.</summary>
     public static ITextMeasurer Measurer
     {
-        get => World.Current?.FindService<ITextMeasurer>() ?? Estimated;
-        set => World.Current?.SetService(value);
+        get => World.Current?.FindService<ITextMeasurer>() ?? FlowMeasurer.Value ?? Estimated;
+        set
+        {
+            if (World.Current is { } world) world.SetService(value);
+            else FlowMeasurer.Value = value;
+        }
     }
 
     /// <summary>Breaks text into lines no wider than maxWidth (words longer than a line stay whole).</summary>
