@@ -5,13 +5,13 @@ namespace Morvath.Engine;
 /// every frame or per effect never shifts the rules' sequence and a fight plays the same at any frame rate.</summary>
 public static class EngineRandom
 {
-    /// <summary>The sequences of one world.</summary>
-    public sealed class Streams
+    // The sequences of one world.
+    private sealed class Streams
     {
-        internal readonly RandomStream Rules = new();
-        internal readonly RandomStream Looks = new();
-        internal readonly Dictionary<string, RandomStream> Named = new();
-        internal int? Seed;
+        public readonly RandomStream Rules = new();
+        public readonly RandomStream Looks = new();
+        public readonly Dictionary<string, RandomStream> Named = new();
+        public int? Seed;
     }
 
     // Each world draws from its own sequences, so worlds stepped side by side never shift each other's draws.

@@ -19,11 +19,11 @@ public static class Log
     private static readonly AsyncLocal<Action<LogLevel, string>?> Listeners = new();
     private static readonly Traces NoWorldTraces = new();
 
-    /// <summary>How much stack an entry carries, per world.</summary>
-    public sealed class Traces
+    // How much stack an entry carries, per world.
+    private sealed class Traces
     {
-        public StackTraceMode Info { get; set; }
-        public StackTraceMode Error { get; set; }
+        public StackTraceMode Info;
+        public StackTraceMode Error;
     }
 
     private sealed class WorldListeners
