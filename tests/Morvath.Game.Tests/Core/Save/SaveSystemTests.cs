@@ -19,7 +19,9 @@ public sealed class SaveSystemTests : IDisposable
     {
         SecurePrefs.Initialize(_store, SaveCipherTests.TestSettings);
         DeviceClock.Source = () => Now;
-        Morvath.Engine.Localization.LocalizationTable.Shared.SetLanguage("German");
+        var texts = new Morvath.Engine.Localization.LocalizationTable(Morvath.Game.Economy.Settings.Languages.All);
+        texts.SetLanguage("German");
+        Morvath.Engine.Localization.LocalizationTable.Shared = texts;
     }
 
     public void Dispose()
