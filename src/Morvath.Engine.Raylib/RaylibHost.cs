@@ -41,7 +41,6 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
 
-        UI.IconTextures.BeginPainting();
         QuietNativeLog();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);

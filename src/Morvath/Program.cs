@@ -30,7 +30,7 @@ if (StartChecks.Problem(options) is var (message, code))
 
 StartupProfile.Start(options.IsGame);
 // The icons are painted on other cores while the scene is built and the window opens.
-Morvath.Engine.Raylib.UI.IconTextures.BeginPainting();
+Morvath.Engine.Raylib.UI.IconTextures.BeginPainting(Morvath.Game.Screens.Widgets.Icons.All);
 // Without --seed a seed is chosen and logged, so any run can be replayed.
 int seed = options.Host.Seed ?? Random.Shared.Next();
 EngineRandom.Seed(seed);
@@ -45,7 +45,7 @@ using var world = new World();
 if (options.BenchPrimitives > 0) BenchScene.Build(world, options.BenchPrimitives);
 else if (options.UiSample)
 {
-    Morvath.Engine.Raylib.UI.UISampleScene.Build(world);
+    UISampleScene.Build(world);
     world.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();
 }
 else if (options.LevelPreview is not null)

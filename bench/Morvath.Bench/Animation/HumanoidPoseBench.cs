@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Morvath.Engine;
 using Morvath.Engine.Animation;
 using Morvath.Engine.Rigs;
+using Morvath.Game.Battle.Hero;
+using Morvath.Game.Battle.Monsters;
 
 namespace Morvath.Bench.Animation;
 
@@ -35,9 +37,9 @@ public class HumanoidPoseBench
         {
             var opts = (i % 3) switch
             {
-                0 => HumanoidRigOptions.Monster with { Accessories = RigAccessory.Ladder },
-                1 => HumanoidRigOptions.Monster with { BodyWidth = 1.6f, Accessories = RigAccessory.Helmet },
-                _ => HumanoidRigOptions.Hero,
+                0 => MonsterLooks.RigOptions with { Accessories = RigAccessory.Ladder },
+                1 => MonsterLooks.RigOptions with { BodyWidth = 1.6f, Accessories = RigAccessory.Helmet },
+                _ => HeroLook.RigOptions,
             };
             var rig = HumanoidRigBuilder.Build(_world, "unit" + i, opts);
             rig.Node.Position = new Vector3(i % 10 * 1.5f, 1.7f, i / 10 * 1.5f);

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Morvath.Engine;
 using Morvath.Engine.Audio;
+using Morvath.Game.Economy.Settings;
 
 namespace Morvath.Bench.Audio;
 
@@ -33,7 +34,7 @@ public class AudioBenchmarks
     public void Cleanup() => _world.Dispose();
 
     [Benchmark]
-    public ClipLibrary SynthesizeAllClips() => ClipLibrary.CreateDefault();
+    public ClipLibrary SynthesizeAllClips() => GameClips.Synthesize();
 
     /// <summary>One frame with 64 looping voices whose volumes change, plus a one-shot.</summary>
     [Benchmark]

@@ -19,24 +19,25 @@ public sealed class IconTextures : IDisposable
 
     private static Task<(byte[] Base, byte[] Highlight)[]>? _painting;
     private static int _paintingSize;
+    private static IReadOnlyList<Icon> _standard = Array.Empty<Icon>();
 
     public IconTextures(int size = DefaultSize)
     {
         Size = size;
-        BeginPainting(size);
+        BeginPainting(_standard, size);
     }
 
-    /// <summary>Starts painting the standard set on other cores, so it is ready when the first frame needs it; only
-    /// the upload is left to the window's thread. Safe to call more than once.</summary>
-    public static void BeginPainting(int size = DefaultSize)
+    /// <summary>Starts painting the game's standard set on other cores, so it is ready when the first frame needs it;
+    /// only the upload is left to the window's thread. Safe to call more than once.</summary>
+    public static void BeginPainting(IReadOnlyList<Icon> standard, int size = DefaultSize)
     {
-        if (_painting is not null && _paintingSize == size) return;
+        if (_painting is not null && _paintingSize == size && ReferenceEquals(_standard, standard)) return;
+        _standard = standard;
         _paintingSize = size;
         _painting = Task.Run(() =>
         {
-            var all = Icons.All;
-            var chains = new (byte[], byte[])[all.Count];
-            Parallel.For(0, all.Count, i => chains[i] = Paint(all[i], size));
+            var chains = new (byte[], byte[])[standard.Count];
+            Parallel.For(0, standard.Count, i => chains[i] = Paint(standard[i], size));
             return chains;
         });
     }
@@ -52,7 +53,7 @@ public sealed class IconTextures : IDisposable
     private (Texture2D, Texture2D) Add(Icon icon)
     {
         int index = -1;
-        var all = Icons.All;
+        var all = _standard;
         for (int i = 0; i < all.Count; i++)
             if (ReferenceEquals(all[i], icon)) index = i;
         var painted = index >= 0 && _paintingSize == Size ? _painting!.GetAwaiter().GetResult()[index] : Paint(icon, Size);

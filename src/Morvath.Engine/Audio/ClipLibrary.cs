@@ -1,30 +1,12 @@
 namespace Morvath.Engine.Audio;
 
-/// <summary>The game's clips by name: synthesized at start-up, more may be added.</summary>
+/// <summary>Audio clips by name, filled at start-up (synthesized or loaded); a clip added under a taken name replaces it.</summary>
 public sealed class ClipLibrary
 {
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     /// <summary>Every clip held.</summary>
     public IReadOnlyCollection<AudioClip> Clips => _clips.Values;
-
-    /// <summary>Synthesizes every clip named in <see cref="ClipNames"/>.</summary>
-    public static ClipLibrary CreateDefault()
-    {
-        var lib = new ClipLibrary();
-        lib.Add(SoundEffects.Coin());
-        lib.Add(SoundEffects.Emerald());
-        lib.Add(SoundEffects.Explosion());
-        lib.Add(SoundEffects.ShotPistol());
-        lib.Add(SoundEffects.ShotMachinegun());
-        lib.Add(SoundEffects.ShotShotgun());
-        lib.Add(SoundEffects.GrenadeThrow());
-        lib.Add(SoundEffects.Hit());
-        lib.Add(MusicLoops.Lobby());
-        lib.Add(MusicLoops.Battle());
-        lib.Add(MusicLoops.Boss());
-        return lib;
-    }
 
     /// <summary>Adds or replaces a clip under its name.</summary>
     public void Add(AudioClip clip) => _clips[clip.Name] = clip;

@@ -3,7 +3,7 @@ using Morvath.Engine.Storage;
 
 namespace Morvath.Engine.Localization;
 
-/// <summary>Texts by key for the current language, falling back to English, then to the key itself.</summary>
+/// <summary>Texts by key for the current language, falling back to the first supported language, then to the key itself.</summary>
 public sealed class LocalizationTable
 {
     /// <summary>Folder under content/ that holds one &lt;Language&gt;.json per language.</summary>
@@ -17,12 +17,30 @@ public sealed class LocalizationTable
     private IPreferenceStore? _memory;
     private Dictionary<string, string>? _englishKeys;
     private string _memoryKey = "";
+    private readonly string[] _languages;
+
+    /// <summary>A table for these languages; the first is the fallback and the language at start.</summary>
+    public LocalizationTable(IReadOnlyList<string> languages)
+    {
+        if (languages.Count == 0) throw new ArgumentException("A table needs at least its fallback language.", nameof(languages));
+        _languages = languages.ToArray();
+        CurrentLanguage = _languages[0];
+    }
+
+    /// <summary>A table for English alone, until the game sets up its own.</summary>
+    public LocalizationTable() : this(new[] { "English" }) { }
 
     /// <summary>The table the game uses (set once at start-up; tests make their own).</summary>
     public static LocalizationTable Shared { get; set; } = new();
 
-    /// <summary>Name of the current language (English at start).</summary>
-    public string CurrentLanguage { get; private set; } = Languages.English;
+    /// <summary>Every supported language, the fallback first.</summary>
+    public IReadOnlyList<string> SupportedLanguages => _languages;
+
+    /// <summary>The language missing texts fall back to.</summary>
+    public string FallbackLanguage => _languages[0];
+
+    /// <summary>Name of the current language (the fallback at start).</summary>
+    public string CurrentLanguage { get; private set; }
 
     /// <summary>Raised with the new language name after it changes.</summary>
     public event Action<string>? LanguageChanged;
@@ -30,7 +48,7 @@ public sealed class LocalizationTable
     /// <summary>Languages that have a loaded table.</summary>
     public IEnumerable<string> LoadedLanguages => _tables.Keys;
 
-    /// <summary>Loads every &lt;Language&gt;.json in the folder; English.json is required. Throws <see cref="LocalizationFileException"/> naming the file.</summary>
+    /// <summary>Loads every &lt;Language&gt;.json in the folder; the fallback's file is required. Throws <see cref="LocalizationFileException"/> naming the file.</summary>
     public void LoadDirectory(string directory)
     {
         if (!Directory.Exists(directory))
@@ -38,12 +56,12 @@ public sealed class LocalizationTable
         foreach (string file in Directory.EnumerateFiles(directory, "*.json").OrderBy(f => f, StringComparer.Ordinal))
         {
             string name = Path.GetFileNameWithoutExtension(file);
-            string language = Languages.Canonical(name)
-                ?? throw new LocalizationFileException(file, $"\"{name}\" is not a supported language ({string.Join(", ", Languages.All)})");
+            string language = Canonical(name)
+                ?? throw new LocalizationFileException(file, $"\"{name}\" is not a supported language ({string.Join(", ", _languages)})");
             SetTable(language, LocalizationFile.Load(file));
         }
-        if (!_tables.ContainsKey(Languages.English))
-            throw new LocalizationFileException(Path.Combine(directory, Languages.English + ".json"), "missing: English is the fallback table");
+        if (!_tables.ContainsKey(FallbackLanguage))
+            throw new LocalizationFileException(Path.Combine(directory, FallbackLanguage + ".json"), $"missing: {FallbackLanguage} is the fallback table");
     }
 
     /// <summary>Every key that some language's table has and another loaded table lacks, as (language, key), sorted.</summary>
@@ -52,7 +70,7 @@ public sealed class LocalizationTable
         var all = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var t in _tables.Values) all.UnionWith(t.Keys);
         var missing = new List<(string, string)>();
-        foreach (string language in Languages.All)
+        foreach (string language in _languages)
         {
             if (!_tables.TryGetValue(language, out var t)) continue;
             foreach (string key in all)
@@ -61,15 +79,15 @@ public sealed class LocalizationTable
         return missing;
     }
 
-    /// <summary>Every (language, key, English text) whose text uses other placeholders ({0}, {1} ...) than the English
+    /// <summary>Every (language, key, fallback text) whose text uses other placeholders ({0}, {1} ...) than the fallback
     /// text, sorted; the order of the placeholders may differ, a translation may need it.</summary>
     public IReadOnlyList<(string Language, string Key, string English)> MismatchedPlaceholders()
     {
         var wrong = new List<(string, string, string)>();
-        if (!_tables.TryGetValue(Languages.English, out var english)) return wrong;
-        foreach (string language in Languages.All)
+        if (!_tables.TryGetValue(FallbackLanguage, out var english)) return wrong;
+        foreach (string language in _languages)
         {
-            if (language == Languages.English || !_tables.TryGetValue(language, out var t)) continue;
+            if (language == FallbackLanguage || !_tables.TryGetValue(language, out var t)) continue;
             foreach (var (key, text) in t.OrderBy(p => p.Key, StringComparer.Ordinal))
                 if (english.TryGetValue(key, out var source) && !Placeholders(text).SetEquals(Placeholders(source)))
                     wrong.Add((language, key, source));
@@ -91,7 +109,7 @@ public sealed class LocalizationTable
         new(@"\{\{|\}\}|\{(\d{1,4})(?:,-?\d+)?(?::[^{}]*)?\}", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     /// <summary>Supported languages without a loaded table.</summary>
-    public IEnumerable<string> MissingLanguages() => Languages.All.Where(l => !_tables.ContainsKey(l));
+    public IEnumerable<string> MissingLanguages() => _languages.Where(l => !_tables.ContainsKey(l));
 
     /// <summary>Keeps the current language in the store under the key: switches to the stored one now and stores every later change.</summary>
     public void RememberLanguageIn(IPreferenceStore store, string key = "Localization.Language")
@@ -100,8 +118,8 @@ public sealed class LocalizationTable
         if (store.HasKey(key))
         {
             string text = store.GetString(key);
-            if (Languages.Canonical(text) is { } stored) SetLanguage(stored);
-            else Log.Warning($"The stored language {LogText.Quote(text)} is not one the game has ({string.Join(", ", Languages.All)}); {Languages.English} is used.");
+            if (Canonical(text) is { } stored) SetLanguage(stored);
+            else Log.Warning($"The stored language {LogText.Quote(text)} is not one the game has ({string.Join(", ", _languages)}); {FallbackLanguage} is used.");
         }
         _memory = store;
         _memoryKey = key;
@@ -110,7 +128,7 @@ public sealed class LocalizationTable
     /// <summary>Adds or replaces one language's texts.</summary>
     public void SetTable(string language, IReadOnlyDictionary<string, string> entries)
     {
-        string canonical = Languages.Canonical(language) ?? throw new ArgumentException($"Unsupported language \"{language}\".", nameof(language));
+        string canonical = Canonical(language) ?? throw new ArgumentException($"Unsupported language \"{language}\".", nameof(language));
         _tables[canonical] = new Dictionary<string, string>(entries, StringComparer.Ordinal);
         Refresh();
     }
@@ -118,7 +136,7 @@ public sealed class LocalizationTable
     /// <summary>Switches language by name (any letter case). An unsupported name is logged and ignored; returns whether it was accepted.</summary>
     public bool SetLanguage(string name)
     {
-        string? canonical = Languages.Canonical(name);
+        string? canonical = Canonical(name);
         if (canonical == null)
         {
             Log.Warning($"Unknown language {LogText.Quote(name)}; staying on {CurrentLanguage}.");
@@ -136,7 +154,7 @@ public sealed class LocalizationTable
         return true;
     }
 
-    /// <summary>The text for a key in the current language, else English, else the key itself.</summary>
+    /// <summary>The text for a key in the current language, else the fallback's, else the key itself.</summary>
     public string Translate(string key)
     {
         if (key == null) return string.Empty;
@@ -147,7 +165,7 @@ public sealed class LocalizationTable
         return key;
     }
 
-    /// <summary>The key whose English text is exactly this text (for texts that come from English content), or null.</summary>
+    /// <summary>The key whose fallback text is exactly this text (for texts that come from English content), or null.</summary>
     public string? KeyOfEnglish(string english)
     {
         if (string.IsNullOrEmpty(english)) return null;
@@ -159,13 +177,22 @@ public sealed class LocalizationTable
         return _englishKeys.TryGetValue(english, out var k) ? k : null;
     }
 
-    /// <summary>True when the current language or English has the key.</summary>
+    /// <summary>True when the current language or the fallback has the key.</summary>
     public bool HasKey(string key) => _current.ContainsKey(key) || _fallback.ContainsKey(key);
+
+    /// <summary>The supported name for a language name in any letter case, or null when unsupported.</summary>
+    public string? Canonical(string? name)
+    {
+        if (name == null) return null;
+        foreach (string l in _languages)
+            if (string.Equals(l, name.Trim(), StringComparison.OrdinalIgnoreCase)) return l;
+        return null;
+    }
 
     private void Refresh()
     {
         _current = _tables.TryGetValue(CurrentLanguage, out var t) ? t : Empty;
-        _fallback = _tables.TryGetValue(Languages.English, out var e) ? e : Empty;
+        _fallback = _tables.TryGetValue(FallbackLanguage, out var e) ? e : Empty;
         _englishKeys = null;
     }
 }

@@ -16,27 +16,17 @@ public sealed record HumanoidRigOptions
     public Color Skin { get; init; } = RigPalette.Skin;
 
     /// <summary>Torso and arms.</summary>
-    public Color Clothes { get; init; } = RigPalette.HeroTunic;
+    public Color Clothes { get; init; } = RigPalette.Clothes;
 
     /// <summary>Legs.</summary>
-    public Color Trousers { get; init; } = RigPalette.HeroTrousers;
+    public Color Trousers { get; init; } = RigPalette.Trousers;
 
     /// <summary>Colour of caps and other cloth accessories.</summary>
-    public Color Accent { get; init; } = RigPalette.HeroCap;
+    public Color Accent { get; init; } = RigPalette.Accent;
 
     /// <summary>Accessories built on the rig.</summary>
     public RigAccessory Accessories { get; init; }
 
     /// <summary>Whether parts get mesh renderers (off for pure logic).</summary>
     public bool WithVisuals { get; init; } = true;
-
-    /// <summary>The hero: blue tunic, skin head, a cap.</summary>
-    public static HumanoidRigOptions Hero => new() { Accessories = RigAccessory.Cap };
-
-    /// <summary>A plain monster in the shared green-grey skin.</summary>
-    public static HumanoidRigOptions Monster => new()
-    {
-        Skin = RigPalette.MonsterSkin, Clothes = RigPalette.MonsterSkin * 0.88f, Trousers = RigPalette.MonsterCloth,
-        Accent = RigPalette.MonsterCloth,
-    };
 }

@@ -4,73 +4,69 @@ namespace Morvath.Engine.Tests.Audio;
 
 public class ClipLibraryTests
 {
-    private static readonly ClipLibrary Library = ClipLibrary.CreateDefault();
-
-    [Theory]
-    [InlineData(ClipNames.Coin, 0.3)]
-    [InlineData(ClipNames.Emerald, 0.55)]
-    [InlineData(ClipNames.Explosion, 1.0)]
-    [InlineData(ClipNames.ShotPistol, 0.18)]
-    [InlineData(ClipNames.ShotMachinegun, 0.1)]
-    [InlineData(ClipNames.ShotShotgun, 0.4)]
-    [InlineData(ClipNames.GrenadeThrow, 0.4)]
-    [InlineData(ClipNames.Hit, 0.15)]
-    [InlineData(ClipNames.MusicLobby, 16 * 60.0 / 96)]   // four bars
-    [InlineData(ClipNames.MusicBattle, 16 * 60.0 / 132)]
-    [InlineData(ClipNames.MusicBoss, 16 * 60.0 / 140)]
-    public void Every_clip_has_its_length_and_clean_samples(string name, double seconds)
+    // A short chime and a wrapped two-note loop: enough to show the library and the synth's edges.
+    private static AudioClip Chime()
     {
-        var clip = Library.Get(name);
-        Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
-        Assert.Equal(seconds, clip.Length, 3);
-
-        double sumSquares = 0;
-        float peak = 0;
-        foreach (float s in clip.Samples)
-        {
-            Assert.True(float.IsFinite(s), $"{name}: sample is not a number");
-            peak = Math.Max(peak, Math.Abs(s));
-            sumSquares += s * s;
-        }
-        Assert.InRange(peak, 0.3f, 0.85f); // audible, never clipping
-        Assert.True(Math.Sqrt(sumSquares / clip.Samples.Length) > 0.02, $"{name}: almost silent");
+        var s = new Synth(0.3);
+        s.Tone(0.00, 0.09, Synth.Note(83), Synth.Note(83), 0.45, Waveform.Sine, 0.002, 0.05);
+        s.Tone(0.07, 0.23, Synth.Note(88), Synth.Note(88), 0.6, Waveform.Triangle, 0.002, 0.08);
+        return s.ToClip("chime", 0.8f);
     }
 
-    [Theory]
-    [InlineData(ClipNames.Coin)]
-    [InlineData(ClipNames.Explosion)]
-    [InlineData(ClipNames.ShotShotgun)]
-    [InlineData(ClipNames.GrenadeThrow)]
-    [InlineData(ClipNames.Hit)]
-    public void Effects_start_and_end_near_silence_so_they_do_not_click(string name)
+    private static AudioClip Loop()
     {
-        var s = Library.Get(name).Samples;
-        Assert.InRange(Math.Abs(s[0]), 0f, 0.05f);
-        Assert.InRange(Math.Abs(s[^1]), 0f, 0.02f);
-    }
-
-    [Theory]
-    [InlineData(ClipNames.MusicLobby)]
-    [InlineData(ClipNames.MusicBattle)]
-    [InlineData(ClipNames.MusicBoss)]
-    public void Music_loops_join_without_a_jump(string name)
-    {
-        var s = Library.Get(name).Samples;
-        float seam = Math.Abs(s[^1] - s[0]);
-        float typicalStep = 0;
-        for (int i = 1; i < s.Length; i++) typicalStep = Math.Max(typicalStep, Math.Abs(s[i] - s[i - 1]));
-        Assert.True(seam <= typicalStep, $"{name}: seam step {seam} exceeds the largest step inside the loop {typicalStep}");
+        var s = new Synth(1.0, wrap: true, seed: 7);
+        // The second note runs past the end: its tail must come round to the start.
+        s.Tone(0.0, 0.6, 220, 220, 0.3, Waveform.Triangle, 0.01, 0.2);
+        s.Tone(0.7, 0.8, 330, 330, 0.3, Waveform.SoftSquare, 0.01, 0.2);
+        s.Noise(0.5, 0.05, 0.1, 9000, 6000, 0.001, 0.015);
+        return s.ToClip("loop", 0.55f);
     }
 
     [Fact]
     public void Pcm16_round_trip_keeps_the_signal_and_an_unknown_name_is_reported()
     {
-        var clip = Library.Get(ClipNames.Coin);
+        var library = new ClipLibrary();
+        library.Add(Chime());
+        var clip = library.Get("chime");
         var back = AudioClip.FromPcm16("copy", clip.ToPcm16());
         for (int i = 0; i < clip.Samples.Length; i += 97)
             Assert.Equal(clip.Samples[i], back.Samples[i], 1e-4f); // one 16-bit step
 
-        var e = Assert.Throws<KeyNotFoundException>(() => Library.Get("kazoo"));
+        var e = Assert.Throws<KeyNotFoundException>(() => library.Get("kazoo"));
         Assert.Contains("kazoo", e.Message);
+        Assert.False(library.TryGet("kazoo", out _));
+    }
+
+    [Fact]
+    public void A_clip_added_under_a_taken_name_replaces_the_old_one()
+    {
+        var library = new ClipLibrary();
+        library.Add(Chime());
+        var quiet = new AudioClip("chime", new float[10]);
+        library.Add(quiet);
+        Assert.Same(quiet, library.Get("chime"));
+        Assert.Single(library.Clips);
+    }
+
+    [Fact]
+    public void Synthesized_clips_are_scaled_to_their_peak_and_start_and_end_near_silence()
+    {
+        var s = Chime().Samples;
+        Assert.Equal(0.8f, s.Max(Math.Abs), 3);
+        Assert.InRange(Math.Abs(s[0]), 0f, 0.05f);
+        Assert.InRange(Math.Abs(s[^1]), 0f, 0.02f);
+    }
+
+    [Fact]
+    public void A_wrapped_buffer_joins_without_a_jump()
+    {
+        var s = Loop().Samples;
+        float seam = Math.Abs(s[^1] - s[0]);
+        float typicalStep = 0;
+        for (int i = 1; i < s.Length; i++) typicalStep = Math.Max(typicalStep, Math.Abs(s[i] - s[i - 1]));
+        Assert.True(seam <= typicalStep, $"seam step {seam} exceeds the largest step inside the loop {typicalStep}");
+        // The tail that ran past the end is heard at the start.
+        Assert.True(s.Take(AudioClip.DefaultSampleRate / 10).Max(Math.Abs) > 0.05f);
     }
 }

@@ -7,7 +7,10 @@ public class WavFormatTests
     [Fact]
     public void Encoded_clips_decode_to_the_same_samples_and_rate()
     {
-        var clip = SoundEffects.Hit();
+        var synth = new Synth(0.15, seed: 61);
+        synth.Tone(0, 0.14, 220, 90, 0.8, Waveform.Sine, 0.001, 0.04);
+        synth.Noise(0, 0.04, 0.4, 3000, 1000, 0.001, 0.01);
+        var clip = synth.ToClip("hit", 0.64f);
         var back = WavFormat.Decode("hit", WavFormat.Encode(clip));
         Assert.Equal(clip.SampleRate, back.SampleRate);
         Assert.Equal(clip.Samples.Length, back.Samples.Length);

@@ -5,11 +5,14 @@ namespace Morvath.Engine.Tests.Localization;
 
 public class LocalizationTableTests
 {
+    // Four languages, English the fallback; the tables give English and Russian only, so German falls back.
+    internal static readonly string[] FixtureLanguages = { "English", "Russian", "German", "French" };
+
     private static LocalizationTable Table()
     {
-        var t = new LocalizationTable();
-        t.SetTable(Languages.English, new Dictionary<string, string> { ["sound"] = "Sound", ["only_en"] = "English only" });
-        t.SetTable(Languages.Russian, new Dictionary<string, string> { ["sound"] = "Звук" });
+        var t = new LocalizationTable(FixtureLanguages);
+        t.SetTable("English", new Dictionary<string, string> { ["sound"] = "Sound", ["only_en"] = "English only" });
+        t.SetTable("Russian", new Dictionary<string, string> { ["sound"] = "Звук" });
         return t;
     }
 
@@ -57,7 +60,7 @@ public class LocalizationTableTests
         File.WriteAllText(dir.File("English.json"), "{\"sound\": \"Sound\"}");
         File.WriteAllText(dir.File(file), content);
 
-        var e = Assert.Throws<LocalizationFileException>(() => new LocalizationTable().LoadDirectory(dir.Path));
+        var e = Assert.Throws<LocalizationFileException>(() => new LocalizationTable(FixtureLanguages).LoadDirectory(dir.Path));
         Assert.Equal(dir.File(file), e.FilePath);
         Assert.Contains(dir.File(file), e.Message);
         Assert.Contains(fragment, e.Message);
@@ -68,31 +71,21 @@ public class LocalizationTableTests
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File("Russian.json"), "{\"sound\": \"Звук\"}");
-        var e = Assert.Throws<LocalizationFileException>(() => new LocalizationTable().LoadDirectory(dir.Path));
+        var e = Assert.Throws<LocalizationFileException>(() => new LocalizationTable(FixtureLanguages).LoadDirectory(dir.Path));
         Assert.Contains("English.json", e.Message);
     }
 
     [Fact]
-    public void The_shipped_tables_load_and_every_translated_key_exists_in_english()
+    public void The_first_language_is_the_fallback_and_the_language_at_start()
     {
-        string dir = Path.Combine(ContentRoot(), LocalizationTable.ContentFolder);
-        var t = new LocalizationTable();
-        t.LoadDirectory(dir);
-        Assert.Contains(Languages.Russian, t.LoadedLanguages);
-
-        var english = LocalizationFile.Load(Path.Combine(dir, "English.json"));
-        foreach (string file in Directory.GetFiles(dir, "*.json"))
-            foreach (string key in LocalizationFile.Load(file).Keys)
-                Assert.True(english.ContainsKey(key), $"{file}: \"{key}\" has no English text");
-        foreach (string language in Languages.All)
-            Assert.True(english.ContainsKey("language_" + language), $"English.json: no display name for {language}");
-    }
-
-    private static string ContentRoot()
-    {
-        var d = new DirectoryInfo(AppContext.BaseDirectory);
-        while (d != null && !Directory.Exists(Path.Combine(d.FullName, "content", LocalizationTable.ContentFolder))) d = d.Parent;
-        Assert.NotNull(d);
-        return Path.Combine(d!.FullName, "content");
+        var t = new LocalizationTable(new[] { "Latin", "Greek" });
+        Assert.Equal("Latin", t.CurrentLanguage);
+        t.SetTable("greek", new Dictionary<string, string> { ["sound"] = "ἦχος" });
+        t.SetTable("Latin", new Dictionary<string, string> { ["sound"] = "sonus", ["only_la"] = "Latine" });
+        Assert.True(t.SetLanguage("GREEK"));
+        Assert.Equal(("ἦχος", "Latine"), (t.Translate("sound"), t.Translate("only_la")));
+        Assert.False(t.SetLanguage("English")); // not one of this table's languages
+        Assert.Throws<ArgumentException>(() => t.SetTable("English", new Dictionary<string, string>()));
+        Assert.Throws<ArgumentException>(() => new LocalizationTable(Array.Empty<string>()));
     }
 }

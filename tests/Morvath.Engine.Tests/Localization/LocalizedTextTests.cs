@@ -11,10 +11,10 @@ public class LocalizedTextTests
 {
     private static LocalizationTable Table()
     {
-        var t = new LocalizationTable();
-        t.SetTable(Languages.English, new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START" });
-        t.SetTable(Languages.German, new Dictionary<string, string> { ["wave_n"] = "Welle {0}", ["start"] = "START" });
-        t.SetTable(Languages.Russian, new Dictionary<string, string> { ["wave_n"] = "Волна {0}" });
+        var t = new LocalizationTable(LocalizationTableTests.FixtureLanguages);
+        t.SetTable("English", new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START" });
+        t.SetTable("German", new Dictionary<string, string> { ["wave_n"] = "Welle {0}", ["start"] = "START" });
+        t.SetTable("Russian", new Dictionary<string, string> { ["wave_n"] = "Волна {0}" });
         return t;
     }
 
@@ -35,11 +35,11 @@ public class LocalizedTextTests
         label.Localize("wave_n", 3);
         Assert.Equal("Wave 3", label.Text);
 
-        table.SetLanguage(Languages.German);
+        table.SetLanguage("German");
         Assert.Equal("Welle 3", label.Text);
 
         label.Node.SetActive(false);
-        table.SetLanguage(Languages.Russian);
+        table.SetLanguage("Russian");
         Assert.Equal("Welle 3", label.Text); // hidden labels wait
         label.Node.SetActive(true);
         Assert.Equal("Волна 3", label.Text);
@@ -49,13 +49,13 @@ public class LocalizedTextTests
 
         // A literal text replaces the key for good: the next change leaves it alone.
         label.ShowText("Ilka");
-        table.SetLanguage(Languages.German);
+        table.SetLanguage("German");
         Assert.Equal("Ilka", label.Text);
         label.Localize("wave_n", 5);
         Assert.Equal("Welle 5", label.Text);
         scene.World.Destroy(label.Node);
         scene.World.Step(1f / 60f);
-        table.SetLanguage(Languages.English); // a destroyed label is no longer called
+        table.SetLanguage("English"); // a destroyed label is no longer called
     }
 
     [Fact]
@@ -64,12 +64,12 @@ public class LocalizedTextTests
         using var dir = new TempDirectory();
         var first = Table();
         first.RememberLanguageIn(new FilePreferenceStore(dir.Path));
-        Assert.Equal(Languages.English, first.CurrentLanguage);
+        Assert.Equal("English", first.CurrentLanguage);
         first.SetLanguage("german");
 
         var second = Table();
         second.RememberLanguageIn(new FilePreferenceStore(dir.Path));
-        Assert.Equal(Languages.German, second.CurrentLanguage);
+        Assert.Equal("German", second.CurrentLanguage);
         Assert.Equal("Welle 1", string.Format(second.Translate("wave_n"), 1));
 
     }
@@ -84,11 +84,11 @@ public class LocalizedTextTests
         var store = new FilePreferenceStore(dir.Path);
         store.SetString("Localization.Language", stored);
         var table = Table();
-        table.SetLanguage(Languages.English);
+        table.SetLanguage("English");
         using var log = new LogCapture();
         table.RememberLanguageIn(store);
 
-        Assert.Equal(Languages.English, table.CurrentLanguage);
+        Assert.Equal("English", table.CurrentLanguage);
         var warning = Assert.Single(log.Entries, e => e.Level == Morvath.Engine.Diagnostics.LogLevel.Warning).Message;
         Assert.Contains("\"" + stored + "\"", warning);
         Assert.Contains("English is used", warning);
@@ -98,9 +98,9 @@ public class LocalizedTextTests
     public void Missing_keys_are_listed_per_language_and_key()
     {
         var t = Table();
-        Assert.Equal(new[] { (Languages.Russian, "start") }, t.MissingKeys());
-        Assert.Contains(Languages.French, t.MissingLanguages());
-        Assert.DoesNotContain(Languages.German, t.MissingLanguages());
+        Assert.Equal(new[] { ("Russian", "start") }, t.MissingKeys());
+        Assert.Contains("French", t.MissingLanguages());
+        Assert.DoesNotContain("German", t.MissingLanguages());
     }
 
     [Theory]
@@ -119,10 +119,10 @@ public class LocalizedTextTests
     public void A_translation_with_other_placeholders_than_English_is_listed_but_a_new_order_is_not()
     {
         var t = Table();
-        t.SetTable(Languages.German, new Dictionary<string, string> { ["wave_n"] = "Welle", ["start"] = "START", ["of"] = "{1} von {0}" });
-        t.SetTable(Languages.Russian, new Dictionary<string, string> { ["wave_n"] = "Волна {0} {1}", ["start"] = "{0}" });
-        t.SetTable(Languages.English, new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START", ["of"] = "{0} of {1}" });
-        Assert.Equal(new[] { (Languages.Russian, "start", "START"), (Languages.Russian, "wave_n", "Wave {0}"), (Languages.German, "wave_n", "Wave {0}") }
+        t.SetTable("German", new Dictionary<string, string> { ["wave_n"] = "Welle", ["start"] = "START", ["of"] = "{1} von {0}" });
+        t.SetTable("Russian", new Dictionary<string, string> { ["wave_n"] = "Волна {0} {1}", ["start"] = "{0}" });
+        t.SetTable("English", new Dictionary<string, string> { ["wave_n"] = "Wave {0}", ["start"] = "START", ["of"] = "{0} of {1}" });
+        Assert.Equal(new[] { ("Russian", "start", "START"), ("Russian", "wave_n", "Wave {0}"), ("German", "wave_n", "Wave {0}") }
                 .OrderBy(x => x.Item1).ThenBy(x => x.Item2),
             t.MismatchedPlaceholders().OrderBy(x => x.Language).ThenBy(x => x.Key));
     }

@@ -20,7 +20,7 @@ public class HumanoidRigTests
 
     private static HumanoidRig Spawn(World world, HumanoidRigOptions? options = null)
     {
-        var rig = HumanoidRigBuilder.Build(world, "hero", options ?? HumanoidRigOptions.Hero);
+        var rig = HumanoidRigBuilder.Build(world, "hero", options ?? new HumanoidRigOptions { Accessories = RigAccessory.Cap });
         rig.Node.AddComponent<Animator>().Controller = Body();
         return rig;
     }
@@ -146,7 +146,7 @@ public class HumanoidRigTests
     {
         using var world = new World();
         var template = world.CreateTemplate("siege");
-        var trig = HumanoidRigBuilder.BuildOn(template, HumanoidRigOptions.Monster with { Accessories = RigAccessory.Ladder | RigAccessory.Helmet, BodyWidth = 1.4f });
+        var trig = HumanoidRigBuilder.BuildOn(template, new HumanoidRigOptions { Accessories = RigAccessory.Ladder | RigAccessory.Helmet, BodyWidth = 1.4f });
         template.AddComponent<Animator>().Controller = Body();
 
         var clone = world.Instantiate(template);

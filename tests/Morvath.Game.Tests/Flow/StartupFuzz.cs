@@ -7,6 +7,7 @@ using Morvath.Game.Core.Flow.States;
 using Morvath.Game.Core.Save;
 using Morvath.Game.Economy.Bank;
 using Morvath.Game.Economy.Inventory;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Economy.Stats;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Level;
@@ -205,7 +206,7 @@ public static class StartupFuzz
     private static string? Language(FlowRig rig, LogCapture log, Dictionary<string, string> fed)
     {
         if (!fed.TryGetValue(LanguageKey, out var stored)) return null;
-        string? known = Languages.Canonical(stored);
+        string? known = LocalizationTable.Shared.Canonical(stored);
         if (LocalizationTable.Shared.CurrentLanguage != (known ?? Languages.English)) return $"the stored language {Short(stored)} gave {LocalizationTable.Shared.CurrentLanguage}";
         if (known is null && !log.Lines.Any(l => l.StartsWith("warning:") && l.Contains("The stored language"))) return $"the unknown language {Short(stored)} was not logged";
         return null;

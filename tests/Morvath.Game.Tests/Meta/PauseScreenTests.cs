@@ -1,5 +1,6 @@
 using Morvath.Engine.UI;
 using Morvath.Game.Screens.Pause;
+using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Tests.Core;
 using Morvath.Game.Tests.Flow;
 

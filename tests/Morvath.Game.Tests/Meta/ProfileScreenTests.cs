@@ -95,7 +95,7 @@ public sealed class ProfileScreenTests
             window._editNameButton!.Press();
             var error = window._editNameWindow!._errorText!;
             var problems = new List<string>();
-            foreach (string language in Morvath.Engine.Localization.Languages.All)
+            foreach (string language in Morvath.Game.Economy.Settings.Languages.All)
             {
                 Morvath.Engine.Localization.LocalizationTable.Shared.SetLanguage(language);
                 foreach (string reason in new[] { PlayerInformationController.NameInvisible, PlayerInformationController.NameSurrogate,
@@ -106,7 +106,7 @@ public sealed class ProfileScreenTests
                         problems.Add($"{language} {reason} \"{error.Text}\" at {error.DrawnFontSize / error.FontSize:P0}");
                 }
             }
-            Morvath.Engine.Localization.LocalizationTable.Shared.SetLanguage(Morvath.Engine.Localization.Languages.English);
+            Morvath.Engine.Localization.LocalizationTable.Shared.SetLanguage(Morvath.Game.Economy.Settings.Languages.English);
             Assert.True(problems.Count == 0, string.Join("\n", problems));
         }
         finally { Morvath.Engine.UI.TextLayout.Measurer = before; }

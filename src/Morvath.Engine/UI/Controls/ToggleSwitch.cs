@@ -18,7 +18,7 @@ public sealed class ToggleSwitch : Toggle
     public Color OnColor { get; set; } = UIStyle.Confirm;
 
     /// <summary>Track colour while off.</summary>
-    public Color OffColor { get; set; } = UIStyle.RarityCommon;
+    public Color OffColor { get; set; } = UIStyle.Off;
 
     protected override void ShowState()
     {

@@ -1,23 +1,13 @@
 namespace Morvath.Engine.UI;
 
-/// <summary>The interface palette and sizes at the 1080x1920 reference, kept in one place.</summary>
+/// <summary>The toolkit's neutral colours and sizes at the 1080x1920 reference; a game keeps its own palette beside it.</summary>
 public static class UIStyle
 {
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color Emerald = Color.FromHex("#2ED47A");
-    public static readonly Color Energy = Color.FromHex("#4FC3F7");
-    public static readonly Color Danger = Color.FromHex("#FF4D4D");
+    /// <summary>Confirming buttons and switches that are on.</summary>
     public static readonly Color Confirm = Color.FromHex("#5BD15B");
-    public static readonly Color Violet = Color.FromHex("#9B6BFF");
-    public static readonly Color MaxLevel = Color.FromHex("#E5484D");
 
-    public static readonly Color RarityCommon = Color.FromHex("#9AA4B1");
-    public static readonly Color RaritySpecial = Color.FromHex("#5BD15B");
-    public static readonly Color RarityRare = Color.FromHex("#3D8BFF");
-    public static readonly Color RarityUnique = Color.FromHex("#A55BFF");
-    public static readonly Color RarityLegendary = Color.FromHex("#FF9F1C");
-    public static readonly Color RarityEpic = Color.FromHex("#FF4D6D");
-    public static readonly Color RarityPremium = Color.FromHex("#FFD166");
+    /// <summary>Switches that are off: a light slate grey.</summary>
+    public static readonly Color Off = Color.FromHex("#9AA4B1");
 
     /// <summary>Panel fill: dark navy at 85% opacity.</summary>
     public static readonly Color Panel = new(0.07f, 0.10f, 0.20f, 0.85f);

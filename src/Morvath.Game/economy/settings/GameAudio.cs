@@ -9,7 +9,7 @@ public static class GameAudio
     public const float MusicVolume = 0.6f;
 
     // Synthesized once per process: every scene built afterwards shares the same immutable clips.
-    private static readonly Lazy<ClipLibrary> SharedClips = new(ClipLibrary.CreateDefault);
+    private static readonly Lazy<ClipLibrary> SharedClips = new(GameClips.Synthesize);
 
     /// <summary>The game's clips by name.</summary>
     public static ClipLibrary Clips => SharedClips.Value;

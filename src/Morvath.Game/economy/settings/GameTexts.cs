@@ -22,7 +22,7 @@ public static class GameTexts
     /// <summary>A table with every language of the folder; throws <see cref="ContentFileException"/> for a missing table or key.</summary>
     public static LocalizationTable LoadChecked(string directory)
     {
-        var table = new LocalizationTable();
+        var table = new LocalizationTable(Languages.All);
         try { table.LoadDirectory(directory); }
         catch (LocalizationFileException e)
         {

@@ -36,7 +36,7 @@ public static class MetaWindowParts
     {
         var r = Ui.Placed(box.Node, "CloseButton", TopRight, new Vector2(110f), new Vector2(-24f, -24f));
         r.Pivot = new Vector2(1f, 1f);
-        return Ui.IconButton(r, UIStyle.Danger, Icons.Close);
+        return Ui.IconButton(r, GamePalette.Danger, Icons.Close);
     }
 
     /// <summary>A small left-aligned heading with a thin rule under it.</summary>
@@ -44,7 +44,7 @@ public static class MetaWindowParts
     {
         var r = Ui.Placed(parent, "Header " + key, Top, new Vector2(width, 60f), new Vector2(0f, y));
         var label = Ui.KeyText(r, key, UIStyle.BodySize, TextAnchor.MiddleLeft);
-        label.Color = UIStyle.Gold;
+        label.Color = GamePalette.Gold;
         var rule = Ui.Placed(r.Node, "Rule", Bottom, new Vector2(width, 4f), new Vector2(0f, -4f));
         Ui.Fill(rule, UIStyle.PanelBorder, 2f).RaycastTarget = false;
         return label;

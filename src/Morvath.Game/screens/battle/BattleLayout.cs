@@ -38,7 +38,7 @@ public static class BattleLayout
     {
         var r = Ui.Placed(root, "Slot" + (index + 1), Bottom, new Vector2(SceneLook.SlotWidth, SceneLook.SlotHeight), offset);
         var slot = r.Node.AddComponent<SwitchSlotWeapon>();
-        var frame = Ui.Fill(r, UIStyle.RarityCommon, 26f);
+        var frame = Ui.Fill(r, GamePalette.RarityCommon, 26f);
         slot._frame = frame;
         Ui.Fill(Ui.Stretch(r.Node, "Inner", 8f), SceneLook.SlotInner, 20f).RaycastTarget = false;
 
@@ -48,7 +48,7 @@ public static class BattleLayout
         slot._iconGrenade = Ui.Icon(Ui.Placed(full.Node, "Grenade", Top, new Vector2(130f), new Vector2(0f, -24f)), Icons.Grenade);
         var bar = Ui.Placed(full.Node, "Ammo", Bottom, new Vector2(180f, 20f), new Vector2(0f, 24f));
         slot._barObject = bar.Node;
-        slot._barCountBullet = Ui.Bar(bar, UIStyle.Gold);
+        slot._barCountBullet = Ui.Bar(bar, GamePalette.Gold);
         var count = Ui.Placed(full.Node, "Count", Bottom, new Vector2(180f, 50f), new Vector2(0f, 46f));
         slot._countBullet = Ui.Text(count, "0", UIStyle.BodySize);
         slot._rectTransforms = new[] { count };
@@ -107,7 +107,7 @@ public static class BattleLayout
         slider._canvasGroup.Alpha = 0f;
         slider._canvasGroup.BlocksRaycasts = false;
         var track = Ui.Placed(r.Node, "Track", Center, new Vector2(560f, 36f), Vector2.Zero);
-        var fill = Ui.Bar(track, UIStyle.Danger);
+        var fill = Ui.Bar(track, GamePalette.Danger);
         slider._slider = track.Node.AddComponent<Slider>();
         slider._slider.FillRect = fill.Rect;
         slider._slider.Interactable = false;
@@ -141,7 +141,7 @@ public static class BattleLayout
         var box = Ui.Placed(root, "Box", Center, new Vector2(820f, 560f), new Vector2(0f, 200f));
         Ui.Panel(box, SceneLook.BannerPanel).RaycastTarget = false;
         var title = Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -30f)), "battle.victory", UIStyle.BannerSize);
-        title.Color = UIStyle.Gold;
+        title.Color = GamePalette.Gold;
         window._waveText = Ui.Text(Ui.Placed(box.Node, "Wave", Top, new Vector2(760f, 80f), new Vector2(0f, -170f)), "", UIStyle.TitleSize).Localize("wave_n", 1);
         window._waveText.Color = UIStyle.Text;
         window._dollarText = Taking(box.Node, "Gold", Icons.Coin, new Vector2(-200f, 90f));
@@ -168,9 +168,9 @@ public static class BattleLayout
         Ui.Fill(Ui.Stretch(content.Node, "Dim"), SceneLook.Dim);
         var box = Ui.Placed(content.Node, "Box", Center, new Vector2(820f, 620f), new Vector2(0f, 80f));
         Ui.Panel(box, SceneLook.BannerPanel).RaycastTarget = false;
-        Ui.Icon(Ui.Placed(box.Node, "Skull", Top, new Vector2(160f), new Vector2(0f, -40f)), GameIcons.Skull, UIStyle.Danger);
+        Ui.Icon(Ui.Placed(box.Node, "Skull", Top, new Vector2(160f), new Vector2(0f, -40f)), GameIcons.Skull, GamePalette.Danger);
         var title = Ui.KeyText(Ui.Placed(box.Node, "Title", Top, new Vector2(760f, 130f), new Vector2(0f, -210f)), "battle.defeat", UIStyle.BannerSize);
-        title.Color = UIStyle.Danger;
+        title.Color = GamePalette.Danger;
         var button = Ui.Placed(box.Node, "Continue", Bottom, new Vector2(480f, 150f), new Vector2(0f, 60f));
         window._closeButton = Ui.Pill(button, UIStyle.Confirm);
         Ui.KeyTextChild(button.Node, "Label", "battle.continue", 60f);
@@ -205,7 +205,7 @@ public static class BattleLayout
     {
         var root = LobbyLayout.WindowRoot(canvas, "AttentionMessageWindow");
         var window = root.AddComponent<AttentionMessageWindow>();
-        window._boss = Banner(root, "Boss", "battle.boss_coming", UIStyle.Danger).Node;
+        window._boss = Banner(root, "Boss", "battle.boss_coming", GamePalette.Danger).Node;
         window._monster = Banner(root, "Monster", "battle.monster_wave", SceneLook.Orange).Node;
         window._animator = Ui.HiddenAnimator(root);
         return window;
@@ -222,7 +222,7 @@ public static class BattleLayout
     public static ChapterWindowHelper BuildChapterHelper(Node canvas)
     {
         var r = Ui.Stretch(canvas, "ChapterWindowHelper");
-        var danger = Banner(r.Node, "DangerBoss", "battle.danger_boss", UIStyle.Danger);
+        var danger = Banner(r.Node, "DangerBoss", "battle.danger_boss", GamePalette.Danger);
         danger.Node.AddComponent<UIAnimator>().SetTrigger("Pulse");
         danger.Node.SetActive(false);
         var helper = r.Node.AddComponent<ChapterWindowHelper>();

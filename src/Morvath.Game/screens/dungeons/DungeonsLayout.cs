@@ -33,7 +33,7 @@ public static class DungeonsLayout
         var img = (Image)button.TargetGraphic!;
         img.CornerRadius = UIStyle.PanelRadius;
         img.BorderWidth = 6f;
-        img.BorderColor = UIStyle.Gold;
+        img.BorderColor = GamePalette.Gold;
         window._ratingDungeonButton = button;
         Ui.Icon(Ui.Placed(card.Node, "Trophy", new Vector2(0f, 0.5f), new Vector2(220f), new Vector2(50f, 6f)), MetaIcons.Trophy);
         Ui.KeyText(Ui.Placed(card.Node, "Name", new Vector2(0f, 0.5f), new Vector2(600f, 100f), new Vector2(300f, 60f)),
@@ -109,7 +109,7 @@ public static class DungeonsLayout
         select.Node.SetActive(false);
         row._selectImage = select.Node;
         row._textNumber = Ui.Text(Ui.Placed(r.Node, "Number", new Vector2(0f, 0.5f), new Vector2(100f, 80f), new Vector2(10f, 0f)), "", UIStyle.ButtonSize);
-        row._textNumber.Color = UIStyle.Gold;
+        row._textNumber.Color = GamePalette.Gold;
         var face = Ui.Placed(r.Node, "Face", new Vector2(0f, 0.5f), new Vector2(92f), new Vector2(120f, 0f));
         Ui.Fill(face, SceneLook.PillDark, 46f).RaycastTarget = false;
         row._icon = Ui.Icon(Ui.Stretch(face.Node, "Avatar", 20f), Icons.Helmet);

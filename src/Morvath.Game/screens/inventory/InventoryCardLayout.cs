@@ -48,7 +48,7 @@ public static class InventoryCardLayout
         {
             var dmg = Ui.Placed(available, "Damage", Bottom, new Vector2(200f, 40f), new Vector2(0f, 74f));
             view._statValue = Ui.Text(dmg, "0", UIStyle.SmallSize);
-            Ui.KeyText(Ui.Placed(available, "DamageLabel", Bottom, new Vector2(80f, 30f), new Vector2(-60f, 74f)), InventoryTexts.Damage, 20f).Color = UIStyle.Gold;
+            Ui.KeyText(Ui.Placed(available, "DamageLabel", Bottom, new Vector2(80f, 30f), new Vector2(-60f, 74f)), InventoryTexts.Damage, 20f).Color = GamePalette.Gold;
         }
         view._enchantLevel = Ui.Text(Ui.Placed(available, "Enchant", Bottom, new Vector2(100f, 34f), new Vector2(62f, 74f)), "0/5", 24f);
         view._stars = StarsRow(available, new Vector2(0f, 30f));
@@ -72,7 +72,7 @@ public static class InventoryCardLayout
         var lockIcon = Ui.Icon(Ui.Placed(locked, "Padlock", Center, new Vector2(80f), new Vector2(0f, 40f)), Icons.Padlock);
         lockIcon.RaycastTarget = false;
         var box = Ui.Placed(locked, "BuyBox", Bottom, new Vector2(190f, 80f), new Vector2(0f, 24f));
-        view._buttonBuy = Ui.Pill(box, UIStyle.Violet);
+        view._buttonBuy = Ui.Pill(box, GamePalette.Violet);
         Ui.Icon(Ui.Placed(box.Node, "Emerald", new Vector2(0f, 0.5f), new Vector2(44f), new Vector2(14f, 0f)), Icons.Emerald);
         view._price = Ui.Text(Ui.Placed(box.Node, "Price", new Vector2(0.5f), new Vector2(60f, 40f), new Vector2(-8f, 0f)), InventoryTexts.Price, UIStyle.SmallSize);
         Ui.KeyText(Ui.Placed(box.Node, "Buy", new Vector2(1f, 0.5f), new Vector2(70f, 40f), new Vector2(-12f, 0f)), InventoryTexts.Buy, 24f);
@@ -93,16 +93,16 @@ public static class InventoryCardLayout
     {
         var root = world.CreateTemplate("PremiumSlot");
         Root(root, out var face);
-        ((Image)face.TargetGraphic!).Color = UIStyle.RarityPremium;
+        ((Image)face.TargetGraphic!).Color = GamePalette.RarityPremium;
         var view = root.AddComponent<PremiumSlotView>();
         Wire(view, root, face);
-        view._itemIcon = Ui.Icon(Ui.Placed(root, "Icon", Center, new Vector2(170f), new Vector2(0f, 20f)), Icons.MachineGun, UIStyle.RarityPremium);
+        view._itemIcon = Ui.Icon(Ui.Placed(root, "Icon", Center, new Vector2(170f), new Vector2(0f, 20f)), Icons.MachineGun, GamePalette.RarityPremium);
         var dps = Ui.Placed(root, "Dps", Bottom, new Vector2(200f, 40f), new Vector2(0f, 86f));
         view._dps = Ui.Text(dps, "0", UIStyle.SmallSize);
-        Ui.KeyText(Ui.Placed(dps.Node, "Label", new Vector2(0f, 0.5f), new Vector2(70f, 30f), new Vector2(10f, 0f)), InventoryTexts.Damage, 20f).Color = UIStyle.Gold;
+        Ui.KeyText(Ui.Placed(dps.Node, "Label", new Vector2(0f, 0.5f), new Vector2(70f, 30f), new Vector2(10f, 0f)), InventoryTexts.Damage, 20f).Color = GamePalette.Gold;
         view._dpsGO = dps.Node;
         var popUp = Ui.Placed(root, "PriceBox", Bottom, new Vector2(170f, 60f), new Vector2(0f, 24f));
-        Ui.Fill(popUp, UIStyle.Violet, 30f).RaycastTarget = false;
+        Ui.Fill(popUp, GamePalette.Violet, 30f).RaycastTarget = false;
         Ui.Icon(Ui.Placed(popUp.Node, "Emerald", new Vector2(0f, 0.5f), new Vector2(40f), new Vector2(16f, 0f)), Icons.Emerald);
         view._price = Ui.Text(Ui.Placed(popUp.Node, "Price", new Vector2(0.5f), new Vector2(80f, 40f), new Vector2(16f, 0f)), InventoryTexts.Price, UIStyle.SmallSize);
         view._popUpInfo = popUp.Node;
@@ -127,7 +127,7 @@ public static class InventoryCardLayout
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = C.OrderRest;
         var faceRect = Ui.Stretch(root, "Face");
-        var frame = Ui.Fill(faceRect, UIStyle.RarityCommon, 22f);
+        var frame = Ui.Fill(faceRect, GamePalette.RarityCommon, 22f);
         var inner = Ui.Stretch(faceRect.Node, "Inner", 8f);
         Ui.Fill(inner, Face, 16f).RaycastTarget = false;
         face = faceRect.Node.AddComponent<Button>();
@@ -156,7 +156,7 @@ public static class InventoryCardLayout
         if (withUpgrade)
         {
             var up = Ui.Placed(panel.Node, "Upgrade", Top, new Vector2(200f, 76f), new Vector2(0f, -100f));
-            view._upgradeButton = Ui.Pill(up, UIStyle.Gold);
+            view._upgradeButton = Ui.Pill(up, GamePalette.Gold);
             Ui.KeyTextChild(up.Node, "Label", InventoryTexts.Upgrade, UIStyle.SmallSize);
             view._upgradeButtonAnimator = up.Node.AddComponent<UIAnimator>();
         }

@@ -32,7 +32,7 @@ public static class InventoryLayout
         var title = Ui.Placed(root, "Title", new Vector2(0f, 1f), new Vector2(500f, 90f), new Vector2(40f, -170f));
         Ui.KeyText(title, InventoryTexts.Title, UIStyle.TitleSize, TextAnchor.MiddleLeft);
         var close = Ui.Placed(root, "CloseButton", new Vector2(1f, 1f), new Vector2(110f), new Vector2(-80f, -215f));
-        window._closeButton = Ui.IconButton(close, UIStyle.Danger, Icons.Close);
+        window._closeButton = Ui.IconButton(close, GamePalette.Danger, Icons.Close);
         var closeElement = close.Node.AddComponent<ShowHideElementUI>();
         closeElement._typeShow = TypeShow.Scale;
         closeElement._transform = close.Node;
@@ -98,7 +98,7 @@ public static class InventoryLayout
         window._weaponParent = shelf.Node;
 
         Ui.KeyText(Ui.Placed(content, "PremiumLabel", Top, new Vector2(900f, 44f), new Vector2(0f, PremiumRowY + 205f)),
-            InventoryTexts.Premium, UIStyle.SmallSize).Color = UIStyle.RarityPremium;
+            InventoryTexts.Premium, UIStyle.SmallSize).Color = GamePalette.RarityPremium;
         var holders = new Node[4];
         for (int i = 0; i < 4; i++)
         {

@@ -54,7 +54,7 @@ public static class InventoryLobby
 
         var heroNode = world.CreateNode("LobbyHero", root);
         heroNode.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var rig = HumanoidRigBuilder.BuildOn(heroNode, HumanoidRigOptions.Hero);
+        var rig = HumanoidRigBuilder.BuildOn(heroNode, HeroLook.RigOptions);
         var hero = heroNode.AddComponent<InventoryAnimationHero>();
         hero._rig = rig;
         WeaponModelBuilder.Build(world, rig.GetAttachPoint(RigAttachPoint.HandLeft), rig.GetAttachPoint(RigAttachPoint.HandRight),

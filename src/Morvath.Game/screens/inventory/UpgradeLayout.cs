@@ -100,12 +100,12 @@ public static class UpgradeLayout
         w._upgradeButtonAnimator = up.Node.AddComponent<UIAnimator>();
         w._btnUpgrade = up.Node;
         var max = Ui.Placed(n, "MaxLevel", Bottom, new Vector2(520f, 140f), new Vector2(0f, 150f));
-        Ui.KeyText(max, UpgradeTexts.Max, UIStyle.TitleSize).Color = UIStyle.MaxLevel;
+        Ui.KeyText(max, UpgradeTexts.Max, UIStyle.TitleSize).Color = GamePalette.MaxLevel;
         w._maxLevel = max.Node;
         max.Node.SetActive(false);
 
         var close = Ui.Placed(n, "CloseButton", new Vector2(1f, 1f), new Vector2(110f), new Vector2(-30f, -30f));
-        w._closeButton = Ui.IconButton(close, UIStyle.Danger, Icons.Close);
+        w._closeButton = Ui.IconButton(close, GamePalette.Danger, Icons.Close);
         w._canvasButtonClose = close.Node.AddComponent<Canvas>();
         w._canvasButtonClose.SortingOrder = GameScene.WindowOrder + 1;
         // Under the button, pointing up at it.
@@ -156,7 +156,7 @@ public static class UpgradeLayout
         var box = Ui.Placed(root, "Box", Center, new Vector2(900f, 900f), new Vector2(0f, 60f));
         Ui.Panel(box);
         var ribbon = Ui.Placed(box.Node, "Ribbon", Top, new Vector2(960f, 140f), new Vector2(0f, 40f));
-        w._lenta = Ui.Fill(ribbon, UIStyle.RaritySpecial, 30f);
+        w._lenta = Ui.Fill(ribbon, GamePalette.RaritySpecial, 30f);
         w._lenta.RaycastTarget = false;
         Ui.KeyTextChild(ribbon.Node, "Title", RarityTexts.Title, UIStyle.TitleSize);
         var picture = Ui.Placed(box.Node, "Picture", Center, new Vector2(360f), new Vector2(0f, 60f));
@@ -176,9 +176,9 @@ public static class UpgradeLayout
 
     private static readonly (EquipmentRarity, Color)[] RarityColors =
     {
-        (EquipmentRarity.Common, UIStyle.RarityCommon), (EquipmentRarity.Special, UIStyle.RaritySpecial),
-        (EquipmentRarity.Rare, UIStyle.RarityRare), (EquipmentRarity.Unique, UIStyle.RarityUnique),
-        (EquipmentRarity.Legendary, UIStyle.RarityLegendary), (EquipmentRarity.Epic, UIStyle.RarityEpic),
-        (EquipmentRarity.Premium, UIStyle.RarityPremium),
+        (EquipmentRarity.Common, GamePalette.RarityCommon), (EquipmentRarity.Special, GamePalette.RaritySpecial),
+        (EquipmentRarity.Rare, GamePalette.RarityRare), (EquipmentRarity.Unique, GamePalette.RarityUnique),
+        (EquipmentRarity.Legendary, GamePalette.RarityLegendary), (EquipmentRarity.Epic, GamePalette.RarityEpic),
+        (EquipmentRarity.Premium, GamePalette.RarityPremium),
     };
 }

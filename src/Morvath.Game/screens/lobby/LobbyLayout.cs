@@ -39,12 +39,12 @@ public static class LobbyLayout
         panel._avatar = Ui.Icon(face, Icons.Helmet);
         panel._playerInfoButton = avatar.Node.AddComponent<Button>();
         var level = Ui.Placed(avatar.Node, "Level", new Vector2(1f, 0f), new Vector2(50f), new Vector2(10f, -6f));
-        Ui.Fill(level, UIStyle.Energy, 25f).RaycastTarget = false;
+        Ui.Fill(level, GamePalette.Energy, 25f).RaycastTarget = false;
         panel._level = Ui.TextChild(level.Node, "Text", "1", UIStyle.SmallSize);
         panel._namePlayer = Ui.KeyText(Ui.Placed(bar.Node, "Name", new Vector2(0f, 0.5f), new Vector2(190f, 60f), new Vector2(145f, 18f)),
             "player.default_name", UIStyle.SmallSize, TextAnchor.MiddleLeft);
         var exp = Ui.Placed(bar.Node, "Exp", new Vector2(0f, 0.5f), new Vector2(200f, 18f), new Vector2(145f, -26f));
-        var expFill = Ui.Bar(exp, UIStyle.Energy);
+        var expFill = Ui.Bar(exp, GamePalette.Energy);
         panel._sliderExp = exp.Node.AddComponent<Slider>();
         panel._sliderExp.FillRect = expFill.Rect;
         panel._sliderExp.Interactable = false;
@@ -112,12 +112,12 @@ public static class LobbyLayout
         change.Node.LocalScale = new Vector3(0f, 0f, 1f);
 
         var bag = Ui.Placed(root, "InventoryButton", Bottom, new Vector2(170f), new Vector2(-400f, 190f));
-        screen._inventoryButton = Ui.IconButton(bag, UIStyle.Violet, Icons.Bag);
+        screen._inventoryButton = Ui.IconButton(bag, GamePalette.Violet, Icons.Bag);
         var gear = Ui.Placed(root, "SettingsButton", Bottom, new Vector2(170f), new Vector2(400f, 190f));
         screen._openSettingsButton = Ui.IconButton(gear, UIStyle.PanelBorder, Icons.Gear);
 
         var warning = Ui.Placed(root, "Warning", Bottom, new Vector2(700f, 70f), new Vector2(0f, 400f));
-        Ui.KeyText(warning, "lobby.no_energy", UIStyle.BodySize).Color = UIStyle.Danger;
+        Ui.KeyText(warning, "lobby.no_energy", UIStyle.BodySize).Color = GamePalette.Danger;
         screen._warningText = Ui.HiddenAnimator(warning.Node);
 
         screen._animator = Ui.HiddenAnimator(root);

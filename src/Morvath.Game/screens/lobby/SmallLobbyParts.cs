@@ -2,6 +2,7 @@ using Morvath.Engine;
 using Morvath.Engine.Animation;
 using Morvath.Engine.Scheduling;
 using Morvath.Engine.UI;
+using Morvath.Game.Screens.Widgets;
 using System.Collections;
 using System.Numerics;
 
@@ -12,7 +13,7 @@ public sealed class ChangeStartButton : Component
 {
     public Image? _buttonImage;
     public Color _standartBg = UIStyle.Confirm;
-    public Color _bossBg = UIStyle.Danger;
+    public Color _bossBg = GamePalette.Danger;
     public Node? _standartIcon;
     public Node? _bossIcon;
     private bool _isBoss;

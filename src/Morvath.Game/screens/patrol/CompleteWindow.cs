@@ -1,3 +1,4 @@
+using Morvath.Game.Screens.Widgets;
 using System.Globalization;
 using Morvath.Engine;
 using Morvath.Engine.Tweens;

@@ -44,7 +44,7 @@ public static class PatrolLayout
         window._takeButton = Pill(box.Node, "Take", Top, new Vector2(520f, 150f), new Vector2(0f, -800f), UIStyle.Confirm, PatrolTexts.Take, 64f);
 
         var energy = Ui.Placed(box.Node, "Take5H", Top, new Vector2(420f, 150f), new Vector2(-220f, -1010f));
-        window._takeButton_5H = Ui.Pill(energy, UIStyle.Energy);
+        window._takeButton_5H = Ui.Pill(energy, GamePalette.Energy);
         Ui.KeyText(Ui.Placed(energy.Node, "Label", new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, 4f)), PatrolTexts.Take5H, UIStyle.ButtonSize);
         var price = Ui.Placed(energy.Node, "Price", new Vector2(1f, 0.5f), new Vector2(170f, 80f), new Vector2(-30f, 4f));
         window._energyPrice = PriceTag(price, Icons.Lightning, PatrolTexts.EnergyPrice, UIStyle.ButtonSize, out var bolt);
@@ -53,7 +53,7 @@ public static class PatrolLayout
         window._energyPatrolCount = Left(box.Node, "EnergyLeft", -220f);
 
         var ad = Ui.Placed(box.Node, "TakeAd", Top, new Vector2(420f, 150f), new Vector2(220f, -1010f));
-        window._takeButton_ADS = Ui.Pill(ad, UIStyle.Violet);
+        window._takeButton_ADS = Ui.Pill(ad, GamePalette.Violet);
         Ui.KeyText(Ui.Placed(ad.Node, "Label", new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, 4f)), PatrolTexts.TakeAd, UIStyle.ButtonSize);
         Ui.Icon(Ui.Placed(ad.Node, "Eye", new Vector2(1f, 0.5f), new Vector2(90f), new Vector2(-50f, 4f)), MetaIcons.Eye);
         window._patrolAdCount = Left(box.Node, "AdLeft", 220f);
@@ -132,7 +132,7 @@ public static class PatrolLayout
         var window = root.AddComponent<CompleteWindow>();
         var box = Box(root, new Vector2(920f, 1180f), 0f);
         var banner = Ui.Placed(box.Node, "WinPlashka", Top, new Vector2(700f, 130f), new Vector2(0f, 60f));
-        Ui.Fill(banner, UIStyle.Gold, 30f).RaycastTarget = false;
+        Ui.Fill(banner, GamePalette.Gold, 30f).RaycastTarget = false;
         Ui.KeyTextChild(banner.Node, "Text", PatrolTexts.Victory, UIStyle.TitleSize);
         banner.Node.SetActive(false);
         window._winPlashka = banner.Node;

@@ -2,6 +2,7 @@ using Morvath.Engine;
 using Morvath.Engine.Tweens;
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
+using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Screens.Window;
 
 namespace Morvath.Game.Screens.Patrol;

@@ -11,7 +11,7 @@ namespace Morvath.Game.Scene.Layouts;
 public static class PauseLayout
 {
     public const int SkillSlots = 4, Stars = 5, HeldSkills = 6, WonSkills = 3, LevelMarks = 5;
-    private static readonly Color SkillFrame = UIStyle.Violet;
+    private static readonly Color SkillFrame = GamePalette.Violet;
     private static readonly Color RedStar = Color.FromHex("#FF4D6D");
 
     public static PauseWindow BuildPause(Node canvas)
@@ -44,7 +44,7 @@ public static class PauseLayout
         var q = Ui.Placed(r.Node, "Question", Top, new Vector2(140f), new Vector2(0f, -24f));
         Ui.Text(q, PauseTexts.Question, UIStyle.BannerSize).Color = Muted;
         slot._qIcon = q.Node;
-        slot._starsGo = StarRow(r.Node, "Stars", UIStyle.Gold, slot._stars);
+        slot._starsGo = StarRow(r.Node, "Stars", GamePalette.Gold, slot._stars);
         slot._starsRedGo = StarRow(r.Node, "RedStars", RedStar, null);
         slot.SetEmptySkill();
         return slot;
@@ -67,7 +67,7 @@ public static class PauseLayout
         var root = LobbyLayout.WindowRoot(canvas, "LevelUpWindow");
         var window = root.AddComponent<LevelUpWindow>();
         var box = Box(root, new Vector2(1000f, 1330f), 0f);
-        Title(box, PauseTexts.LevelUp).Color = UIStyle.Gold;
+        Title(box, PauseTexts.LevelUp).Color = GamePalette.Gold;
         Ui.KeyText(Ui.Placed(box.Node, "Choose", Top, new Vector2(800f, 60f), new Vector2(0f, -130f)), PauseTexts.ChooseSkill, UIStyle.BodySize).Color = Muted;
         window._skillButton_1 = Card(box.Node, -315f, window._card1);
         window._skillButton_2 = Card(box.Node, 0f, window._card2);
@@ -109,7 +109,7 @@ public static class PauseLayout
         var view = r.Node.AddComponent<RombLevelView>();
         Ui.Icon(Ui.Stretch(r.Node, "Empty"), MetaIcons.Diamond, SceneLook.MarkerGrey);
         var current = Ui.Stretch(r.Node, "Current");
-        Ui.Icon(current, MetaIcons.Diamond, UIStyle.Gold);
+        Ui.Icon(current, MetaIcons.Diamond, GamePalette.Gold);
         var next = Ui.Stretch(r.Node, "Next");
         Ui.Icon(next, MetaIcons.Diamond, UIStyle.Confirm);
         view._curentLevel = current.Node;
@@ -165,7 +165,7 @@ public static class PauseLayout
         window._openChestButton = Pill(box.Node, "Open", Top, new Vector2(420f, 140f), new Vector2(0f, -620f), UIStyle.Confirm, PauseTexts.Open, 60f);
 
         var plate = Section(box.Node, "Plate", new Vector2(820f, 300f), -800f);
-        Ui.KeyText(Ui.Placed(plate.Node, "Caption", Top, new Vector2(700f, 60f), new Vector2(0f, -12f)), PauseTexts.Won, UIStyle.BodySize).Color = UIStyle.Gold;
+        Ui.KeyText(Ui.Placed(plate.Node, "Caption", Top, new Vector2(700f, 60f), new Vector2(0f, -12f)), PauseTexts.Won, UIStyle.BodySize).Color = GamePalette.Gold;
         for (int i = 0; i < WonSkills; i++)
         {
             var slot = Ui.Placed(plate.Node, "Skill" + (i + 1), Bottom, new Vector2(190f), new Vector2((i - 1) * 240f, 24f));

@@ -105,9 +105,9 @@ public static class PlacesLayout
         card._showHideElementUI = Element(rect.Node, TypeShow.Scale);
         rect.Node.LocalScale = new Vector3(0f, 0f, 1f);
 
-        var gold = Frame(rect.Node, "GoldLook", UIStyle.Gold);
-        var violet = Frame(rect.Node, "VioletLook", UIStyle.Violet);
-        var red = Frame(rect.Node, "RedLook", UIStyle.MaxLevel);
+        var gold = Frame(rect.Node, "GoldLook", GamePalette.Gold);
+        var violet = Frame(rect.Node, "VioletLook", GamePalette.Violet);
+        var red = Frame(rect.Node, "RedLook", GamePalette.MaxLevel);
         var iconRect = Ui.Placed(rect.Node, "Icon", Center, new Vector2(170f), new Vector2(0f, 10f));
         card._icon = Ui.Icon(iconRect, Icons.Star);
         var blink = iconRect.Node.AddComponent<UIAnimator>();
@@ -129,7 +129,7 @@ public static class PlacesLayout
         card._imageEmerald = emerald.Node;
         card._priceUpgrade = Ui.Text(Ui.Placed(price.Node, "Value", new Vector2(0.5f), new Vector2(180f, 80f), new Vector2(30f, 0f)), "", UIStyle.ButtonSize);
         var max = Ui.Placed(rect.Node, "Max", Bottom, new Vector2(300f, 80f), new Vector2(0f, 26f));
-        Ui.KeyText(max, PlaceTexts.Max, UIStyle.ButtonSize).Color = UIStyle.MaxLevel;
+        Ui.KeyText(max, PlaceTexts.Max, UIStyle.ButtonSize).Color = GamePalette.MaxLevel;
         card._maxLevelGo = max.Node;
         card.SetCardType(CardType.Inactive);
 
@@ -137,7 +137,7 @@ public static class PlacesLayout
         // Under the card, pointing up at it: above it stands the window's title.
         var pointer = Ui.Rect(rect.Node, "TutorialPointer");
         pointer.Place(Bottom, new Vector2(110f), new Vector2(0f, -62f), new Vector2(0.5f));
-        Ui.Icon(pointer, Icons.Arrow, UIStyle.Gold);
+        Ui.Icon(pointer, Icons.Arrow, GamePalette.Gold);
         pointer.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         pointer.Node.SetActive(false);
         card._tutorialObject = pointer.Node;

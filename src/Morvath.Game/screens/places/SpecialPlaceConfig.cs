@@ -1,6 +1,7 @@
 using Morvath.Engine.UI;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Levels.Places;
+using Morvath.Game.Screens.Widgets;
 
 namespace Morvath.Game.Screens.Places;
 

@@ -7,6 +7,7 @@ using Morvath.Game.Economy.Stats;
 using Morvath.Game.Economy.Tutorial;
 using Morvath.Game.Levels.Level;
 using Morvath.Game.Levels.Places;
+using Morvath.Game.Screens.Widgets;
 using Morvath.Game.Screens.Window;
 
 namespace Morvath.Game.Screens.Places;
@@ -71,7 +72,7 @@ public sealed class UpgradeButtonView : Component
     {
         if (_priceUpgrade is null) return;
         _priceUpgrade.Text = cardType == CardType.Violet ? CardPrices.VioletPrice.ToString() : price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _priceUpgrade.Color = cardType == CardType.Inactive ? UIStyle.Danger : Color.White;
+        _priceUpgrade.Color = cardType == CardType.Inactive ? GamePalette.Danger : Color.White;
     }
 
     public void SetCardType(CardType cardType)
@@ -89,7 +90,7 @@ public sealed class UpgradeButtonView : Component
                 if (_statCardsTier.Length > 0) _statCardsTier[0].SetActive(true);
                 _imageGold?.SetActive(true);
                 _proceGo?.SetActive(true);
-                if (_priceUpgrade is not null) _priceUpgrade.Color = UIStyle.Danger;
+                if (_priceUpgrade is not null) _priceUpgrade.Color = GamePalette.Danger;
                 break;
             case CardType.Green:
                 if (_statCardsTier.Length > 1 && _specialPlaceType is SpecialPlaceType.DamageEnchanter or SpecialPlaceType.DefenceEnchanter)
@@ -114,7 +115,7 @@ public sealed class UpgradeButtonView : Component
         _prieceBox?.SetActive(true);
         _freeBox?.SetActive(false);
         _tutorialObject?.SetActive(false);
-        if (_priceUpgrade is not null) _priceUpgrade.Color = canBuy ? Color.White : UIStyle.Danger;
+        if (_priceUpgrade is not null) _priceUpgrade.Color = canBuy ? Color.White : GamePalette.Danger;
         _icon?.SetIcon(icon);
         _weaponType = weaponType;
         if (_button is not null) _button.Interactable = canBuy;

@@ -34,8 +34,8 @@ public static class ProfileLayout
 
         var locked = Ui.Placed(box.Node, "BlockedText", Bottom, new Vector2(600f, 90f), new Vector2(0f, 90f));
         Ui.Fill(locked, new Color(0.35f, 0.08f, 0.1f, 0.9f), 45f).RaycastTarget = false;
-        Ui.Icon(Ui.Placed(locked.Node, "Lock", new Vector2(0f, 0.5f), new Vector2(64f), new Vector2(24f, 0f)), Icons.Padlock, UIStyle.Danger);
-        Ui.KeyText(Ui.Placed(locked.Node, "Text", new Vector2(0.5f), new Vector2(400f, 80f), new Vector2(30f, 0f)), ProfileTexts.Locked, UIStyle.BodySize).Color = UIStyle.Danger;
+        Ui.Icon(Ui.Placed(locked.Node, "Lock", new Vector2(0f, 0.5f), new Vector2(64f), new Vector2(24f, 0f)), Icons.Padlock, GamePalette.Danger);
+        Ui.KeyText(Ui.Placed(locked.Node, "Text", new Vector2(0.5f), new Vector2(400f, 80f), new Vector2(30f, 0f)), ProfileTexts.Locked, UIStyle.BodySize).Color = GamePalette.Danger;
         locked.Node.SetActive(false);
         window._blockedText = locked.Node;
 
@@ -58,7 +58,7 @@ public static class ProfileLayout
 
         var name = Ui.Placed(box, "Nickname", TopLeft, new Vector2(540f, 90f), new Vector2(400f, -160f));
         window._nicknamePlayer = Ui.KeyText(name, ProfileTexts.NoName, 56f, TextAnchor.MiddleLeft);
-        window._editNameButton = Pill(box, "EditName", TopLeft, new Vector2(240f, 84f), new Vector2(400f, -262f), UIStyle.Violet, ProfileTexts.EditName, UIStyle.BodySize);
+        window._editNameButton = Pill(box, "EditName", TopLeft, new Vector2(240f, 84f), new Vector2(400f, -262f), GamePalette.Violet, ProfileTexts.EditName, UIStyle.BodySize);
 
         window._descriptionText = Description(box, "AvatarDescription", -370f);
         window._descriptionFrameText = Description(box, "FrameDescription", -450f);
@@ -130,7 +130,7 @@ public static class ProfileLayout
 
         var error = Ui.Placed(box.Node, "Error", Top, new Vector2(680f, 50f), new Vector2(0f, -300f));
         window._errorText = Ui.Text(error, "", UIStyle.SmallSize);
-        window._errorText.Color = UIStyle.Danger;
+        window._errorText.Color = GamePalette.Danger;
 
         var apply = Ui.Placed(box.Node, "Apply", Bottom, new Vector2(440f, 140f), new Vector2(0f, 60f));
         window._buttonApply = Ui.Pill(apply, UIStyle.Confirm);

@@ -26,7 +26,7 @@ public static class SettingsLayout
         window._switchManagerBG.OnValueChanged.AddListener(_ => window.SwitchBGClicked());
 
         var lang = Ui.Placed(box.Node, "LanguageButton", Bottom, new Vector2(600f, 150f), new Vector2(0f, 70f));
-        window._languageButton = Ui.Pill(lang, UIStyle.Violet);
+        window._languageButton = Ui.Pill(lang, GamePalette.Violet);
         Ui.Icon(Ui.Placed(lang.Node, "Icon", Left, new Vector2(90f), new Vector2(40f, 4f)), SettingsIcons.Globe);
         Ui.KeyText(Ui.Placed(lang.Node, "Label", Center, new Vector2(400f, 110f), new Vector2(45f, 4f)), "language", UIStyle.ButtonSize);
 
@@ -81,7 +81,7 @@ public static class SettingsLayout
     }
 
     private static Button CloseButton(RectTransform box) =>
-        Ui.IconButton(Ui.Placed(box.Node, "Close", new Vector2(1f, 1f), new Vector2(120f), new Vector2(-24f, -24f)), UIStyle.Danger, Icons.Close);
+        Ui.IconButton(Ui.Placed(box.Node, "Close", new Vector2(1f, 1f), new Vector2(120f), new Vector2(-24f, -24f)), GamePalette.Danger, Icons.Close);
 
     private static ToggleSwitch SwitchRow(RectTransform box, string name, Icon icon, string key, float y)
     {
@@ -91,7 +91,7 @@ public static class SettingsLayout
         Ui.KeyText(Ui.Placed(row.Node, "Label", Left, new Vector2(360f, 100f), new Vector2(150f, 0f)), key, UIStyle.ButtonSize, TextAnchor.MiddleLeft);
 
         var track = Ui.Placed(row.Node, "Switch", Right, new Vector2(200f, 100f), new Vector2(-28f, 0f));
-        var trackImage = Ui.Fill(track, UIStyle.RarityCommon, 50f);
+        var trackImage = Ui.Fill(track, GamePalette.RarityCommon, 50f);
         var knob = Ui.Placed(track.Node, "Knob", Left, new Vector2(88f), new Vector2(6f, 0f));
         Ui.Fill(knob, Color.White, 44f).RaycastTarget = false;
         var toggle = track.Node.AddComponent<ToggleSwitch>();
@@ -131,7 +131,7 @@ public static class SettingsLayout
         var highlight = Ui.Stretch(tile.Node, "Active", -6f);
         var frame = Ui.Fill(highlight, Color.Clear, 24f);
         frame.BorderWidth = 8f;
-        frame.BorderColor = UIStyle.Gold;
+        frame.BorderColor = GamePalette.Gold;
         frame.RaycastTarget = false;
         highlight.Node.SetActive(false);
         Ui.Text(Ui.Placed(tile.Node, "Title", Top, new Vector2(190f, 60f), new Vector2(0f, -12f)), "", UIStyle.BodySize).Localize("daily.day", index + 1);

@@ -40,7 +40,7 @@ public static class ShopLayout
 
         Header(box.Node, ShopTexts.FreeEmeralds, -1425f);
         var ad = Ui.Placed(box.Node, "AdButton", Top, new Vector2(760f, 130f), new Vector2(0f, -1505f));
-        window._buttonBuyEmeralds = Ui.Pill(ad, UIStyle.Violet);
+        window._buttonBuyEmeralds = Ui.Pill(ad, GamePalette.Violet);
         Ui.Icon(Ui.Placed(ad.Node, "Eye", new Vector2(0f, 0.5f), new Vector2(80f), new Vector2(40f, 4f)), MetaIcons.Eye);
         Ui.KeyText(Ui.Placed(ad.Node, "Label", new Vector2(0f, 0.5f), new Vector2(380f, 90f), new Vector2(140f, 4f)), ShopTexts.Watch, UIStyle.ButtonSize, TextAnchor.MiddleLeft);
         var count = Ui.Placed(ad.Node, "Count", new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-36f, 4f));
@@ -108,12 +108,12 @@ public static class ShopLayout
         var img = (Image)b.TargetGraphic!;
         img.CornerRadius = 22f;
         img.BorderWidth = 4f;
-        img.BorderColor = UIStyle.Gold;
+        img.BorderColor = GamePalette.Gold;
         Ui.Text(Ui.Placed(r.Node, "Hours", TopLeft, new Vector2(120f, 56f), new Vector2(16f, -12f)),
-            "", UIStyle.BodySize, TextAnchor.MiddleLeft).Localize(ShopTexts.Hours, hours).Color = UIStyle.Energy;
+            "", UIStyle.BodySize, TextAnchor.MiddleLeft).Localize(ShopTexts.Hours, hours).Color = GamePalette.Energy;
         Ui.Icon(Ui.Placed(r.Node, "Coins", Top, new Vector2(120f), new Vector2(0f, -50f)), Icons.Coin);
         gold = Ui.Text(Ui.Placed(r.Node, "Gold", Top, new Vector2(260f, 70f), new Vector2(0f, -178f)), "0", UIStyle.ButtonSize);
-        gold.Color = UIStyle.Gold;
+        gold.Color = GamePalette.Gold;
         var price = Ui.Placed(r.Node, "Price", Bottom, new Vector2(210f, 70f), new Vector2(0f, 22f));
         Ui.Fill(price, UIStyle.Confirm, 35f).RaycastTarget = false;
         PriceTag(Ui.Stretch(price.Node, "Tag", 6f), Icons.Emerald, Screens.Mediators.ShopMediator.PackPrice(hours).ToString(System.Globalization.CultureInfo.InvariantCulture), UIStyle.ButtonSize, out _);

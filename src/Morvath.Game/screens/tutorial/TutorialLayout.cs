@@ -134,7 +134,7 @@ public static class TutorialLayout
     {
         var element = Element(canvas, TutorialSteps.Bag, out var highlight);
         var rect = Ui.Placed(highlight, "BagButton", Bottom, new Vector2(170f), BagOffset);
-        element._button = Ui.IconButton(rect, UIStyle.Violet, Icons.Bag);
+        element._button = Ui.IconButton(rect, GamePalette.Violet, Icons.Bag);
         element._isUsable = true;
         HintPanel(highlight, "tutorial.open_bag");
         PointerAbove(highlight, Bottom, BagOffset + new Vector2(0f, 190f), new Vector2(0f, 40f), 150f);

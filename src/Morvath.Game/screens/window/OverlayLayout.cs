@@ -14,7 +14,7 @@ public static class OverlayLayout
         var r = Ui.Stretch(canvas, "LoadingScreenToStart");
         Ui.Fill(r, Color.FromHex("#10182E"));
         var title = Ui.Text(Ui.Placed(r.Node, "Title", new Vector2(0.5f), new Vector2(900f, 200f), new Vector2(0f, 120f)), "MORVATH", 140f);
-        title.Color = UIStyle.Gold;
+        title.Color = GamePalette.Gold;
         Ui.KeyText(Ui.Placed(r.Node, "Loading", new Vector2(0.5f), new Vector2(700f, 80f), new Vector2(0f, -60f)), "common.loading", UIStyle.BodySize);
         var cover = r.Node.AddComponent<LoadingScreenToStart>();
         cover._animator = r.Node.AddComponent<UIAnimator>();

@@ -29,6 +29,19 @@ public sealed class GameTextsTests
     }
 
     [Fact]
+    public void Every_translated_key_exists_in_english_and_every_language_has_a_display_name()
+    {
+        var english = LocalizationFile.Load(Path.Combine(Shipped, "English.json"));
+        foreach (string file in Directory.GetFiles(Shipped, "*.json"))
+            foreach (string key in LocalizationFile.Load(file).Keys)
+                Assert.True(english.ContainsKey(key), $"{file}: \"{key}\" has no English text");
+        foreach (string language in Languages.All)
+            Assert.True(english.ContainsKey("language_" + language), $"English.json: no display name for {language}");
+        // The language window's buttons switch by these names: a language missing from either list cannot be chosen.
+        Assert.Equal(Languages.All, Enum.GetNames<Morvath.Game.Screens.Settings.LangKey>());
+    }
+
+    [Fact]
     public void A_missing_key_stops_loading_naming_the_file_and_the_key()
     {
         var dir = Directory.CreateTempSubdirectory("morvath-loc").FullName;

@@ -69,7 +69,7 @@ public sealed class EnchanterCardsTests
         Assert.Equal(6, rig.Bank.GetGoldValue(PlayerGoldType.Total));
         Assert.Equal(CardType.Inactive, health.CardType);
         Assert.Equal(CardType.Inactive, speed.CardType);
-        Assert.Equal(Morvath.Engine.UI.UIStyle.Danger, speed._priceUpgrade!.Color);
+        Assert.Equal(Morvath.Game.Screens.Widgets.GamePalette.Danger, speed._priceUpgrade!.Color);
         health._button.Press();
         rig.Frames(2);
         Assert.Equal(2, stats.MaxHealthUpgradeLevel);

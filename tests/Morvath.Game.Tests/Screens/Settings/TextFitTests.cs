@@ -2,6 +2,7 @@ using Morvath.Engine;
 using Morvath.Engine.Localization;
 using Morvath.Engine.UI;
 using Morvath.Game.Core.Dev;
+using Morvath.Game.Economy.Settings;
 using Morvath.Game.Levels.Places;
 using Morvath.Game.Screens.Battle;
 using Morvath.Game.Tests.Core;

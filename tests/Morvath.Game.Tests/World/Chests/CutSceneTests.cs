@@ -101,7 +101,7 @@ public sealed class CutSceneTests
     {
         using var rig = OpenPedestal(49, out var card, out var pedestal);
         Assert.False(card._button!.Interactable);
-        Assert.Equal(Morvath.Engine.UI.UIStyle.Danger, card._priceUpgrade!.Color);
+        Assert.Equal(Morvath.Game.Screens.Widgets.GamePalette.Danger, card._priceUpgrade!.Color);
         card._button.Press();
         rig.Frames(2);
         Assert.True(rig.Meta.IsActiveState<MainScreenState>());

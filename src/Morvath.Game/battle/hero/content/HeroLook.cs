@@ -1,11 +1,23 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Rigs;
 
 namespace Morvath.Game.Battle.Hero;
 
 /// <summary>The hero's art values in one place: colours, sizes, the camera.</summary>
 public static class HeroLook
 {
+    public static readonly Color Skin = Color.FromHex("#F1C27D");
+    public static readonly Color Tunic = Color.FromHex("#3D7BD9");
+    public static readonly Color Trousers = Color.FromHex("#2B3A55");
+    public static readonly Color Cap = Color.FromHex("#E5484D");
+
+    /// <summary>The hero's rig: blue tunic, skin head, a cap.</summary>
+    public static HumanoidRigOptions RigOptions => new()
+    {
+        Skin = Skin, Clothes = Tunic, Trousers = Trousers, Accent = Cap, Accessories = RigAccessory.Cap,
+    };
+
     public static readonly Color FootRing = new(0.9f, 0.94f, 0.98f);
     /// <summary>The attack-range circle: the foot ring's colour, half clear, so it reads as the hero's own reach.</summary>
     public static readonly Color RangeCircle = FootRing.WithAlpha(0.55f);

@@ -46,7 +46,7 @@ public static class HeroTemplateBuilder
 
         var mesh = world.CreateNode("MeshRotate", root);
         view._meshRotate = mesh;
-        var rig = HumanoidRigBuilder.BuildOn(mesh, HumanoidRigOptions.Hero with { WithVisuals = visuals });
+        var rig = HumanoidRigBuilder.BuildOn(mesh, HeroLook.RigOptions with { WithVisuals = visuals });
         rig.MeasureSpeed = true;
         view._rig = rig;
         var animator = mesh.GetComponent<Animator>() ?? mesh.AddComponent<Animator>();

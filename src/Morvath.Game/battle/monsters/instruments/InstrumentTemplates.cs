@@ -1,3 +1,4 @@
+using Morvath.Game.Screens.Widgets;
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Engine.Effects;

@@ -24,8 +24,13 @@ public sealed record MonsterLook(
 /// <summary>The monster palette and silhouettes in one place.</summary>
 public static class MonsterLooks
 {
-    public static readonly Color Skin = RigPalette.MonsterSkin;
-    public static readonly Color Cloth = RigPalette.MonsterCloth;
+    /// <summary>The green-grey skin monsters share.</summary>
+    public static readonly Color Skin = Color.FromHex("#7E9A7A");
+    /// <summary>Monster rags.</summary>
+    public static readonly Color Cloth = Color.FromHex("#5A4B3C");
+    public static readonly Color GoldSkin = Color.FromHex("#FFC83D");
+    public static readonly Color FatBrown = Color.FromHex("#8B5E3C");
+    public static readonly Color KamikazeRed = Color.FromHex("#D9443A");
     public static readonly Color SiegeCloth = Color.FromHex("#6B5A3A");
     public static readonly Color SoldierCloth = Color.FromHex("#4A5560");
     public static readonly Color MinionSkin = Color.FromHex("#93B08A");
@@ -45,15 +50,21 @@ public static class MonsterLooks
     public static readonly Material TargetMaterial = new(TargetRing.WithAlpha(0.9f)) { Lit = false };
     private static Mesh? _targetReticle;
 
+    /// <summary>A plain monster's rig in the shared green-grey skin.</summary>
+    public static HumanoidRigOptions RigOptions => new()
+    {
+        Skin = Skin, Clothes = Skin * 0.88f, Trousers = Cloth, Accent = Cloth,
+    };
+
     /// <summary>The built-in templates, named as the monster configurations name their views.</summary>
     public static readonly IReadOnlyList<MonsterLook> All = new[]
     {
         new MonsterLook("Standart", MonsterClass.Standart, 1.8f, 1f, Skin, Cloth, RigAccessory.None, 1.3f, 1.2f, 0.55f),
         new MonsterLook("Siege", MonsterClass.Siege, 1.8f, 1.1f, Skin, SiegeCloth, RigAccessory.Ladder, 1.3f, 1.2f, 0.55f),
-        new MonsterLook("Gold", MonsterClass.Gold, 1.8f, 1f, RigPalette.GoldSkin, RigPalette.GoldSkin * 0.7f, RigAccessory.Sack, 1.3f, 1.1f, 0.55f),
-        new MonsterLook("Fat", MonsterClass.Fat, 2.1f, 1.8f, Skin, RigPalette.FatBrown, RigAccessory.None, 5.5f, 2.6f, 0.6f),
+        new MonsterLook("Gold", MonsterClass.Gold, 1.8f, 1f, GoldSkin, GoldSkin * 0.7f, RigAccessory.Sack, 1.3f, 1.1f, 0.55f),
+        new MonsterLook("Fat", MonsterClass.Fat, 2.1f, 1.8f, Skin, FatBrown, RigAccessory.None, 5.5f, 2.6f, 0.6f),
         new MonsterLook("Soldier", MonsterClass.Soldier, 1.9f, 1.1f, Skin, SoldierCloth, RigAccessory.None, 1.3f, 1.1f, 0.55f, Helmet: true),
-        new MonsterLook("Kamikadze", MonsterClass.Kamikadze, 1.7f, 1f, RigPalette.KamikazeRed, RigPalette.KamikazeRed * 0.7f, RigAccessory.None, 1.5f, 1.2f, 0.55f, Flashing: true),
+        new MonsterLook("Kamikadze", MonsterClass.Kamikadze, 1.7f, 1f, KamikazeRed, KamikazeRed * 0.7f, RigAccessory.None, 1.5f, 1.2f, 0.55f, Flashing: true),
         new MonsterLook("Spawner", MonsterClass.Spawner, 3.6f, 1.4f, BossSkin, BossCloth, RigAccessory.Crown | RigAccessory.Horns, 2f, 1.5f, 0.55f, Ground: true),
         new MonsterLook("Minion", MonsterClass.Minion, 1.15f, 0.9f, MinionSkin, Cloth, RigAccessory.None, 1f, 0.9f, 0.55f),
     };

@@ -22,7 +22,7 @@ public static class MonsterTemplates
         var root = world.CreateTemplate(look.Name);
         root.Layer = MonsterLayers.Monster;
         float s = look.Height / 1.8f;
-        var options = HumanoidRigOptions.Monster with
+        var options = MonsterLooks.RigOptions with
         {
             Height = look.Height, BodyWidth = look.BodyWidth, Skin = look.Skin, Clothes = look.Clothes,
             Trousers = look.Clothes * 0.8f, Accent = look.Clothes, Accessories = look.Accessories,

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.UI;
 
-namespace Morvath.Engine.UI;
+namespace Morvath.Game.Screens.Widgets;
 
-/// <summary>The game's icon set, drawn from simple shapes in grey tones and tinted per use.</summary>
+/// <summary>The game's standard icon set (currencies, stats, controls, the weapons), drawn from simple shapes in grey
+/// tones and tinted per use; painted at start-up.</summary>
 public static class Icons
 {
     private static Vector2 V(float x, float y) => new(x, y);
@@ -53,25 +56,25 @@ public static class Icons
 
     private static Vector2 Dir(float a) => new(MathF.Cos(a), MathF.Sin(a));
 
-    public static readonly Icon Coin = new("coin", UIStyle.Gold,
+    public static readonly Icon Coin = new("coin", GamePalette.Gold,
         new CircleShape(V(0.5f, 0.5f), 0.47f, 0.72f),
         new CircleShape(V(0.5f, 0.5f), 0.38f, 1f),
         new RingShape(V(0.5f, 0.5f), 0.30f, 0.25f, 0.8f),
         new PolygonShape(StarPoints(V(0.5f, 0.5f), 0.16f, 0.07f, 5), 0.8f));
 
-    public static readonly Icon Emerald = new("emerald", UIStyle.Emerald,
+    public static readonly Icon Emerald = new("emerald", GamePalette.Emerald,
         Poly(0.7f, 0.5f, 0.03f, 0.92f, 0.27f, 0.92f, 0.73f, 0.5f, 0.97f, 0.08f, 0.73f, 0.08f, 0.27f),
         Poly(1f, 0.5f, 0.2f, 0.76f, 0.35f, 0.76f, 0.65f, 0.5f, 0.8f, 0.24f, 0.65f, 0.24f, 0.35f),
         Poly(1.25f, 0.5f, 0.03f, 0.92f, 0.27f, 0.76f, 0.35f, 0.5f, 0.2f),
         Poly(1.15f, 0.5f, 0.03f, 0.5f, 0.2f, 0.24f, 0.35f, 0.08f, 0.27f));
 
-    public static readonly Icon Heart = new("heart", UIStyle.Danger,
+    public static readonly Icon Heart = new("heart", GamePalette.Danger,
         new CircleShape(V(0.3f, 0.36f), 0.23f),
         new CircleShape(V(0.7f, 0.36f), 0.23f),
         Poly(1f, 0.08f, 0.44f, 0.5f, 0.92f, 0.92f, 0.44f, 0.5f, 0.3f),
         new CircleShape(V(0.3f, 0.3f), 0.08f, 1.35f));
 
-    public static readonly Icon Lightning = new("lightning", UIStyle.Energy,
+    public static readonly Icon Lightning = new("lightning", GamePalette.Energy,
         Poly(1f, 0.62f, 0.02f, 0.16f, 0.56f, 0.46f, 0.56f, 0.34f, 0.98f, 0.84f, 0.40f, 0.54f, 0.40f, 0.7f, 0.02f));
 
     public static readonly Icon Padlock = new("padlock", Color.White,
@@ -82,7 +85,7 @@ public static class Icons
         new CircleShape(V(0.5f, 0.64f), 0.07f, 0.45f),
         Poly(0.45f, 0.46f, 0.66f, 0.54f, 0.66f, 0.56f, 0.82f, 0.44f, 0.82f));
 
-    public static readonly Icon Star = new("star", UIStyle.Gold,
+    public static readonly Icon Star = new("star", GamePalette.Gold,
         new PolygonShape(StarPoints(V(0.5f, 0.54f), 0.48f, 0.2f, 5), 1f),
         new PolygonShape(StarPoints(V(0.5f, 0.54f), 0.3f, 0.12f, 5), 1.2f));
 
@@ -157,7 +160,7 @@ public static class Icons
         new StrokeShape(new[] { V(0.5f, 0.32f), V(0.5f, 0.92f) }, 0.04f, 0.7f),
         new CircleShape(V(0.38f, 0.48f), 0.07f, 1.3f));
 
-    /// <summary>Every icon, for the backend to rasterise at start-up.</summary>
+    /// <summary>Every icon here, painted on other cores at start-up.</summary>
     public static readonly IReadOnlyList<Icon> All = new[]
     {
         Coin, Emerald, Heart, Lightning, Padlock, Star, Gear, Bag, Sword, Shield, Boot, Helmet, Arrow, Close,

@@ -33,7 +33,7 @@ public static class MetaIcons
         new CircleShape(V(0.28f, 0.72f), 0.16f, 0.85f),
         new CircleShape(V(0.28f, 0.72f), 0.06f, 0f, true));
 
-    public static readonly Icon Trophy = new("trophy", UIStyle.Gold,
+    public static readonly Icon Trophy = new("trophy", GamePalette.Gold,
         Poly(1f, 0.24f, 0.1f, 0.76f, 0.1f, 0.72f, 0.44f, 0.5f, 0.58f, 0.28f, 0.44f),
         new RingShape(V(0.24f, 0.26f), 0.16f, 0.09f, 0.8f),
         new RingShape(V(0.76f, 0.26f), 0.16f, 0.09f, 0.8f),

@@ -1,4 +1,6 @@
-namespace Morvath.Engine.Audio;
+using Morvath.Engine.Audio;
+
+namespace Morvath.Game.Economy.Settings;
 
 /// <summary>Four-bar music loops built from chords, bass and a simple arpeggio; tails wrap so they loop without a seam.</summary>
 public static class MusicLoops

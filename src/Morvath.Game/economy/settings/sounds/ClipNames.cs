@@ -1,4 +1,4 @@
-namespace Morvath.Engine.Audio;
+namespace Morvath.Game.Economy.Settings;
 
 /// <summary>Names of the clips the game synthesizes at start-up.</summary>
 public static class ClipNames

@@ -1,4 +1,6 @@
-namespace Morvath.Engine.Audio;
+using Morvath.Engine.Audio;
+
+namespace Morvath.Game.Economy.Settings;
 
 /// <summary>The short effects, synthesized: soft attacks, decaying tails and no hard edges.</summary>
 public static class SoundEffects

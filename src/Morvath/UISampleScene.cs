@@ -1,9 +1,12 @@
 using System.Numerics;
+using Morvath.Engine;
+using Morvath.Engine.Raylib.UI;
 using Morvath.Engine.UI;
+using Morvath.Game.Screens.Widgets;
 
-namespace Morvath.Engine.Raylib.UI;
+namespace Morvath;
 
-/// <summary>A panel that shows every kind of element, for checking the interface renderer by eye.</summary>
+/// <summary>A panel that shows every kind of element in the game's icons and colours, for checking the interface renderer by eye.</summary>
 public static class UISampleScene
 {
     /// <summary>Builds the sample into the world.</summary>
@@ -45,7 +48,7 @@ public static class UISampleScene
         var panel = UIFactory.Panel(col, "Panel", new Vector2(0, 40), new Vector2(960, 1400));
         var p = panel.Node;
         UIFactory.Label(p, "Title", "Arsenal", new Vector2(0, 610), new Vector2(860, 90), UIStyle.TitleSize);
-        var close = UIFactory.Button(p, "Close", "", new Vector2(410, 630), new Vector2(96, 96), UIStyle.Danger);
+        var close = UIFactory.Button(p, "Close", "", new Vector2(410, 630), new Vector2(96, 96), GamePalette.Danger);
         UIFactory.Icon(close.Node, "Cross", Icons.Close, new Vector2(0, 5), 52, Color.White);
 
         UIFactory.Label(p, "Body",
@@ -72,20 +75,20 @@ public static class UISampleScene
 
         // Slider and fills.
         UIFactory.Label(p, "SliderLabel", "Experience", new Vector2(-160, -10), new Vector2(500, 50), UIStyle.SmallSize, TextAnchor.MiddleLeft);
-        var slider = UIFactory.Slider(p, "Slider", new Vector2(-110, -70), new Vector2(600, 36), UIStyle.Energy);
+        var slider = UIFactory.Slider(p, "Slider", new Vector2(-110, -70), new Vector2(600, 36), GamePalette.Energy);
         slider.Value = 0.62f;
         var radialBack = UIFactory.Rect(p, "Reload", new Vector2(320, -50), new Vector2(150, 150)).Node.AddComponent<Image>();
         radialBack.Color = new Color(0, 0, 0, 0.5f);
         radialBack.CornerRadius = 75;
         var radial = UIFactory.Stretched(radialBack.Node, "Fill", 8).Node.AddComponent<Image>();
-        radial.Color = UIStyle.Gold;
+        radial.Color = GamePalette.Gold;
         radial.CornerRadius = 80;
         radial.FillMethod = FillMethod.Radial;
         radial.FillOrigin = 2;
         radial.FillAmount = 0.7f;
         UIFactory.Icon(radialBack.Node, "Gun", Icons.Pistol, Vector2.Zero, 90, Color.White);
         var bar = UIFactory.Rect(p, "Ammo", new Vector2(-110, -140), new Vector2(600, 24)).Node.AddComponent<Image>();
-        bar.Color = UIStyle.Danger;
+        bar.Color = GamePalette.Danger;
         bar.CornerRadius = 12;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.35f;
@@ -99,18 +102,18 @@ public static class UISampleScene
         // Buttons.
         var upgrade = UIFactory.Button(p, "Upgrade", "Upgrade", new Vector2(-220, -480), new Vector2(420, 130), UIStyle.Confirm);
         IconBeforeCaption(upgrade, Icons.Coin);
-        var buy = UIFactory.Button(p, "Buy", "Buy 85", new Vector2(220, -480), new Vector2(420, 130), UIStyle.Violet);
+        var buy = UIFactory.Button(p, "Buy", "Buy 85", new Vector2(220, -480), new Vector2(420, 130), GamePalette.Violet);
         IconBeforeCaption(buy, Icons.Emerald);
-        var locked = UIFactory.Button(p, "Locked", "Max", new Vector2(0, -620), new Vector2(400, 110), UIStyle.Gold);
+        var locked = UIFactory.Button(p, "Locked", "Max", new Vector2(0, -620), new Vector2(400, 110), GamePalette.Gold);
         locked.Interactable = false;
         UIFactory.Icon(locked.Node, "Lock", Icons.Padlock, new Vector2(-140, 6), 52);
 
         // An off-screen pointer style arrow, turned 30 degrees anticlockwise.
-        var arrow = UIFactory.Icon(col, "Pointer", Icons.Arrow, new Vector2(380, -860), 100, UIStyle.Danger);
+        var arrow = UIFactory.Icon(col, "Pointer", Icons.Arrow, new Vector2(380, -860), 100, GamePalette.Danger);
         arrow.Node.LocalEulerAngles = new Vector3(0, 0, 30);
 
         var banner = UIFactory.Label(col, "Banner", "WAVE 3", new Vector2(0, -860), new Vector2(900, 120), UIStyle.BannerSize);
-        banner.Color = UIStyle.Gold;
+        banner.Color = GamePalette.Gold;
         banner.OutlineWidth = 5;
         banner.ShadowOffset = new Vector2(0, -8);
     }

@@ -2,7 +2,7 @@ using Morvath.Engine;
 using Morvath.Engine.UI;
 using static Morvath.Game.Screens.Widgets.GameIcons;
 
-namespace Morvath.Game.Screens.Settings;
+namespace Morvath.Game.Screens.Widgets;
 
 /// <summary>The settings windows' icons: speaker, music note, globe and check mark.</summary>
 public static class SettingsIcons
