@@ -131,9 +131,11 @@ public static class RaylibHost
             world.Step(dt);
 
             Rl.BeginDrawing();
-            renderer.Draw(world, w, h);
-            LabelDrawer.Draw(world, w, h);
-            overlays.DrawAll();
+            if (!renderer.Draw(world, w, h, overlays))
+            {
+                LabelDrawer.Draw(world, w, h);
+                overlays.DrawAll();
+            }
             if (last && options.ScreenshotPath is not null && !ScreenCapture.Save(options.ScreenshotPath, out var error))
             {
                 Console.Error.WriteLine("Morvath: " + error);

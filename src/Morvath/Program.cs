@@ -21,6 +21,8 @@ if (options.Help)
     Console.WriteLine(GameOptions.Usage);
     return 0;
 }
+// The content files and the clips load on other cores while the display is checked and the window opens.
+if (options.IsGame) StartPreload.Begin();
 if (DevOptions.Check(options) is int badAction) return badAction;
 if (StartChecks.Problem(options) is var (message, code))
 {

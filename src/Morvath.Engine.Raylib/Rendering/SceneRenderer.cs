@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvath.Engine.Raylib.UI;
 using Morvath.Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -61,19 +62,44 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Clears to the camera's sky and draws the scene seen by the world's main camera, through the
-    /// smaller off-screen target when the window is taller than <see cref="MaxSceneHeight"/>.</summary>
-    public void Draw(World world, int screenWidth, int screenHeight)
+    /// smaller off-screen target when the window is taller than <see cref="MaxSceneHeight"/>. When the window is a
+    /// whole multiple of that target, the world labels and the overlays are drawn into it too, scaled down with the
+    /// scene, and true is returned; otherwise the caller draws them over the window.</summary>
+    public bool Draw(World world, int screenWidth, int screenHeight, OverlayRegistry? overlays = null)
     {
         var (w, h) = SceneTarget.SizeFor(screenWidth, screenHeight, MaxSceneHeight);
         SceneSize = (w, h);
         if (w == screenWidth && h == screenHeight)
         {
             DrawScene(world, screenWidth, screenHeight);
-            return;
+            return false;
         }
         _target.Begin(w, h);
         DrawScene(world, screenWidth, screenHeight);
+        // Full HD over 540x960: the interface at the window's size cost more than the scene drawn small saved, so
+        // it goes through the target too and looks as it does in a 540x960 window, each pixel doubled.
+        bool withInterface = overlays is not null && _target.IsWholeScale(screenWidth, screenHeight);
+        if (withInterface)
+        {
+            float scale = (float)w / screenWidth;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(scale, scale, 1f);
+            UIRenderer.ClipScale = scale;
+            try
+            {
+                LabelDrawer.Draw(world, screenWidth, screenHeight);
+                overlays!.DrawAll();
+                Rlgl.DrawRenderBatchActive();
+            }
+            finally
+            {
+                UIRenderer.ClipScale = 1f;
+                Rlgl.PopMatrix();
+            }
+        }
         _target.EndAndPresent(screenWidth, screenHeight);
+        return withInterface;
     }
 
     private void DrawScene(World world, int screenWidth, int screenHeight)

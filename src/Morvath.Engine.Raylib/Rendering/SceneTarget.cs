@@ -46,12 +46,22 @@ internal sealed class SceneTarget : IDisposable
         Rl.EndTextureMode();
         // A filtered blit skips the blending and the shader of a textured quad: on a software renderer it is the
         // cheaper stretch for the same picture. Where the GL library does not export it, the quad does the same.
-        if (FramebufferBlit.TryLinear(_texture.Id, Width, Height, screenWidth, screenHeight)) return;
+        // A whole-number scale (full HD over 540x960) copies each pixel to a square instead: no blurring, and the
+        // software renderer spends less on it than on filtering.
+        if (FramebufferBlit.TryStretch(_texture.Id, Width, Height, screenWidth, screenHeight, IsWholeScale(screenWidth, screenHeight))) return;
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, Width, -Height);
         var dest = new Rectangle(0, 0, screenWidth, screenHeight);
         Rl.DrawTexturePro(_texture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
+
+    /// <summary>True when the window is this target scaled by the same whole number both ways.</summary>
+    public bool IsWholeScale(int screenWidth, int screenHeight) => IsWholeScale(Width, Height, screenWidth, screenHeight);
+
+    /// <summary>True when the window is a target of that size scaled by the same whole number (2 or more) both ways.</summary>
+    public static bool IsWholeScale(int width, int height, int screenWidth, int screenHeight) =>
+        width > 0 && height > 0 && screenWidth % width == 0 && screenHeight % height == 0 &&
+        screenWidth / width == screenHeight / height && screenWidth > width;
 
     private void Release()
     {

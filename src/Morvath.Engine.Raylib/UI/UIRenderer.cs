@@ -18,6 +18,10 @@ public sealed class UIRenderer : IDisposable
     private UIRect _scissorRect;
     private float _screenH;
 
+    /// <summary>Scale of the drawing surface against the window (below 1 when the interface is drawn into the
+    /// scene's smaller target); masks clip in the surface's pixels.</summary>
+    internal static float ClipScale { get; set; } = 1f;
+
     /// <summary>The icon textures.</summary>
     public IconTextures Icons { get; }
 
@@ -89,6 +93,8 @@ public sealed class UIRenderer : IDisposable
         if (clipped)
         {
             var s = ToScreen(clip);
+            float k = ClipScale;
+            if (k != 1f) s = new Rectangle(s.X * k, s.Y * k, s.Width * k, s.Height * k);
             RL.BeginScissorMode((int)MathF.Floor(s.X), (int)MathF.Floor(s.Y), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
         }
     }

@@ -11,6 +11,9 @@ internal sealed partial class NavCrowd
     private const float StoppedWeight = 0.05f; // stopped agents barely yield to the crowd
     private const float SettledWeight = 0.35f;
 
+    // A neighbour search looks at this many agents at most: in a crowd packed past what the ground holds, the
+    // nearest buckets already push hard enough, and the cost stays linear in the crowd.
+    private const int MaxCandidates = 64;
     private readonly NavSurface _s;
     private readonly AgentHash _hash = new();
     private readonly Dictionary<int, int> _destCounts = new();
@@ -143,6 +146,7 @@ internal sealed partial class NavCrowd
         var sep = Vector2.Zero;
         bool blocked = false;
         float soft = 0f;
+        int seen = 0;
         // Only agents within the area a packed crowd of this size would cover queue behind arrived ones;
         // farther back they keep walking so the crowd spreads round the destination instead of jamming a corridor.
         bool mayQueue = false;
@@ -163,6 +167,7 @@ internal sealed partial class NavCrowd
                 {
                     int j = items[k];
                     if (j == i) continue;
+                    if (++seen > MaxCandidates) goto done;
                     var b = Agents[j];
                     var d = a.Pos - b.Pos;
                     float minD = a.Radius + b.Radius;
@@ -179,6 +184,7 @@ internal sealed partial class NavCrowd
                         blocked = true;
                 }
             }
+        done:
         if (blocked)
         {
             a.Settled = true;
@@ -205,6 +211,7 @@ internal sealed partial class NavCrowd
             var a = Agents[i];
             if (!a.OnSurface) continue;
             float wa = Weight(a);
+            int seen = 0;
             _hash.Range(a.Pos, a.Radius + _maxRadius, out int x0, out int x1, out int z0, out int z1);
             for (int bz = z0; bz <= z1; bz++)
                 for (int bx = x0; bx <= x1; bx++)
@@ -214,6 +221,7 @@ internal sealed partial class NavCrowd
                     {
                         int j = items[k];
                         if (j <= i) continue;
+                        if (++seen > MaxCandidates) goto next;
                         var b = Agents[j];
                         var d = a.Pos - b.Pos;
                         float minD = a.Radius + b.Radius;
@@ -227,6 +235,7 @@ internal sealed partial class NavCrowd
                         b.Pos = Move(g, b.Pos, -dir * (overlap * wb));
                     }
                 }
+            next:;
         }
     }
 

@@ -42,9 +42,9 @@ public static class GameScene
     public static EntryPoint Build(World world)
     {
         // Configuration first: a broken file stops here with a message naming the file and the field.
-        var items = ItemContent.Load();
-        var chapters = ChapterContent.Load();
-        Morvath.Game.Economy.Settings.GameTexts.Load(SecurePrefs.Store);
+        var items = StartPreload.Items();
+        var chapters = StartPreload.Chapters();
+        Morvath.Game.Economy.Settings.GameTexts.Use(StartPreload.Texts(), SecurePrefs.Store);
 
         var singletons = world.CreateNode("Singletons");
         singletons.AddComponent<DeletePref>();
@@ -52,7 +52,7 @@ public static class GameScene
         var tutorialFile = ContentFile.Open("tutorial.json").Root;
         tutorial.Configure(tutorialFile.Bool("enabled", false), tutorialFile.Int("initialStep", TutorialManager.FinishedStep));
         var dev = singletons.AddComponent<DevHelper>();
-        dev.Apply(DevHelperConfig.LoadDefault());
+        dev.Apply(StartPreload.Dev());
         singletons.AddComponent<CurrencyValidator>();
 
         var physics = world.GetSystem<PhysicsWorld>();
@@ -79,7 +79,7 @@ public static class GameScene
         var entryNode = world.CreateNode("EntryPoint");
         var entry = entryNode.AddComponent<EntryPoint>();
         var objects = entry.Objects;
-        objects.Add(SaveFieldData.LoadDefault());
+        objects.Add(StartPreload.SaveFields());
         objects.Add(new PlayerSpawnConfig());
         tutorial._joystick = objects.Add(new HeroJoystick { Widget = joystick });
         TutorialLayout.Build(RootCanvas(world, "TutorialCanvas", TutorialArrowHandler.SortingOrder), tutorial);

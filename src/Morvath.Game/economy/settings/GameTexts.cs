@@ -10,9 +10,14 @@ namespace Morvath.Game.Economy.Settings;
 public static class GameTexts
 {
     /// <summary>Loads and checks the tables, and lets the table remember its language in the store when one is given.</summary>
-    public static LocalizationTable Load(IPreferenceStore? store = null)
+    public static LocalizationTable Load(IPreferenceStore? store = null) => Use(LoadChecked(DefaultDirectory), store);
+
+    /// <summary>The folder of the tables under the content folder.</summary>
+    public static string DefaultDirectory => Path.Combine(ContentFile.ContentRoot, LocalizationTable.ContentFolder);
+
+    /// <summary>Makes a table loaded by <see cref="LoadChecked"/> the shared one, as <see cref="Load"/> does.</summary>
+    public static LocalizationTable Use(LocalizationTable table, IPreferenceStore? store)
     {
-        var table = LoadChecked(Path.Combine(ContentFile.ContentRoot, LocalizationTable.ContentFolder));
         if (store is not null) table.RememberLanguageIn(store);
         LocalizationTable.Shared = table;
         SaveSystem.CurrentLanguage = () => LocalizationTable.Shared.CurrentLanguage;
