@@ -118,7 +118,7 @@ public static class RaylibHost
             frame++;
             bool last = closing || (options.Frames > 0 && frame >= options.Frames);
             if (frame == WarmUpFrames + 1) sinceWarmUp.Start(frame);
-            if (MeasureMark.Take() && !sinceFight.Started) sinceFight.Start(frame);
+            if (MeasureMark.Take(world) && !sinceFight.Started) sinceFight.Start(frame);
 
             beforeEachFrame?.Invoke();
             int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();

@@ -35,7 +35,6 @@ StartupProfile.Start(options.IsGame);
 Morvath.Engine.Raylib.UI.IconTextures.BeginPainting(Morvath.Game.Screens.Widgets.Icons.All);
 // Without --seed a seed is chosen and logged, so any run can be replayed.
 int seed = options.Host.Seed ?? Random.Shared.Next();
-EngineRandom.Seed(seed);
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
 RaylibHost.QuietNativeLog();
@@ -44,6 +43,7 @@ using var audio = new RaylibAudioBackend();
 audio.InitAsDefault();
 
 using var world = new World();
+EngineRandom.Seed(seed);
 if (options.BenchPrimitives > 0) BenchScene.Build(world, options.BenchPrimitives);
 else if (options.UiSample)
 {

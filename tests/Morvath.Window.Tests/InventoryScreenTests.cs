@@ -11,7 +11,7 @@ public sealed class InventoryScreenTests
             var shot = Path.Combine(dir.FullName, "inventory.png");
             var result = GameProcess.Run(new[]
             {
-                "--frames", "160", "--fixed-step", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"),
+                "--frames", "160", "--fixed-step", "--uncapped", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"),
                 "--dev", "--open", "inventory", "--drag", "207,587>210,425@90+30",
             });
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.StdErr}");

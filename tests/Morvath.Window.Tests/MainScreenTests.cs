@@ -9,7 +9,7 @@ public sealed class MainScreenTests
         try
         {
             var shot = Path.Combine(dir.FullName, "main.png");
-            var result = GameProcess.Run(new[] { "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"),
+            var result = GameProcess.Run(new[] { "--frames", "300", "--fixed-step", "--uncapped", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"),
                 "--dev", "--dev-action", "end-tutorial" });
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.StdErr}");
 

@@ -17,7 +17,7 @@ public sealed class StretchedSceneTests : IDisposable
         var shot = Path.Combine(_temp, sceneHeight + ".png");
         var result = GameProcess.Run(new[]
         {
-            "--size", "540x960", "--scene-height", sceneHeight.ToString(), "--frames", "120", "--fixed-step",
+            "--size", "540x960", "--scene-height", sceneHeight.ToString(), "--frames", "120", "--fixed-step", "--uncapped",
             "--screenshot", shot, "--data-dir", Path.Combine(_temp, "data-" + sceneHeight), "--seed", "1",
         });
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\nstderr:\n{result.StdErr}");

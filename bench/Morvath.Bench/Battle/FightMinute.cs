@@ -28,10 +28,11 @@ internal static class FightMinute
         var times = new double[frames];
         int killed = rig.Monsters.KilledCount, gold = bank.GetGoldValue(PlayerGoldType.Total);
         stores = 0;
+        // Made before the counters are read: its 116 KB were counted as the fight's (32 B a frame).
+        var sizes = new Dictionary<long, int>(4096);
         long thread = GC.GetAllocatedBytesForCurrentThread(), all = GC.GetTotalAllocatedBytes(precise: true);
         int alive = rig.Monsters.SpawnedMonstersBase.Count, allocating = 0;
         long largest = 0;
-        var sizes = new Dictionary<long, int>(4096);
         for (int i = 0; i < frames; i++)
         {
             long b = GC.GetAllocatedBytesForCurrentThread();

@@ -59,8 +59,8 @@ public static class WaveSoak
             firstError ??= message;
         };
 
-        EngineRandom.Seed(seed);
         var world = new World();
+        EngineRandom.Seed(seed);
         world.Input.ScreenSize = new Vector2(540, 960);
         SecurePrefs.Initialize(new Morvath.Bench.Core.BenchPreferenceStore(), SaveCipherSettings.LoadDefault());
         var entry = GameScene.Build(world);

@@ -5,33 +5,45 @@ namespace Morvath.Engine;
 /// every frame or per effect never shifts the rules' sequence and a fight plays the same at any frame rate.</summary>
 public static class EngineRandom
 {
-    private static readonly RandomStream Rules = new();
+    // The sequences of one world.
+    private sealed class Streams
+    {
+        public readonly RandomStream Rules = new();
+        public readonly RandomStream Looks = new();
+        public readonly Dictionary<string, RandomStream> Named = new();
+        public int? Seed;
+    }
+
+    // Each world draws from its own sequences, so worlds stepped side by side never shift each other's draws.
+    private static Streams Current =>
+        (World.Current ?? throw new InvalidOperationException("EngineRandom is used with no world: create the world first")).Service<Streams>();
+
+    private static RandomStream Rules => Current.Rules;
 
     /// <summary>The sequence for looks only; seeded with the rules' sequence.</summary>
-    public static RandomStream Looks { get; } = new();
-
-    private static readonly Dictionary<string, RandomStream> Named = new();
-    private static int? _seed;
+    public static RandomStream Looks => Current.Looks;
 
     /// <summary>A sequence of its own for one concern (the wave's spawns, say), so that draws made elsewhere at
     /// moments that vary with the frame rate never shift it; seeded from the seed and the name.</summary>
     public static RandomStream Stream(string name)
     {
-        if (!Named.TryGetValue(name, out var s))
+        var streams = Current;
+        if (!streams.Named.TryGetValue(name, out var s))
         {
-            s = _seed is int seed ? new RandomStream(Derive(seed, name)) : new RandomStream();
-            Named[name] = s;
+            s = streams.Seed is int seed ? new RandomStream(Derive(seed, name)) : new RandomStream();
+            streams.Named[name] = s;
         }
         return s;
     }
 
-    /// <summary>Restarts every sequence from a seed.</summary>
+    /// <summary>Restarts every sequence of the current world from a seed.</summary>
     public static void Seed(int seed)
     {
-        _seed = seed;
-        Rules.Seed(seed);
-        Looks.Seed(Derive(seed, "looks"));
-        foreach (var (name, s) in Named) s.Seed(Derive(seed, name));
+        var streams = Current;
+        streams.Seed = seed;
+        streams.Rules.Seed(seed);
+        streams.Looks.Seed(Derive(seed, "looks"));
+        foreach (var (name, s) in streams.Named) s.Seed(Derive(seed, name));
     }
 
     // A stable mix of the seed and the name (string hash codes change from run to run).

@@ -9,20 +9,59 @@ public enum LogLevel { Info, Warning, Error }
 public enum StackTraceMode { None, ScriptOnly, Full }
 
 /// <summary>The engine log: console, an optional file, and listeners (tests read them). The console shows one line per
-/// entry; the file and the listeners get the whole entry with its stack trace.</summary>
+/// entry; the file and the listeners get the whole entry with its stack trace. The console and the file are the
+/// process's; the stack trace settings are the current world's, and a listener hears the world that was current when
+/// it subscribed (or, with none, its own flow of control), so tests that run side by side never hear each other.</summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static readonly AsyncLocal<Action<LogLevel, string>?> Listeners = new();
+    private static readonly Traces NoWorldTraces = new();
 
-    /// <summary>Raised for every entry after it is written.</summary>
-    public static event Action<LogLevel, string>? Written;
+    // How much stack an entry carries, per world.
+    private sealed class Traces
+    {
+        public StackTraceMode Info;
+        public StackTraceMode Error;
+    }
+
+    private sealed class WorldListeners
+    {
+        public Action<LogLevel, string>? Handlers;
+    }
+
+    private static Traces CurrentTraces => World.Current?.Service<Traces>() ?? NoWorldTraces;
+
+    /// <summary>Raised after every entry written in the world current at subscription, or with no world then, in the
+    /// subscriber's flow of control (and the tasks it starts).</summary>
+    public static event Action<LogLevel, string>? Written
+    {
+        add
+        {
+            if (World.Current is { } world) world.Service<WorldListeners>().Handlers += value;
+            else Listeners.Value += value;
+        }
+        remove
+        {
+            if (World.Current?.FindService<WorldListeners>() is { } inWorld) inWorld.Handlers -= value;
+            Listeners.Value -= value;
+        }
+    }
 
     /// <summary>Stack trace setting per level.</summary>
-    public static StackTraceMode InfoStackTrace { get; set; } = StackTraceMode.None;
+    public static StackTraceMode InfoStackTrace
+    {
+        get => CurrentTraces.Info;
+        set => CurrentTraces.Info = value;
+    }
 
     /// <summary>Stack trace setting for warnings and errors.</summary>
-    public static StackTraceMode ErrorStackTrace { get; set; } = StackTraceMode.None;
+    public static StackTraceMode ErrorStackTrace
+    {
+        get => CurrentTraces.Error;
+        set => CurrentTraces.Error = value;
+    }
 
     /// <summary>Whether entries are echoed to the console.</summary>
     public static bool ToConsole { get; set; } = true;
@@ -81,7 +120,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         bool toConsole = ToConsole && level >= ConsoleLevel;
-        var written = Written;
+        var written = Listeners.Value + World.Current?.FindService<WorldListeners>()?.Handlers;
         // Walking the stack is the costly part, so it is skipped when no console, file or listener takes the entry.
         if (!toConsole && written is null && Volatile.Read(ref _file) is null) return;
         string consoleLine = toConsole ? $"[{LevelName(level)}] {FirstLine(message)}" : "";

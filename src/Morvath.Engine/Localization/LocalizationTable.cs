@@ -30,8 +30,12 @@ public sealed class LocalizationTable
     /// <summary>A table for English alone, until the game sets up its own.</summary>
     public LocalizationTable() : this(new[] { "English" }) { }
 
-    /// <summary>The table the game uses (set once at start-up; tests make their own).</summary>
-    public static LocalizationTable Shared { get; set; } = new();
+    /// <summary>The current world's table (the game sets it at start-up); with no world, an empty one.</summary>
+    public static LocalizationTable Shared
+    {
+        get => World.Current?.Service<LocalizationTable>() ?? new LocalizationTable();
+        set => (World.Current ?? throw new InvalidOperationException("A localisation table needs a world to belong to")).SetService(value);
+    }
 
     /// <summary>Every supported language, the fallback first.</summary>
     public IReadOnlyList<string> SupportedLanguages => _languages;

@@ -32,7 +32,7 @@ public sealed class LocalizedText : Component
     /// <summary>The label it writes.</summary>
     public Label? Label { get; private set; }
 
-    private LocalizationTable Source => _table ?? LocalizationTable.Shared;
+    private LocalizationTable Source => _table ?? World.Service<LocalizationTable>();
 
     /// <summary>Shows the key's text, formatted with the arguments ({0}, {1}... in the text), from now on.</summary>
     public void Set(string key, params object?[] args)

@@ -111,6 +111,6 @@ public abstract class Collider : Component
         SweepReset = true;
         Physics = null;
         AttachedBody = null;
-        Listeners = new ListenerSet();
+        Listeners = new ListenerSet(Node);
     }
 }

@@ -9,6 +9,12 @@ internal sealed class ListenerSet
     private int _seenCount = -1;
     private Component? _seenLast;
 
+    public ListenerSet() { }
+
+    /// <summary>Finds the node's listeners now: colliders are cloned ahead of a fight, so a view's first contact
+    /// then allocates nothing.</summary>
+    public ListenerSet(Node node) => Get(node, out _);
+
     /// <summary>The listeners of the node (a snapshot safe to walk while listeners change the node).</summary>
     public Component[] Get(Node node, out int count)
     {

@@ -175,7 +175,7 @@ public sealed class RigidBody : Component
         // Sized when cloned (views are cloned ahead of a fight), so a pooled body's first turn-on allocates nothing.
         AttachedColliders = new List<Collider>(Math.Max(ClonedColliderCapacity, original is RigidBody b ? b.AttachedColliders.Count : 0));
         Physics = null;
-        Listeners = new ListenerSet();
+        Listeners = new ListenerSet(Node);
         ClearPending();
         IsSleeping = false;
     }

@@ -13,16 +13,10 @@ public sealed partial class World : IDisposable
     private readonly Dictionary<Type, WorldSystem> _systemsByType = new();
     private double _fixedAccumulator;
 
-    /// <summary>The world most recently created or made current; code with no node at hand uses it.</summary>
-    public static World Current { get; private set; } = null!;
-
     public World()
     {
-        Current = this;
+        MakeCurrent();
     }
-
-    /// <summary>Makes this world the one <see cref="Current"/> returns.</summary>
-    public void MakeCurrent() => Current = this;
 
     /// <summary>The clocks.</summary>
     public GameTime Time { get; } = new();
@@ -133,7 +127,7 @@ public sealed partial class World : IDisposable
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void Step(float realDeltaSeconds)
     {
-        Current = this;
+        MakeCurrent();
         var t = Time;
         if (realDeltaSeconds < 0f) realDeltaSeconds = 0f;
         t.FrameCount++;
@@ -194,6 +188,8 @@ public sealed partial class World : IDisposable
         _stock.Clear();
         for (int i = RootList.Count - 1; i >= 0; i--)
             if (i < RootList.Count) DestroyNodeTree(RootList[i], true);
+        // An ended world is nobody's current one: what comes next starts with no world until it makes one.
+        if (ReferenceEquals(CurrentWorld.Value, this)) CurrentWorld.Value = null;
     }
 
     internal void Register(Component c)

@@ -16,6 +16,7 @@ public sealed class DelayedCall
     internal bool RealTime;
     internal bool Killed;
     internal bool Pooled;            // made by a Call form: no holder, so the scheduler reuses it
+    internal bool Listed;            // in the scheduler's list (a killed call stays there until the frame's sweep)
 
     /// <summary>True until the call has fired (for good) or been killed.</summary>
     public bool IsActive => !Killed;

@@ -19,6 +19,19 @@ public sealed partial class Scheduler : WorldSystem
     public DelayedCall AfterReal(float seconds, Action callback, EngineObject? owner = null) =>
         Add(new DelayedCall { Callback = callback }, seconds, true, owner);
 
+    /// <summary>Like the plain form, but re-arms <paramref name="spent"/> (a handle of this scheduler that fired or
+    /// was killed and is no longer waiting) instead of making a new one; anything else gets a new handle.</summary>
+    public DelayedCall AfterReal(float seconds, Action callback, EngineObject? owner, DelayedCall? spent)
+    {
+        if (spent is null || spent.Listed || spent.Pooled) return AfterReal(seconds, callback, owner);
+        spent.Killed = false;
+        spent.Callback = callback;
+        spent.Method = null;
+        spent.MethodName = null;
+        spent.Repeat = 0f;
+        return Add(spent, seconds, true, owner);
+    }
+
     /// <summary>Calls the action after the given game seconds; no handle is given out, so nothing can cancel it
     /// but its owner stopping, and the scheduler reuses its record (no allocation once warmed up).</summary>
     public void Call(float seconds, Action callback, EngineObject? owner = null) => Add(Rent(callback), seconds, false, owner);
@@ -55,6 +68,7 @@ public sealed partial class Scheduler : WorldSystem
         {
             var call = _calls[i];
             if (!call.Killed) { _calls[kept++] = call; continue; }
+            call.Listed = false;
             if (!call.Pooled) continue;
             call.Callback = null;
             call.Owner = null;
@@ -71,6 +85,7 @@ public sealed partial class Scheduler : WorldSystem
         call.HasOwner = owner is not null;
         call.OwnerEpoch = owner?.StopEpoch ?? 0;
         call.Due = Now(realTime) + Math.Max(0f, seconds);
+        call.Listed = true;
         _calls.Add(call);
         return call;
     }
@@ -130,7 +145,7 @@ public sealed partial class Scheduler : WorldSystem
 
     protected internal override void Shutdown()
     {
-        for (int i = 0; i < _calls.Count; i++) _calls[i].Kill();
+        for (int i = 0; i < _calls.Count; i++) { _calls[i].Kill(); _calls[i].Listed = false; }
         _calls.Clear();
         StopAllRoutinesInternal();
         ShutdownAsync();

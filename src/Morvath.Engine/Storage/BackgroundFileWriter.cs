@@ -16,9 +16,13 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
     private long _finished;
     private bool _hasPending;
     private bool _running;
+    // The submitter's context (its world and log listeners), so a report from the pool thread reaches them.
+    private ExecutionContext? _context;
+    private long _reportNumber;
+    private Exception? _reportFailure;
 
-    /// <summary>A writer for the path; <paramref name="written"/> runs on the writer's thread after each attempt
-    /// with the content's number and the failure (null when it is on disk).</summary>
+    /// <summary>A writer for the path; <paramref name="written"/> runs on the writer's thread, in the context of the
+    /// last submitter, after each attempt with the content's number and the failure (null when it is on disk).</summary>
     public BackgroundFileWriter(string path, Action<long, Exception?> written)
     {
         _path = path;
@@ -33,6 +37,7 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
             _pending.ResetWrittenCount();
             _pending.Write(content);
             _hasPending = true;
+            _context = ExecutionContext.Capture();
             long number = ++_submitted;
             if (number == 1)
             {
@@ -63,11 +68,14 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
         WaitFor(last);
     }
 
+    private void Report() => _written(_reportNumber, _reportFailure);
+
     void IThreadPoolWorkItem.Execute()
     {
         while (true)
         {
             long number;
+            ExecutionContext? context;
             lock (_gate)
             {
                 if (!_hasPending)
@@ -78,6 +86,7 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
                 (_pending, _writing) = (_writing, _pending);
                 _hasPending = false;
                 number = _submitted;
+                context = _context;
             }
             Exception? failure = null;
             try
@@ -91,7 +100,13 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
             }
             try
             {
-                _written(number, failure);
+                if (context is null) _written(number, failure);
+                else
+                {
+                    _reportNumber = number;
+                    _reportFailure = failure;
+                    ExecutionContext.Run(context, static w => ((BackgroundFileWriter)w!).Report(), this);
+                }
             }
             finally
             {

@@ -2,6 +2,7 @@ using Morvath.Engine.Diagnostics;
 
 namespace Morvath.Engine.Tests.Diagnostics;
 
+[Collection(ProcessConsoleCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("morvath-log-").FullName;

@@ -329,6 +329,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_clone_hears_with_its_own_listeners_and_with_those_added_later()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var a = Add<SphereCollider>(world, "a", new Vector3(20, 0, 0), trigger: true);
+        a.Node.AddComponent<RigidBody>().IsKinematic = true;
+        world.Step(0.02f);
+        var clone = world.Instantiate(a.Node, Vector3.Zero, Quaternion.Identity);
+        Add<SphereCollider>(world, "b", new Vector3(0.5f, 0, 0), trigger: true);
+        world.Step(0.02f);
+        var late = clone.AddComponent<Probe>();
+        world.Step(0.02f);
+        // Counts, not logs: a shallow clone shares the template's log list.
+        Assert.Equal(0, a.Node.GetComponent<Probe>()!.Stays);
+        Assert.Equal(1, clone.GetComponent<Probe>()!.Stays);
+        Assert.Equal(1, late.Stays);
+    }
+
+    [Fact]
     public void A_listener_may_switch_colliders_off_while_hearing_a_contact()
     {
         using var world = new World { RethrowExceptions = true };

@@ -144,4 +144,28 @@ public class DelayedWorkTests
         Assert.Equal(["d", "e", "f"], log);
         Assert.Equal(0, scheduler.PendingCalls);
     }
+
+    [Fact]
+    public void A_spent_handle_is_rearmed_and_a_killed_one_still_waiting_is_replaced()
+    {
+        using var world = new World { RethrowExceptions = true };
+        var scheduler = world.Scheduler();
+        var log = new List<string>();
+        var first = scheduler.AfterReal(0.1f, () => log.Add("a"), null, null);
+        world.StepSeconds(0.2f);
+        var again = scheduler.AfterReal(0.1f, () => log.Add("b"), null, first);
+        Assert.Same(first, again);
+        Assert.True(again.IsActive);
+        world.StepSeconds(0.2f);
+        Assert.Equal(["a", "b"], log);
+
+        // Killed in this frame, it still waits in the list: re-arming it would let it fire twice.
+        again = scheduler.AfterReal(0.1f, () => log.Add("c"), null, first);
+        again.Kill();
+        var fresh = scheduler.AfterReal(0.1f, () => log.Add("d"), null, again);
+        Assert.NotSame(again, fresh);
+        world.StepSeconds(0.2f);
+        Assert.Equal(["a", "b", "d"], log);
+        Assert.Equal(0, scheduler.PendingCalls);
+    }
 }

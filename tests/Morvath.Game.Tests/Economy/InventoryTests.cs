@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Economy;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class InventoryTests
 {
     private static string Stored(EconomyRig rig, NameField field) => rig.Save.SaveData.saveFields[field.ToString()];

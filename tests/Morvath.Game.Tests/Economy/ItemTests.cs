@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Economy;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class ItemTests
 {
     private static ItemConfig Config(EconomyRig rig, string id) => rig.Items.ItemsConfigs.Single(c => c.ItemId == id);
@@ -58,17 +57,13 @@ public sealed class ItemTests
         Assert.Equal((0, 1), (gun.BulletAmount, overs));
         Assert.Equal(1.0f, gun.ReloadTime, 3);
 
-        Weapon.FrameTime = () => 0.5f;
-        try
-        {
-            gun.Reload(false);
-            Assert.Equal(0, gun.BulletAmount);
-            // Full in the frame the reload runs out, not a frame later.
-            gun.Reload(false);
-            Assert.True(gun.ReloadTime <= 0f);
-            Assert.Equal(12, gun.BulletAmount);
-        }
-        finally { Weapon.FrameTime = static () => Morvath.Engine.World.Current?.Time.DeltaTime ?? 0f; }
+        gun.FrameTime = () => 0.5f;
+        gun.Reload(false);
+        Assert.Equal(0, gun.BulletAmount);
+        // Full in the frame the reload runs out, not a frame later.
+        gun.Reload(false);
+        Assert.True(gun.ReloadTime <= 0f);
+        Assert.Equal(12, gun.BulletAmount);
     }
 
     [Fact]

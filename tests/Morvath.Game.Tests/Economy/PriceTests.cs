@@ -24,7 +24,6 @@ public sealed class PriceTests
     public void Enchant_scrolls(int level, int scrolls) => Assert.Equal(scrolls, EnchantController.RequiredScrolls(level));
 }
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class StatsTests
 {
     [Theory]

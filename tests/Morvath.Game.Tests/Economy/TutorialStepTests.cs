@@ -7,7 +7,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Economy;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class TutorialStepTests
 {
     private static TutorialManager Tutorial => TutorialManager.Instance!;
@@ -111,7 +110,6 @@ public sealed class TutorialStepTests
     }
 }
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class TutorialRestartTests
 {
     private static TutorialManager Tutorial => TutorialManager.Instance!;
@@ -152,7 +150,6 @@ public sealed class TutorialRestartTests
     }
 }
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class FinishedTutorialGateTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Flow;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class BattleFlowTests
 {
     private static FlowRig Booted(int level = 1)

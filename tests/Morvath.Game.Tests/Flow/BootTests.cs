@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Flow;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class BootTests
 {
     [Fact]

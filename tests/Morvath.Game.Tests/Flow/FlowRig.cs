@@ -29,16 +29,18 @@ public sealed class FlowRig : IDisposable
     public readonly List<string> Errors = new();
     private readonly bool _realPlay;
     private readonly bool _tutorial;
+    private readonly int? _randomSeed;
     private readonly Func<Morvath.Engine.Storage.IPreferenceStore>? _openStore;
     // Start-up switches the log's stack traces for plain messages; other tests expect the default back.
     private readonly StackTraceMode _infoTraces = Log.InfoStackTrace;
 
     /// <summary>With realPlay the scene drives the real hero, spawner and drops instead of the recording stand-in;
     /// openStore, when given, opens the store each run starts on (a file store) instead of the memory store. A new
-    /// game starts past the tutorial, as a returning player's does, unless tutorial is set.</summary>
+    /// game starts past the tutorial, as a returning player's does, unless tutorial is set; randomSeed, when given, seeds each run's world before the scene is built.</summary>
     public FlowRig(MemoryPreferenceStore? store = null, Action<MemoryPreferenceStore>? seed = null, bool realPlay = false,
-        Func<Morvath.Engine.Storage.IPreferenceStore>? openStore = null, bool tutorial = false)
+        Func<Morvath.Engine.Storage.IPreferenceStore>? openStore = null, bool tutorial = false, int? randomSeed = null)
     {
+        _randomSeed = randomSeed;
         _realPlay = realPlay;
         _tutorial = tutorial;
         _openStore = openStore;
@@ -56,6 +58,7 @@ public sealed class FlowRig : IDisposable
     {
         World = new World { RethrowExceptions = true };
         World.Input.ScreenSize = new Vector2(540, 960);
+        if (_randomSeed is int randomSeed) EngineRandom.Seed(randomSeed);
         SecurePrefs.Initialize(_openStore?.Invoke() ?? Store, SaveCipherTests.TestSettings);
         seed?.Invoke(Store);
         Play = new FakePlaySystems();

@@ -8,7 +8,6 @@ using Morvath.Game.Tests.Core;
 namespace Morvath.Game.Tests.Flow;
 
 /// <summary>The real scene with the real hero and spawner: boot, fight, die, revive.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class RealFightTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tavrix;
 
 namespace Morvath.Game.Tests.Flow;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SceneContractTests
 {
     // The scene's objects as the registry receives them, in order; "HeroJoystick" is the on-screen joystick and

@@ -4,7 +4,6 @@ namespace Morvath.Game.Tests.Flow;
 
 /// <summary>The start-up fuzz classes, a few hundred seeded cases each: every case reaches the main screen, keeps a
 /// copy of whatever it could not read and logs it, and loses nothing it does not own.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class StartupFuzzTests
 {
     public static TheoryData<string> Classes => new(StartupFuzz.Classes.Select(c => c.Name));

@@ -6,9 +6,10 @@ using Morvath.Game.Tests.Core.Save;
 
 namespace Morvath.Game.Tests.Flow;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class StartupGuardTests : IDisposable
 {
+    // The store belongs to this world.
+    private readonly Morvath.Engine.World _world = new();
     private readonly MemoryPreferenceStore _store = new();
     private readonly SaveCipher _cipher = new(SaveCipherTests.TestSettings);
     private readonly LogCapture _log = new();
@@ -27,7 +28,11 @@ public sealed class StartupGuardTests : IDisposable
         _save.Initialize();
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _world.Dispose();
+    }
 
     private string Backup() => Assert.Single(_store.Entries, e => e.Key != _cipher.EntryName(SaveSystem.SaveKey)).Value;
 

@@ -9,7 +9,6 @@ using Morvath.Game.Tests.Core;
 namespace Morvath.Game.Tests.Flow;
 
 /// <summary>Stored values outside what the game can play still reach a playable main screen.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class StoredValueBootTests
 {
     /// <summary>Seeds the store with a record holding the given member texts over nothing else.</summary>

@@ -5,7 +5,6 @@ using Vornik.States;
 
 namespace Morvath.Game.Tests.Flow;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class TickOrderTests
 {
     private sealed class ProbeCoreState : ICoreState, IState, IUpdatable

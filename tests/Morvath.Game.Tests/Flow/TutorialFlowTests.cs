@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Flow;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class TutorialFlowTests : IDisposable
 {
     private sealed class Sink : IAnalyticsSink

@@ -19,7 +19,6 @@ namespace Morvath.Game.Tests.Flow;
 /// <summary>A first game played as a player plays it: the hero walks by the on-screen joystick (pointer presses and
 /// drags), buttons are tapped where they stand on a 540x960 screen, and the player tries to spend the tutorial's gold
 /// where the tutorial did not point before following it to its end.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class TutorialJoystickWalkTests
 {
     private static readonly Vector2 StickPress = new(420f, 640f);

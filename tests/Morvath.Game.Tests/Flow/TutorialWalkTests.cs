@@ -15,7 +15,6 @@ namespace Morvath.Game.Tests.Flow;
 
 /// <summary>A first game on the real scene, played through the tutorial from step 0 to its end by the real
 /// buttons, cards, joystick and places.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class TutorialWalkTests
 {
     private static TutorialManager Tutorial => TutorialManager.Instance!;

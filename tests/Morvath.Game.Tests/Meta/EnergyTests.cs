@@ -7,7 +7,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Meta;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class EnergyTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 12, 27, 12, 0, 0);

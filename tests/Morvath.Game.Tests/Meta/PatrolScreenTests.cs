@@ -14,7 +14,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Meta;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class PatrolScreenTests : IDisposable
 {
     private DateTime _now = new(2026, 12, 27, 12, 0, 0);

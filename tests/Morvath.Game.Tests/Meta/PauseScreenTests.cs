@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Meta;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class PauseScreenTests
 {
     private sealed record Skill(int SkillLevel, bool CanEvolve = false, bool IsEvolutionSkill = false, bool IsInfinity = false) : IPlayerSkill

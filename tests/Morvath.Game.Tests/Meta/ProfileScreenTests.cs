@@ -7,7 +7,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Meta;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class ProfileScreenTests
 {
     private static FlowRig Open()

@@ -9,7 +9,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Meta;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class RatingScreenTests
 {
     private static FlowRig Booted()

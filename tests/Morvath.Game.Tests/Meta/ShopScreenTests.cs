@@ -13,7 +13,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Meta;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class ShopScreenTests
 {
     private static FlowRig Booted()

@@ -9,20 +9,24 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Screens;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class BattleBannerTests
 {
     private const float Frame = 1f / 64f;
 
-    // The layouts read their texts from the shared table, which another test may have left in another language.
-    public BattleBannerTests() => Morvath.Game.Economy.Settings.GameTexts.Load();
+    // The layouts read their texts from the world's table.
+    private static World NewWorld()
+    {
+        var world = new World { RethrowExceptions = true };
+        Morvath.Game.Economy.Settings.GameTexts.Load();
+        return world;
+    }
 
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
     public void The_danger_banner_goes_four_real_seconds_after_it_showed(float speed)
     {
-        using var world = new World { RethrowExceptions = true };
+        using var world = NewWorld();
         var canvas = world.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
         var helper = BattleLayout.BuildChapterHelper(canvas);
@@ -37,7 +41,7 @@ public sealed class BattleBannerTests
     [Fact]
     public void An_object_that_deactivates_itself_waits_two_game_seconds_per_unit_of_speed()
     {
-        using var world = new World { RethrowExceptions = true };
+        using var world = NewWorld();
         world.Time.TimeScale = 0.5f;
         var node = world.CreateNode("Flash");
         node.SetActive(false);
@@ -55,7 +59,7 @@ public sealed class BattleBannerTests
     public void The_victory_banner_names_the_level_just_won_and_its_takings(int level, double gold, double emeralds,
         string wave, string goldText, string emeraldText)
     {
-        using var world = new World { RethrowExceptions = true };
+        using var world = NewWorld();
         var dev = world.CreateNode("Dev").AddComponent<DevHelper>();
         dev.chapterProgressController = new ChapterProgressController { CurrentChapterNumber = level };
         var canvas = world.CreateNode("Canvas");
@@ -75,7 +79,7 @@ public sealed class BattleBannerTests
     [Fact]
     public void The_pick_up_window_names_the_item_on_three_lines()
     {
-        using var world = new World { RethrowExceptions = true };
+        using var world = NewWorld();
         var canvas = world.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
         var window = BattleLayout.BuildPickUp(canvas);

@@ -8,7 +8,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Screens;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class FlyIconTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Core;
 namespace Morvath.Game.Tests.Screens;
 
 /// <summary>Dragging cards on the real screen: the drop table through the interface's own hit test.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class InventoryDragTests
 {
     public enum Target { Slot2, Slot1, Shelf, EmptySpace }

@@ -7,7 +7,6 @@ using Morvath.Game.Tests.Core;
 namespace Morvath.Game.Tests.Screens;
 
 /// <summary>What the inventory equips is what the next fight uses, on the real systems.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class InventoryFightTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Morvath.Game.Tests.Core;
 namespace Morvath.Game.Tests.Screens;
 
 /// <summary>Cards flying home after an unequip: grabbed again on the way, and the screen reopened afterwards.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class InventoryFlightTests
 {
     public enum First { MachineGunToShelf, ShotGunOntoItsSlot }

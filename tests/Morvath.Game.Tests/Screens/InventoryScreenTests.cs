@@ -10,7 +10,6 @@ using Morvath.Game.Tests.Core;
 namespace Morvath.Game.Tests.Screens;
 
 /// <summary>Equipping by button, the slot choice, the premium rental, armour cards, upgrades and the round trips.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class InventoryScreenTests
 {
     private static void PressEquip(InventoryRig rig, BaseEquipmentSlotView card)

@@ -7,7 +7,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Screens;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class LobbyScreenTests
 {
     private static FlowRig Booted()

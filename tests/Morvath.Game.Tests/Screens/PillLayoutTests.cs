@@ -8,7 +8,6 @@ using Morvath.Game.Tests.Flow;
 namespace Morvath.Game.Tests.Screens;
 
 /// <summary>Currency pills keep large amounts clear of their icons and of each other.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class PillLayoutTests
 {
     private static UIRect World(Node n) => n.GetComponent<RectTransform>()!.WorldRect;
@@ -69,7 +68,6 @@ public sealed class PillLayoutTests
 }
 
 /// <summary>What the lobby's camera shows of the first room at the default portrait size.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class LobbyViewTests
 {
     [Fact]

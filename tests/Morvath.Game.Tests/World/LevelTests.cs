@@ -9,7 +9,6 @@ using Morvath.Game.Tests.Economy;
 
 namespace Morvath.Game.Tests.Levels;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class LevelTests
 {
     private static string Record(EconomyRig rig) => rig.Save.SaveData.saveFields["Chapter"];

@@ -9,7 +9,6 @@ using Morvath.Game.Tests.Economy;
 
 namespace Morvath.Game.Tests.Levels;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SpecialPlaceTests
 {
     private static (EconomyRig Rig, SpecialPlace Place, Node Hero) Setup(SpecialPlaceType type, int needStep = -100, int tutorialStep = -1)

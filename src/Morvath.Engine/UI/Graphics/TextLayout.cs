@@ -24,13 +24,27 @@ public static class TextLayout
         public float LineHeight(float fontSize) => fontSize * 1.2f;
     }
 
-    private static readonly List<TextLine> Scratch = new();
+    // A buffer, not state: one per thread so worlds measured side by side never share it.
+    [ThreadStatic] private static List<TextLine>? _scratch;
+    private static List<TextLine> Scratch => _scratch ??= new List<TextLine>();
 
     /// <summary>A font-free estimate (tests, headless runs).</summary>
     public static readonly ITextMeasurer Estimated = new Estimate();
 
-    /// <summary>The measurer in use.</summary>
-    public static ITextMeasurer Measurer { get; set; } = Estimated;
+    // Set with no world (a test, before it builds one): holds for that flow of control and the worlds it makes.
+    private static readonly AsyncLocal<ITextMeasurer?> FlowMeasurer = new();
+
+    /// <summary>The current world's measurer (the window sets the font's), else one set with no world in this flow of
+    /// control, else the estimate.</summary>
+    public static ITextMeasurer Measurer
+    {
+        get => World.Current?.FindService<ITextMeasurer>() ?? FlowMeasurer.Value ?? Estimated;
+        set
+        {
+            if (World.Current is { } world) world.SetService(value);
+            else FlowMeasurer.Value = value;
+        }
+    }
 
     /// <summary>Breaks text into lines no wider than maxWidth (words longer than a line stay whole).</summary>
     public static void BreakLines(string text, float fontSize, float maxWidth, List<TextLine> lines)

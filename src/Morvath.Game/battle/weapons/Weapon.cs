@@ -20,8 +20,10 @@ public class Weapon : BaseWeapon<WeaponData>
     protected float _elapsedBoostCritTime;
     protected float _reloadReduction;
 
-    /// <summary>Frame time used by reload and cooldown steps; the game points it at its clock.</summary>
-    public static Func<float> FrameTime { get; set; } = static () => World.Current?.Time.DeltaTime ?? 0f;
+    private static readonly Func<float> WorldFrameTime = static () => World.Current?.Time.DeltaTime ?? 0f;
+
+    /// <summary>Frame time used by this weapon's reload and cooldown steps: the current world's (a test sets its own).</summary>
+    public Func<float> FrameTime { get; set; } = WorldFrameTime;
 
     public override float Damage
     {

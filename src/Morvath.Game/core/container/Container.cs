@@ -5,14 +5,13 @@ namespace Tavrix;
 /// <summary>The dependency-injection container: bindings, policies and constructor-injected objects.</summary>
 public sealed class Container : IDisposable
 {
-    private static Container? _instance;
-
     private readonly Resolver _resolver;
     private readonly ContractBinder _binder;
     private readonly InstanceCache _instanceCache;
     private readonly InstantiationPolicyRegistry _policyRegistry;
     private readonly SceneObjectContainer _sceneObjects;
     private readonly EngineEventsHandler? _engineEvents;
+    private readonly World? _world;
     private bool _disposed;
 
     private Container(bool handleEngineEvents)
@@ -21,7 +20,7 @@ public sealed class Container : IDisposable
         _binder = new ContractBinder();
         _instanceCache = new InstanceCache();
 
-        var world = World.Current;
+        var world = _world = World.Current;
         if (handleEngineEvents)
         {
             _engineEvents = world == null
@@ -36,16 +35,18 @@ public sealed class Container : IDisposable
         BindInstance(_sceneObjects);
     }
 
-    /// <summary>The process's container, if one exists.</summary>
-    public static Container? Current => _instance;
+    /// <summary>The current world's container, if one exists.</summary>
+    public static Container? Current => World.Current?.FindService<Container>();
 
-    /// <summary>The existing container, or a new one remembered as the process's (the flag is ignored when one exists).</summary>
+    /// <summary>The current world's container, or a new one remembered as the world's (the flag is ignored when one
+    /// exists); with no world, a container of its own.</summary>
     public static Container Initialize(bool handleEngineEvents)
     {
-        if (_instance != null)
-            return _instance;
-        _instance = new Container(handleEngineEvents);
-        return _instance;
+        if (Current is { } existing)
+            return existing;
+        var container = new Container(handleEngineEvents);
+        container._world?.SetService(container);
+        return container;
     }
 
     /// <summary>The policy of types with no registered policy.</summary>
@@ -116,8 +117,8 @@ public sealed class Container : IDisposable
         _instanceCache.Dispose();
         _sceneObjects.Dispose();
         _engineEvents?.Dispose();
-        if (_instance == this)
-            _instance = null;
+        if (_world?.FindService<Container>() == this)
+            _world.SetService<Container>(null);
     }
 
     private static EngineEventsListener CreateListener(World world) =>

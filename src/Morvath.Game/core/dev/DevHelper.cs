@@ -32,7 +32,11 @@ public sealed partial class DevHelper : Component
 
     private float _takeWeaponsIn = -1f;
 
-    public static DevHelper? Instance { get; private set; }
+    public static DevHelper? Instance
+    {
+        get => World.Current?.FindService<DevHelper>();
+        private set => World.Current?.SetService(value);
+    }
 
     public bool IsMonstersEnabled => _isMonstersEnabled;
     public bool IsBossAtStart => _isBossAtStart;

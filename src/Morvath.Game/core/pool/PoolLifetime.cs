@@ -16,20 +16,20 @@ public sealed class PoolLifetime
     {
         _owner = owner;
         _seconds = seconds;
-        _recycle = () => { _call = null; _owner.Recycle(); };
+        _recycle = () => _owner.Recycle();
     }
 
     /// <summary>Starts the countdown anew (call when the object is shown).</summary>
     public void Start()
     {
         _call?.Kill();
-        _call = _owner.World.Scheduler().AfterReal(_seconds, _recycle, _owner);
+        // The spent handle is re-armed (a muzzle flash shows at every shot).
+        _call = _owner.World.Scheduler().AfterReal(_seconds, _recycle, _owner, _call);
     }
 
     /// <summary>Stops the countdown (call when the object is hidden).</summary>
     public void Stop()
     {
         _call?.Kill();
-        _call = null;
     }
 }

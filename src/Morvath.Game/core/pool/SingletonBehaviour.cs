@@ -5,9 +5,6 @@ namespace Morvath.Game.Core.Pool;
 /// <summary>A scene singleton: found in the scene on first use, or created on a node of its own.</summary>
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>, new()
 {
-    private static readonly object _lock = new();
-    private static T? _instance;
-
     /// <summary>Editor switch: the component renames its node and keeps only the first such instance.</summary>
     public bool _isPersistant;
 
@@ -16,29 +13,25 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     {
         get
         {
-            lock (_lock)
+            var world = World.Current;
+            var instance = world.FindService<T>();
+            if (instance == null || instance.IsDestroyed)
             {
-                var world = World.Current;
-                if (_instance == null || _instance.IsDestroyed || _instance.World != world)
+                instance = Find(world);
+                if (instance == null)
                 {
-                    _instance = Find(world);
-                    if (_instance == null)
-                    {
-                        _instance = world.CreateNode("_" + typeof(T).FullName).AddComponent<T>();
-                        _instance.OnSingletonInstanceCreated();
-                    }
+                    instance = world.CreateNode("_" + typeof(T).FullName).AddComponent<T>();
+                    world.SetService(instance);
+                    instance.OnSingletonInstanceCreated();
                 }
-                return _instance;
+                else world.SetService(instance);
             }
+            return instance;
         }
     }
 
     /// <summary>Whether a live instance of the current world is known (never creates one).</summary>
-    public static bool HasInstance()
-    {
-        var instance = _instance;
-        return instance != null && !instance.IsDestroyed && instance.World == World.Current;
-    }
+    public static bool HasInstance() => World.Current?.FindService<T>() is { IsDestroyed: false };
 
     /// <summary>Called on the instance that was just created for the singleton.</summary>
     protected virtual void OnSingletonInstanceCreated()
@@ -51,25 +44,20 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
             return;
 
         Node.Name = "_Persistant." + typeof(T).FullName;
-        lock (_lock)
+        var known = World.FindService<T>();
+        if (known is { IsDestroyed: false } && known != this)
         {
-            if (HasInstance() && _instance != this)
-            {
-                World.Destroy(Node);
-                return;
-            }
-            _instance = (T)this;
+            World.Destroy(Node);
+            return;
         }
+        World.SetService((T)this);
         OnSingletonInstanceCreated();
     }
 
     protected override void OnDestroyed()
     {
-        lock (_lock)
-        {
-            if (_instance == this)
-                _instance = null;
-        }
+        if (World.FindService<T>() == this)
+            World.SetService<T>(null);
     }
 
     private static T? Find(World world)

@@ -12,7 +12,11 @@ public sealed class DeletePref : Component
     private SaveSystem? _saveSystem;
     private float _mirrorIn = -1f;
 
-    public static DeletePref? instance { get; private set; }
+    public static DeletePref? instance
+    {
+        get => World.Current?.FindService<DeletePref>();
+        private set => World.Current?.SetService(value);
+    }
 
     /// <summary>The last copy of the live record.</summary>
     public SaveData? MirroredData => _saveData;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Morvath.Engine;
 using Morvath.Engine.Diagnostics;
+using Morvath.Engine.Localization;
 using Morvath.Engine.Promises;
 using Morvath.Game.Core.Timing;
 
@@ -32,9 +33,6 @@ public sealed class SaveSystem
         _dataBaseConfig = dataBaseConfig;
         _globalTimer = globalTimer;
     }
-
-    /// <summary>The localisation table's current language name, stored on the first run.</summary>
-    public static Func<string> CurrentLanguage { get; set; } = static () => "English";
 
     /// <summary>The live record, every member as text.</summary>
     public SaveData SaveData
@@ -290,6 +288,6 @@ public sealed class SaveSystem
         _playerId = ShortId.Generate(30, true);
         _saveData.saveFields[nameof(NameField.IsSoundEnabled)] = SaveJson.Serialize(true);
         _saveData.saveFields[nameof(NameField.IsMusicEnabled)] = SaveJson.Serialize(true);
-        _saveData.saveFields[nameof(NameField.LangCode)] = SaveJson.Serialize(CurrentLanguage());
+        _saveData.saveFields[nameof(NameField.LangCode)] = SaveJson.Serialize(LocalizationTable.Shared.CurrentLanguage);
     }
 }

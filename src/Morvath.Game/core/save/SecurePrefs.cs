@@ -1,25 +1,24 @@
 using System.Globalization;
+using Morvath.Engine;
 using Morvath.Engine.Storage;
 
 namespace Morvath.Game.Core.Save;
 
-/// <summary>The preference store with digested entry names and enciphered texts.</summary>
+/// <summary>The current world's preference store with digested entry names and enciphered texts.</summary>
 public static class SecurePrefs
 {
-    private static IPreferenceStore? _store;
-    private static SaveCipher? _cipher;
+    private sealed record Opened(IPreferenceStore Store, SaveCipher Cipher);
 
-    /// <summary>Sets the store and the cipher values once at start-up (tests set their own).</summary>
-    public static void Initialize(IPreferenceStore store, SaveCipherSettings settings)
-    {
-        _store = store;
-        _cipher = new SaveCipher(settings);
-    }
+    /// <summary>Sets the current world's store and cipher values once at start-up (tests set their own).</summary>
+    public static void Initialize(IPreferenceStore store, SaveCipherSettings settings) =>
+        (World.Current ?? throw NotInitialized()).SetService(new Opened(store, new SaveCipher(settings)));
+
+    private static Opened Current => World.Current?.FindService<Opened>() ?? throw NotInitialized();
 
     /// <summary>The underlying store, for callers that keep plain entries beside the enciphered ones.</summary>
-    public static IPreferenceStore Store => _store ?? throw NotInitialized();
+    public static IPreferenceStore Store => Current.Store;
 
-    private static SaveCipher Cipher => _cipher ?? throw NotInitialized();
+    private static SaveCipher Cipher => Current.Cipher;
 
     /// <summary>The stored entry name of the key.</summary>
     public static string EntryName(string key) => Cipher.EntryName(key);
@@ -65,15 +64,15 @@ public static class SecurePrefs
     public static ReadResult TryGetString(string key, out string value)
     {
         value = "";
-        var store = Store;
-        string name = EntryName(key);
+        var (store, cipher) = Current;
+        string name = cipher.EntryName(key);
         if (!store.HasKey(name))
             return ReadResult.Missing;
-        return Cipher.TryDecrypt(store.GetString(name, ""), out value) ? ReadResult.Read : ReadResult.Unreadable;
+        return cipher.TryDecrypt(store.GetString(name, ""), out value) ? ReadResult.Read : ReadResult.Unreadable;
     }
 
     private static InvalidOperationException NotInitialized() =>
-        new("SecurePrefs is used before SecurePrefs.Initialize set its store and cipher values");
+        new("SecurePrefs is used before SecurePrefs.Initialize set the world's store and cipher values");
 
     /// <summary>The outcome of reading one enciphered entry.</summary>
     public enum ReadResult

@@ -16,8 +16,12 @@ public sealed class FpsController
 
     public FpsController(GlobalTimer globalTimer) => _globalTimer = globalTimer;
 
-    /// <summary>The label the average goes to; the HUD's frame-rate label sets itself here when it is created.</summary>
-    public static IFpsLabel? Label { get; set; }
+    /// <summary>The current world's label the average goes to; the HUD's frame-rate label sets itself here when it is created.</summary>
+    public static IFpsLabel? Label
+    {
+        get => World.Current?.FindService<IFpsLabel>();
+        set => World.Current?.SetService(value);
+    }
 
     /// <summary>The last window's average.</summary>
     public int AverageFps => _averageFps;

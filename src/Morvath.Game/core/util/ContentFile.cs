@@ -19,7 +19,16 @@ public sealed class ContentFile
     public ContentNode Root { get; }
 
     /// <summary>The root directory of the game's content (the content/ folder beside the executable).</summary>
-    public static string ContentRoot { get; set; } = FindContentRoot();
+    public static string ContentRoot
+    {
+        get => SetRoot.Value ?? Beside;
+        set => SetRoot.Value = value;
+    }
+
+    private static readonly string Beside = FindContentRoot();
+
+    // A root set by a tool (or a test) holds for its flow of control and what it starts, not for the process.
+    private static readonly AsyncLocal<string?> SetRoot = new();
 
     /// <summary>Opens content/&lt;relativePath&gt;.</summary>
     public static ContentFile Open(string relativePath) => Parse(ReadText(relativePath), relativePath);

@@ -15,7 +15,11 @@ public sealed class CurrencyValidator : Component
     private ChapterProgressController? _chapterProgressController;
     private EnergyController? _energyController;
 
-    public static CurrencyValidator? Instance { get; private set; }
+    public static CurrencyValidator? Instance
+    {
+        get => World.Current?.FindService<CurrencyValidator>();
+        private set => World.Current?.SetService(value);
+    }
 
     protected override void OnCreated()
     {

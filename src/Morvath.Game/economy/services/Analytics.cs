@@ -11,11 +11,25 @@ public sealed class Analytics
     private Dictionary<string, object> _message = new();
     private readonly SceneObjectContainer _container;
 
+    private static readonly IAnalyticsSink NoFile = new JsonLinesAnalyticsSink(null);
+
+    // Set by the host (or a test) for its flow of control and what it starts, so tests side by side keep their own.
+    private static readonly AsyncLocal<IAnalyticsSink?> SetSink = new();
+    private static readonly AsyncLocal<string?> SetApplicationId = new();
+
     /// <summary>The sink every report goes to; the entry point sets the file-backed one.</summary>
-    public static IAnalyticsSink Sink { get; set; } = new JsonLinesAnalyticsSink(null);
+    public static IAnalyticsSink Sink
+    {
+        get => SetSink.Value ?? NoFile;
+        set => SetSink.Value = value;
+    }
 
     /// <summary>The application identifier from the analytics settings.</summary>
-    public static string ApplicationId { get; set; } = "";
+    public static string ApplicationId
+    {
+        get => SetApplicationId.Value ?? "";
+        set => SetApplicationId.Value = value;
+    }
 
     public Analytics(SceneObjectContainer container)
     {

@@ -29,7 +29,11 @@ public sealed class AudioController : Component
     public bool IsMusicEnabled => _isMusicEnabled;
 
     /// <summary>The controller of the running scene, for the game's one-shot sounds.</summary>
-    public static AudioController? Current { get; private set; }
+    public static AudioController? Current
+    {
+        get => World.Current?.FindService<AudioController>();
+        private set => World.Current?.SetService(value);
+    }
 
     protected override void OnCreated() => Current = this;
 

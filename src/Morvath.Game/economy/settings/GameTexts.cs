@@ -20,7 +20,6 @@ public static class GameTexts
     {
         if (store is not null) table.RememberLanguageIn(store);
         LocalizationTable.Shared = table;
-        SaveSystem.CurrentLanguage = () => LocalizationTable.Shared.CurrentLanguage;
         return table;
     }
 

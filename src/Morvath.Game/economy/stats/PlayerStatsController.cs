@@ -32,6 +32,7 @@ public sealed class PlayerStatsController
     private int _speedUpgradeLevel;
     private PlayerStatSaveData _savedStats = new();
     private bool _isSpeedFromGunBoosted;
+    private Action? _endGunBoost;
     private int _bonusHealth;
     private float _bonusDamage = 1f;
     private float _bonusSpeed;
@@ -163,7 +164,7 @@ public sealed class PlayerStatsController
         _isSpeedFromGunBoosted = true;
         _speed *= GunBoost;
         OnStatsChanged?.Invoke(false);
-        GameDelays.Real(GunBoostSeconds, EndGunBoost);
+        GameDelays.CallReal(GunBoostSeconds, _endGunBoost ??= EndGunBoost);
     }
 
     private void EndGunBoost()

@@ -35,7 +35,11 @@ public sealed class TutorialManager : Component
     private PlayerView? _player;
     private Node? _pendingPan;
 
-    public static TutorialManager? Instance { get; private set; }
+    public static TutorialManager? Instance
+    {
+        get => World.Current?.FindService<TutorialManager>();
+        private set => World.Current?.SetService(value);
+    }
 
     /// <summary>The current step; -1 when the tutorial is finished.</summary>
     public int TutorialStep => _tutorialStep;

@@ -8,7 +8,11 @@ public sealed class ChapterWindowHelper : Component
 {
     public const float DangerSeconds = 4f;
 
-    public static ChapterWindowHelper? Instance { get; private set; }
+    public static ChapterWindowHelper? Instance
+    {
+        get => World.Current?.FindService<ChapterWindowHelper>();
+        private set => World.Current?.SetService(value);
+    }
     public Node? _dangerBoss;
     public CompleteChapter? _completeChapter;
     public CompleteChapter? _completeChapterChangeBiom;

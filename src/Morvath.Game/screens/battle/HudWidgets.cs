@@ -8,7 +8,11 @@ namespace Morvath.Game.Screens.Battle;
 /// <summary>A monster-count label refreshed every frame.</summary>
 public sealed class CountEnemies : Component
 {
-    public static CountEnemies? Instance { get; private set; }
+    public static CountEnemies? Instance
+    {
+        get => World.Current?.FindService<CountEnemies>();
+        private set => World.Current?.SetService(value);
+    }
     public Label? textFps;
     private int _countMonsters;
     private int _shown = -1;
@@ -34,7 +38,11 @@ public sealed class CountEnemies : Component
 /// <summary>The frame-rate label; the frame-rate meter writes its average here.</summary>
 public sealed class FPS_Meter : Component, IFpsLabel
 {
-    public static FPS_Meter? Instance { get; private set; }
+    public static FPS_Meter? Instance
+    {
+        get => World.Current?.FindService<FPS_Meter>();
+        private set => World.Current?.SetService(value);
+    }
     public Label? textFps;
 
     protected override void OnCreated()

@@ -13,6 +13,8 @@ public sealed class WaveSlider : Component
     public Slider? _slider;
     public Label? _currentLevel;
     public Label? _nextLevel;
+    private Func<float>? _getSliderValue;
+    private Action<float>? _setSliderValue;
 
     public void Initialize(int maxCountMonsters)
     {
@@ -35,10 +37,20 @@ public sealed class WaveSlider : Component
 
     public void SetCountMonsters(int countMonsters)
     {
-        var slider = _slider;
-        if (slider is null) return;
-        World.Tweens().To(() => slider.Value, v => slider.Value = v, countMonsters, 1f)
+        if (_slider is null) return;
+        // Called at every kill: the accessors are made once.
+        World.Tweens().To(_getSliderValue ??= GetSliderValue, _setSliderValue ??= SetSliderValue, countMonsters, 1f)
             .SetEase(Ease.Linear).SetLink(Node);
+    }
+
+    private float GetSliderValue() => _slider!.Value;
+
+    private void SetSliderValue(float value) => _slider!.Value = value;
+
+    protected override void OnCloned(Component original)
+    {
+        _getSliderValue = null;
+        _setSliderValue = null;
     }
 
     public void ShowHideSlider(bool show)

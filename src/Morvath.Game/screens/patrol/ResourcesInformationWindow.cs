@@ -11,7 +11,11 @@ namespace Morvath.Game.Screens.Patrol;
 /// <summary>A resource's picture, name and description, opened from a reward row.</summary>
 public sealed class ResourcesInformationWindow : UIWindow
 {
-    public static ResourcesInformationWindow? Instance { get; private set; }
+    public static ResourcesInformationWindow? Instance
+    {
+        get => World.Current?.FindService<ResourcesInformationWindow>();
+        private set => World.Current?.SetService(value);
+    }
 
     public Button? _closeButton;
     public Label? _nameResource;

@@ -259,7 +259,11 @@ public sealed class ChestRewardMainWindow : UIWindow
 /// <summary>Pauses and resumes the game speed.</summary>
 public sealed class PauseGame : Component
 {
-    public static PauseGame? Instance { get; private set; }
+    public static PauseGame? Instance
+    {
+        get => World.Current?.FindService<PauseGame>();
+        private set => World.Current?.SetService(value);
+    }
 
     protected override void OnCreated() => Instance = this;
 

@@ -52,7 +52,11 @@ public sealed class FlyIcon : Component
 /// <summary>Spawns flying icons for gold, emeralds or any picture; nothing in the game calls it.</summary>
 public sealed class FlyIconManager : Component
 {
-    public static FlyIconManager? Instance { get; private set; }
+    public static FlyIconManager? Instance
+    {
+        get => World.Current?.FindService<FlyIconManager>();
+        private set => World.Current?.SetService(value);
+    }
 
     public FlyIcon? _flyIcon;
     public Icon _dollar = Icons.Coin;

@@ -86,7 +86,11 @@ public sealed class MainCanvas : Component
 /// <summary>Writes a text line on screen from a template (a build-information helper).</summary>
 public sealed class StartHelper_Build : Component
 {
-    public static StartHelper_Build? Instance { get; private set; }
+    public static StartHelper_Build? Instance
+    {
+        get => World.Current?.FindService<StartHelper_Build>();
+        private set => World.Current?.SetService(value);
+    }
     public Node? textGo;
 
     protected override void OnCreated() => Instance = this;

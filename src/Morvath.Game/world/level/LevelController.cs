@@ -195,8 +195,20 @@ public partial class LevelController
         SaveRecord();
     }
 
-    /// <summary>True while a fight runs; places that give things wait for its end.</summary>
-    public static bool IsBattleRunning { get; private set; }
+    private sealed class BattleRun
+    {
+        public bool Running;
+    }
+
+    /// <summary>True while a fight of the current world runs; places that give things wait for its end.</summary>
+    public static bool IsBattleRunning
+    {
+        get => World.Current?.FindService<BattleRun>()?.Running ?? false;
+        private set
+        {
+            if (World.Current is { } world) world.Service<BattleRun>().Running = value;
+        }
+    }
 
     /// <summary>Opens a room as a paid-off portal would (tests and developer tools).</summary>
     internal void OpenRoomForTest(int room) => PortalOpened(room);

@@ -3,15 +3,16 @@ using Morvath.Engine.Rendering;
 
 namespace Morvath.Game.Levels.Level;
 
-/// <summary>Materials shared by every level, so renderers batch by material.</summary>
+/// <summary>Materials shared by every level of a world, so renderers batch by material.</summary>
 public static class LevelMaterials
 {
-    private static readonly Dictionary<Color, Material> Cache = new();
+    private sealed class Cache : Dictionary<Color, Material>;
 
-    /// <summary>The one shared material of a colour.</summary>
+    /// <summary>The current world's one shared material of a colour.</summary>
     public static Material Of(Color color)
     {
-        if (!Cache.TryGetValue(color, out var m)) Cache[color] = m = new Material(color);
+        var cache = World.Current.Service<Cache>();
+        if (!cache.TryGetValue(color, out var m)) cache[color] = m = new Material(color);
         return m;
     }
 

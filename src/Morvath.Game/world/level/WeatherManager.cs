@@ -14,7 +14,11 @@ public sealed class WeatherManager : Component
     internal Node? _snowFog, _dust, _foggy, _lightning;
     private Tween _lightTween;
 
-    public static WeatherManager? Instance { get; private set; }
+    public static WeatherManager? Instance
+    {
+        get => World.Current?.FindService<WeatherManager>();
+        private set => World.Current?.SetService(value);
+    }
 
     public WeatherName Current { get; private set; }
 

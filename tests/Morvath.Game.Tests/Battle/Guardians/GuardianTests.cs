@@ -13,7 +13,6 @@ using Morvath.Game.Tests.Screens.Places;
 namespace Morvath.Game.Tests.Battle.Guardians;
 
 /// <summary>Guardian towers on the real scene: bought at the site's card, restored from the record, shooting in a fight.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class GuardianTests
 {
     private static FlowRig BuyTower(out SpecialPlace site, Action<InventoryController>? weapons = null)

@@ -8,7 +8,6 @@ using Morvath.Game.Tests.Flow;
 namespace Morvath.Game.Tests.Battle.Hero;
 
 /// <summary>The real scene fights the same seeded first wave at several frame rates.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class FrameRateFightTests
 {
     private sealed record Outcome(bool HeroDead, bool Cleared, int Kills, int Shots, double Seconds)
@@ -18,8 +17,7 @@ public sealed class FrameRateFightTests
 
     private static Outcome Fight(int fps, int seed)
     {
-        EngineRandom.Seed(seed);
-        using var rig = new FlowRig(realPlay: true);
+        using var rig = new FlowRig(realPlay: true, randomSeed: seed);
         float dt = 1f / fps;
         rig.World.StepSeconds(1f, dt);
         var hero = rig.Resolve<PlayerController>();

@@ -10,7 +10,6 @@ using Morvath.Game.Tests.Screens;
 namespace Morvath.Game.Tests.Battle.Hero;
 
 /// <summary>The hero's weapon model variants, shot effects and outfit tiers on a spawned hero view.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class HeroEquipmentTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };

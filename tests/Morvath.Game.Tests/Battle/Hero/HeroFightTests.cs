@@ -6,7 +6,6 @@ using Morvath.Game.Economy.Items;
 
 namespace Morvath.Game.Tests.Battle.Hero;
 
-[Collection(Morvath.Game.Tests.Core.CoreStaticsCollection.Name)]
 public sealed class HeroFightTests
 {
     private static readonly Vector3 Ahead = new(0f, HeroFightRig.FloorTop, 4f);

@@ -5,7 +5,6 @@ using Morvath.Game.Battle.Weapons;
 
 namespace Morvath.Game.Tests.Battle.Hero;
 
-[Collection(Morvath.Game.Tests.Core.CoreStaticsCollection.Name)]
 public sealed class HeroLifeTests
 {
     [Fact]

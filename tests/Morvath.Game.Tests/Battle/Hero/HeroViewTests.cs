@@ -2,7 +2,6 @@ using Morvath.Game.Battle.Hero;
 
 namespace Morvath.Game.Tests.Battle.Hero;
 
-[Collection(Morvath.Game.Tests.Core.CoreStaticsCollection.Name)]
 public sealed class HeroViewTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Morvath.Game.Economy.Items;
 
 namespace Morvath.Game.Tests.Battle.Hero;
 
-[Collection(Morvath.Game.Tests.Core.CoreStaticsCollection.Name)]
 public sealed class HitRuleTests
 {
     private const float Crit = 0.5f, NoCrit = 1f, CritAndExecution = 0.01f;

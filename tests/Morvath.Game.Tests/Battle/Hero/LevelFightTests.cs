@@ -3,7 +3,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Battle.Hero;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class LevelFightTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Morvath.Game.Battle.Monsters;
 
 namespace Morvath.Game.Tests.Battle.Hero;
 
-[Collection(Morvath.Game.Tests.Core.CoreStaticsCollection.Name)]
 public sealed class TargetChoiceTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };

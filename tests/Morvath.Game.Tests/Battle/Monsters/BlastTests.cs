@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Battle.Monsters;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class BlastTests
 {
     private static BarrellInstrument Throw(BattleRig rig, Vector3 target)

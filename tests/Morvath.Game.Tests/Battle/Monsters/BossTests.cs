@@ -3,7 +3,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Battle.Monsters;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class BossTests
 {
     [Fact]

@@ -19,7 +19,6 @@ public sealed class PointerGeometryTests
     }
 }
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class HealthBarTests
 {
     [Fact]
@@ -48,7 +47,6 @@ public sealed class HealthBarTests
     }
 }
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class PointerMergeTests
 {
     [Fact]

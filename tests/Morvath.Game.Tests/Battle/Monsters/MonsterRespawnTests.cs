@@ -7,7 +7,6 @@ namespace Morvath.Game.Tests.Battle.Monsters;
 
 // Views are built ahead at the fight's start; a spawn takes one. What the game sees must not change: a view
 // from the stock starts exactly like one cloned on the spot, and a removed view stays destroyed for good.
-[Collection(CoreStaticsCollection.Name)]
 public sealed class MonsterRespawnTests
 {
     public static TheoryData<MonsterClass> Kinds() => new(Enum.GetValues<MonsterClass>());

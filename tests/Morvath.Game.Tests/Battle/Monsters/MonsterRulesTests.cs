@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Battle.Monsters;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class MonsterRulesTests
 {
     [Theory]
@@ -162,7 +161,6 @@ public sealed class MonsterRulesTests
     }
 }
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class MonsterBodyTests
 {
     private static Morvath.Game.Battle.Weapons.BulletView Shot(BattleRig rig, bool arrow)

@@ -11,7 +11,6 @@ using Xunit;
 namespace Morvath.Game.Tests.Battle.Monsters;
 
 /// <summary>The boss skills on a scripted monster beside the real hero, on the manual clock.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class MonsterSkillTests : IDisposable
 {
     private const float MonsterDamage = 5f;

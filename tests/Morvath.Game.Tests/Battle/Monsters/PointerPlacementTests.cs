@@ -8,7 +8,6 @@ using Morvath.Game.Tests.Flow;
 namespace Morvath.Game.Tests.Battle.Monsters;
 
 /// <summary>The real scene's off-screen arrows: on the border, shown whole, beneath the HUD.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class PointerPlacementTests
 {
     private static Canvas CanvasOf(Morvath.Engine.Node n) => n.GetComponentInParent<Canvas>()!.RootCanvas;

@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Battle.Monsters;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SiegeTests
 {
     private static (BattleRig rig, SiegeZombie siege, LadderInstrument ladder) RaisedLadder()

@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Battle.Monsters;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class WaveOutcomeTests
 {
     [Fact]
@@ -117,7 +116,6 @@ public sealed class WaveOutcomeTests
     }
 }
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class MixedWaveTests
 {
     [Fact]

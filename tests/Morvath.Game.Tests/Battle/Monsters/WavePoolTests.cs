@@ -69,7 +69,6 @@ public sealed class WavePoolTests
     }
 }
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class WaveSpawnTests
 {
     [Theory]

@@ -4,16 +4,18 @@ using Vornik.States;
 
 namespace Morvath.Game.Tests.Core.Container;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class ContainerTests : IDisposable
 {
     private const string Ns = "Morvath.Game.Tests.Core.ContainerCases.";
     private readonly LogCapture _log = new();
+    // The container is remembered as this world's.
+    private readonly Morvath.Engine.World _world = new();
     private readonly Tavrix.Container _container = Tavrix.Container.Initialize(false);
 
     public void Dispose()
     {
         _container.Dispose();
+        _world.Dispose();
         _log.Dispose();
     }
 

@@ -5,7 +5,6 @@ using Vornik.States;
 
 namespace Morvath.Game.Tests.Core.Container;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class EngineEventsTests : IDisposable
 {
     private readonly Tavrix.Container _container = Tavrix.Container.Initialize(true);

@@ -4,7 +4,6 @@ using Tavrix;
 
 namespace Morvath.Game.Tests.Core.Container;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SceneObjectsTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };

@@ -6,7 +6,6 @@ using Morvath.Game.Core.Save;
 
 namespace Morvath.Game.Tests.Core.Dev;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class DevHelperTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };

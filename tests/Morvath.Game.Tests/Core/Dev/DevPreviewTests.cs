@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Flow;
 namespace Morvath.Game.Tests.Core.Dev;
 
 /// <summary>A window preview of a new game is taken without the tutorial's hints over it.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class DevPreviewTests : IDisposable
 {
     public void Dispose() => DevMode.Enabled = false;

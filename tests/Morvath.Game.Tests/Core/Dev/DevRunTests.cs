@@ -4,7 +4,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Core.Dev;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class DevRunTests : IDisposable
 {
     private readonly FlowRig _rig = new(realPlay: true);

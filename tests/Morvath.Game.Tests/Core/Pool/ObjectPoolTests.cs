@@ -4,7 +4,6 @@ using Morvath.Game.Core.Pool;
 
 namespace Morvath.Game.Tests.Core.Pool;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class ObjectPoolTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };

@@ -4,14 +4,16 @@ using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Tests.Core.Save;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SaveOnDiskTests : IDisposable
 {
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "morvath-save-" + Guid.NewGuid().ToString("N"));
+    // The store belongs to this world.
+    private readonly Morvath.Engine.World _world = new();
 
     public void Dispose()
     {
         (SecurePrefs.Store as FilePreferenceStore)?.WaitForWrites();
+        _world.Dispose();
         if (Directory.Exists(_directory))
             Directory.Delete(_directory, true);
     }

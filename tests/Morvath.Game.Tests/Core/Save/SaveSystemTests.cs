@@ -5,10 +5,11 @@ using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Tests.Core.Save;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SaveSystemTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 12, 27, 11, 29, 26, DateTimeKind.Local);
+    // The store, the clock and the language belong to this world.
+    private readonly World _world = new();
     private readonly MemoryPreferenceStore _store = new();
     private readonly GlobalTimer _timer = new();
     private readonly SaveCipher _cipher = new(SaveCipherTests.TestSettings);
@@ -18,13 +19,15 @@ public sealed class SaveSystemTests : IDisposable
     {
         SecurePrefs.Initialize(_store, SaveCipherTests.TestSettings);
         DeviceClock.Source = () => Now;
-        SaveSystem.CurrentLanguage = () => "German";
+        var texts = new Morvath.Engine.Localization.LocalizationTable(Morvath.Game.Economy.Settings.Languages.All);
+        texts.SetLanguage("German");
+        Morvath.Engine.Localization.LocalizationTable.Shared = texts;
     }
 
     public void Dispose()
     {
         DeviceClock.Reset();
-        SaveSystem.CurrentLanguage = static () => "English";
+        _world.Dispose();
         _log.Dispose();
     }
 

@@ -4,7 +4,6 @@ using Vornik.States;
 
 namespace Morvath.Game.Tests.Core.States;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class StateMachineTests : IDisposable
 {
     private readonly Tavrix.Container _container = Tavrix.Container.Initialize(false);

@@ -2,14 +2,15 @@ using Morvath.Game.Core.Timing;
 
 namespace Morvath.Game.Tests.Core.Timing;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class FpsControllerTests : IDisposable
 {
     private readonly List<string> _shown = new();
+    // The label is this world's.
+    private readonly Morvath.Engine.World _world = new();
 
     public FpsControllerTests() => FpsController.Label = new Label(_shown);
 
-    public void Dispose() => FpsController.Label = null;
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(new[] { 1f / 64f }, 64, "64")]

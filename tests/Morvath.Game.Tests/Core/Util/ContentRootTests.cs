@@ -8,7 +8,6 @@ namespace Morvath.Game.Tests.Core.Util;
 
 /// <summary>Every content reader reads from the one content root, so a tool that points it elsewhere gets its files
 /// from there, and a problem names the file as the other content files do.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class ContentRootTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Economy.Settings;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class AudioControllerTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Economy.Settings;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class DailyRewardTests
 {
     private static readonly int[] Week = { 5, 10, 15, 20, 25, 30, 50 };

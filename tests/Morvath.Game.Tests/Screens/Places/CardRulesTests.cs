@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Screens.Places;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class CardRulesTests
 {
     [Theory]

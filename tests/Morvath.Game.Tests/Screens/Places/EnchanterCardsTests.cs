@@ -10,7 +10,6 @@ using Morvath.Game.Tests.Flow;
 namespace Morvath.Game.Tests.Screens.Places;
 
 /// <summary>The card window on the real scene: entering a place opens it, a tap pays and upgrades, leaving closes it.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class EnchanterCardsTests
 {
     internal static SpecialPlace Place(FlowRig rig, SpecialPlaceType type)

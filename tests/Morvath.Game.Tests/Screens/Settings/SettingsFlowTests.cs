@@ -13,7 +13,6 @@ using Morvath.Game.Tests.Flow;
 
 namespace Morvath.Game.Tests.Screens.Settings;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class SettingsFlowTests
 {
     private static FlowRig Booted()

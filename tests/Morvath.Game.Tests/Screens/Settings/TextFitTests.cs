@@ -11,7 +11,6 @@ using Morvath.Game.Tests.Screens.Places;
 
 namespace Morvath.Game.Tests.Screens.Settings;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class TextFitTests
 {
     // Shrinking to fit is meant for a few long words; a box that needs more is too small for its text.

@@ -8,7 +8,6 @@ using Morvath.Game.Tests.Economy;
 namespace Morvath.Game.Tests.Levels.Chests;
 
 /// <summary>The dormant battle chests: a touch opens one once and gives the drop its weights choose.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class BattleChestTests
 {
     [Theory]

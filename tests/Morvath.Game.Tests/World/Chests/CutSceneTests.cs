@@ -15,7 +15,6 @@ using Morvath.Game.Tests.Screens.Places;
 namespace Morvath.Game.Tests.Levels.Chests;
 
 /// <summary>The item-received cut scene on the real scene: a pedestal weapon and a rare chest's armour.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class CutSceneTests
 {
     private static SpecialPlace Pedestal(FlowRig rig, WeaponType type)

@@ -6,7 +6,6 @@ using Morvath.Game.Tests.Levels.Portals;
 
 namespace Morvath.Game.Tests.Levels.Drops;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class DropTests
 {
     private static Vector3 Floor(LevelRig rig, float x, float z) => new(x, rig.Level.CurrentLevelView!.PlayerSpawnPoint.Position.Y, z);
@@ -236,6 +235,7 @@ public sealed class DropTests
     [Fact]
     public void Scatter_points_lie_in_the_square_ring_around_the_centre()
     {
+        using var world = new Morvath.Engine.World(); // the draws come from its sequences
         var points = new RandomPointsProvider(new Morvath.Game.Core.Util.ChanceCalculator());
         var centre = new Vector3(3f, 1.7f, -2f);
         for (int i = 0; i < 500; i++)

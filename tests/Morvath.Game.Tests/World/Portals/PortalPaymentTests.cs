@@ -5,7 +5,6 @@ using Morvath.Game.Tests.Core;
 
 namespace Morvath.Game.Tests.Levels.Portals;
 
-[Collection(CoreStaticsCollection.Name)]
 public sealed class PortalPaymentTests
 {
     private static readonly int[] Hundreds = { 100, 100, 100, 100 };

@@ -13,7 +13,6 @@ using Morvath.Game.Tests.Screens.Places;
 namespace Morvath.Game.Tests.Levels.Ropes;
 
 /// <summary>The rope of the real first level: bought at its station, ridden both ways, resting in between.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class RopeRideTests
 {
     internal static FlowRig BuyRope(out RopeView rope, MemoryPreferenceStore? store = null)

@@ -13,7 +13,6 @@ using Xunit;
 namespace Morvath.Game.Tests.Levels;
 
 /// <summary>The level creator's operations on a small ground in a headless world.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class LevelCreatorTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };

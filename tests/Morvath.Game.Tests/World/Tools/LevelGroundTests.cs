@@ -12,7 +12,6 @@ using Xunit;
 namespace Morvath.Game.Tests.Levels;
 
 /// <summary>The shipped ground data: what the level tool makes, and what the level builder draws of it.</summary>
-[Collection(CoreStaticsCollection.Name)]
 public sealed class LevelGroundTests
 {
     public static TheoryData<string> Layouts => new() { "level-a.json", "level-b.json" };

@@ -1,5 +1,6 @@
 using Morvath.Engine;
 using Morvath.Engine.Physics;
+using Morvath.Game.Battle.Monsters;
 
 namespace Morvath.Game.Battle.Hero;
 
@@ -7,7 +8,8 @@ namespace Morvath.Game.Battle.Hero;
 /// enters and leaves, once per node however many colliders it has.</summary>
 public sealed class NearColliderView : Component, ITriggerListener
 {
-    private readonly Dictionary<int, int> _overlaps = new();
+    // Sized for a whole wave, so a growing crowd never regrows it mid-fight.
+    private readonly Dictionary<int, int> _overlaps = new(MonstersController.WaveSize);
     private CapsuleCollider? _collider;
 
     public event Action<int>? OnNearColliderEnter;

@@ -7,9 +7,10 @@ namespace Morvath.Game.Battle.Hero;
 public sealed class TargetProvider
 {
     private Dictionary<int, IMonster> _monsterBase = new();
-    // Insertion order decides ties, so the sets compare by reference, not by monster id.
-    private readonly HashSet<IMonster> _nearestMonstersSet = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<IMonster> _extendedMonstersSet = new(ReferenceEqualityComparer.Instance);
+    // Insertion order decides ties, so the sets compare by reference, not by monster id. Sized for a whole wave,
+    // so a growing crowd never regrows them mid-fight.
+    private readonly HashSet<IMonster> _nearestMonstersSet = new(MonstersController.WaveSize, ReferenceEqualityComparer.Instance);
+    private readonly HashSet<IMonster> _extendedMonstersSet = new(MonstersController.WaveSize, ReferenceEqualityComparer.Instance);
     private PlayerController? _playerController;
     private IMonster[] _targets = new IMonster[2];
     private Node? _playerTransform;
