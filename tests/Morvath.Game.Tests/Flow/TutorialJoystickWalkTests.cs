@@ -108,19 +108,29 @@ public sealed class TutorialJoystickWalkTests
         public void SeesThePanTo(int room)
         {
             var portals = Rig.Resolve<PortalController>();
+            SeesThePanTo(() => portals.RoomTexts.FirstOrDefault(l => l.RoomNumber == room) is { } label
+                ? (label.Node, label._tutorialObject!) : null, $"room {room}'s label");
+        }
+
+        /// <summary>Watches the lobby as a place's step begins: the pan must hold the place and its arrow in the
+        /// middle of the screen for at least a second.</summary>
+        public void SeesThePanTo(SpecialPlace place) =>
+            SeesThePanTo(() => (place.Node, place._tutorialObject!), place._placeType.ToString());
+
+        private void SeesThePanTo(Func<(Node thing, Node arrow)?> find, string what)
+        {
             var camera = Camera.Main(Rig.World)!;
             float shown = 0f;
             for (float t = 0f; t < 5f; t += FlowRig.Frame)
             {
                 Rig.Frames(1);
-                var label = portals.RoomTexts.FirstOrDefault(l => l.RoomNumber == room);
-                if (label is null) continue;
-                var ring = camera.WorldToScreenPoint(label.Node.Position);
-                var arrow = camera.WorldToScreenPoint(label._tutorialObject!.Position);
-                bool middle = ring.X is > 135f and < 405f && ring.Y is > 240f and < 720f && arrow.Y is > 240f and < 720f;
-                if (middle && label._tutorialObject.ActiveInHierarchy) shown += FlowRig.Frame;
+                if (find() is not var (thing, arrow)) continue;
+                var at = camera.WorldToScreenPoint(thing.Position);
+                var top = camera.WorldToScreenPoint(arrow.Position);
+                bool middle = at.X is > 135f and < 405f && at.Y is > 240f and < 720f && top.Y is > 240f and < 720f;
+                if (middle && arrow.ActiveInHierarchy) shown += FlowRig.Frame;
             }
-            Assert.True(shown >= 1f, $"the pan showed room {room}'s label for {shown:0.00} s (step {Step})");
+            Assert.True(shown >= 1f, $"the pan showed {what} for {shown:0.00} s (step {Step})");
         }
 
         /// <summary>The label of the room's portal is on the 540x960 screen with its tutorial arrow.</summary>
@@ -165,8 +175,10 @@ public sealed class TutorialJoystickWalkTests
         Assert.False(defence.IsShown || defence._collider!.Enabled, "the defence enchanter is open during the first fight's step");
         Assert.Equal(gold, p.Gold);
         p.WalkTo(ring);
-        rig.Seconds(3f);
+        for (int i = 0; i < 300 && p.Step != TutorialSteps.DamagePlace; i++) rig.Frames(1);
         Assert.Equal(TutorialSteps.DamagePlace, p.Step);
+        // Room 2's enchanter is across the door, off the screen at the ring: the camera shows it.
+        p.SeesThePanTo(p.Place(SpecialPlaceType.DamageEnchanter));
 
         // 2 and 3: through the open door to the damage enchanter, and its card.
         var enchanter = p.Place(SpecialPlaceType.DamageEnchanter).Node.Position;
@@ -192,8 +204,9 @@ public sealed class TutorialJoystickWalkTests
         rig.Seconds(2f);
         Assert.Equal(gold, p.Gold);
         p.WalkTo(portals.RoomTexts.Single(l => l.RoomNumber == 3).Node.Position);
-        rig.Seconds(4f);
+        for (int i = 0; i < 300 && !p.Level.Rooms[2].Node.ActiveSelf; i++) rig.Frames(1);
         Assert.True(p.Level.Rooms[2].Node.ActiveSelf, $"room 3 did not open (gold {p.Gold})");
+        p.SeesThePanTo(p.Place(SpecialPlaceType.Weapon));
         p.WalkThrough(new Vector3(23.5f, 0f, 0f), new Vector3(31f, 0f, 0f), p.Place(SpecialPlaceType.Weapon).Node.Position);
         Assert.Equal(TutorialSteps.WeaponCard, p.Step);
         rig.Seconds(1f);

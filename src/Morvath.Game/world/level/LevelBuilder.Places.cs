@@ -1,12 +1,16 @@
 using System.Numerics;
 using Morvath.Engine;
 using Morvath.Game.Levels.Places;
+using Morvath.Game.Levels.Portals;
 using Morvath.Game.Levels.Ropes;
 
 namespace Morvath.Game.Levels.Level;
 
 public static partial class LevelBuilder
 {
+    // Over the seller's head, where the arrow is seen from across the room.
+    private const float PlaceArrowHeight = 3.2f;
+
     private static void BuildPlaces(World world, LevelLayout layout, RoomView[] rooms, LevelView level)
     {
         var guardians = new List<SpecialPlace>();
@@ -19,6 +23,8 @@ public static partial class LevelBuilder
             {
                 place._usedTutorial = true;
                 place._needStep = p.NeedStep;
+                place._tutorialObject = TutorialMarks.Arrow(world, place.Node, PlaceArrowHeight);
+                place._forCamera = TutorialMarks.CameraPoint(world, place.Node);
             }
             room.specialPlaces.Add(place);
             level._places.Add(place);

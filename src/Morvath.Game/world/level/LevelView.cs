@@ -128,6 +128,7 @@ public class LevelView : Component
         int step = TutorialManager.Instance?.TutorialStep ?? TutorialSteps.Finished;
         foreach (var place in _places)
         {
+            place.PointForTutorial(step);
             if (place.PlaceType == SpecialPlaceType.Rope)
             {
                 int need = place.NeedRoomForRope - 1;

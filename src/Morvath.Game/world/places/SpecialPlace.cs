@@ -38,6 +38,8 @@ public sealed class SpecialPlace : Component, ITriggerListener
     internal bool _usedTutorial;
     internal int _needStep;
     internal Node? _tutorialObject;
+    internal Node? _forCamera;
+    private int _pannedAtStep = TutorialSteps.Finished;
     private int _guardianId;
     private int _ropeId;
     private bool _isChest;
@@ -76,7 +78,7 @@ public sealed class SpecialPlace : Component, ITriggerListener
             GameDelays.Real(4.5f, AppearRareChest, this);
         }
         if (_usedTutorial && _tutorialObject is not null)
-            _tutorialObject.SetActive(TutorialManager.Instance?.TutorialStep == _needStep);
+            _tutorialObject.SetActive(ArrowDue(TutorialManager.Instance?.TutorialStep ?? TutorialSteps.Finished));
     }
 
     private void AppearRareChest()
@@ -128,6 +130,20 @@ public sealed class SpecialPlace : Component, ITriggerListener
         if (_useAnimatorSeller) _animatorCharacter?.SetBool("Fear", true);
         if (_collider is not null) _collider.Enabled = false;
     }
+
+    /// <summary>While the tutorial leads to the place (its step, and the card after it, bought inside) the place wears
+    /// the arrow; at its step the camera pans to it once its room is open: a place across a door is off the screen
+    /// where the step begins.</summary>
+    public void PointForTutorial(int step)
+    {
+        if (IsDestroyed || !_usedTutorial) return;
+        _tutorialObject?.SetActive(ArrowDue(step));
+        if (step != _needStep || _pannedAtStep == step || _forCamera is null || !Node.ActiveInHierarchy) return;
+        _pannedAtStep = step;
+        TutorialManager.Instance?.MoveCamera(_forCamera);
+    }
+
+    private bool ArrowDue(int step) => step >= 0 && OpenInTutorial(step);
 
     public void SetWeapon(bool isPlacePurchased, WeaponType weaponType)
     {

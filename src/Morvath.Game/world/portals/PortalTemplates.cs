@@ -98,16 +98,9 @@ public static class PortalTemplates
         text.Color = PortalLook.Gold;
         view._priceText = text;
 
-        var arrow = LevelMaterials.Shape(world, visual, PrimitiveKind.Cone, "TutorialArrow", new Vector3(0, 1.6f, 0), new Vector3(0.5f, 0.6f, 0.5f), PortalLook.Arrow);
-        arrow.LocalRotation = MathX.Euler(180, 0, 0);
-        arrow.SetActive(false);
-        view._tutorialObject = arrow;
-
-        var cameraPoint = world.CreateNode("ForCamera", root);
-        // Where the hero's camera anchor stands when the label is what it looks at: the tutorial's pan slides there.
-        cameraPoint.LocalPosition = Battle.Hero.HeroLook.CameraOffset;
-        cameraPoint.LocalRotation = MathX.LookRotation(-cameraPoint.LocalPosition, Vector3.UnitY);
-        view._forCamera = cameraPoint;
+        view._tutorialObject = TutorialMarks.Arrow(world, visual, 1.6f);
+        // The tutorial's pan slides there.
+        view._forCamera = TutorialMarks.CameraPoint(world, root);
         return view;
     }
 
