@@ -11,8 +11,19 @@ public sealed partial class Node
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    private int _ownPoseVersion;
+
     /// <summary>Grows whenever the node's world pose may have changed (renderers and colliders compare it).</summary>
-    public int PoseVersion { get; private set; }
+    // The sum of the node's own count and its ancestors': a parent's move changes it without walking the subtree.
+    public int PoseVersion
+    {
+        get
+        {
+            int v = _ownPoseVersion;
+            for (var p = _parent; p is not null; p = p._parent) v = unchecked(v + p._ownPoseVersion);
+            return v;
+        }
+    }
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -129,10 +140,12 @@ public sealed partial class Node
     /// <summary>A direction from world to local space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    // A dirty node's subtree is dirty too (a descendant's refresh refreshes its ancestors first), so a write
+    // under an already dirty node has nothing left to mark: a rig posed bone by bone walks each subtree once.
     internal void MarkDirty()
     {
-        PoseVersion++;
-        if (_dirty) { MarkChildrenDirty(); return; }
+        _ownPoseVersion = unchecked(_ownPoseVersion + 1);
+        if (_dirty) return;
         _dirty = true;
         MarkChildrenDirty();
     }
@@ -141,6 +154,11 @@ public sealed partial class Node
     {
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirty();
     }
+
+    // Called around a change of parent: the version carries on from what it was under the old parent, so it
+    // never returns to a value seen before.
+    private void KeepPoseVersionAcrossParents(int before) =>
+        _ownPoseVersion = unchecked(_ownPoseVersion + before - PoseVersion);
 
     private void Refresh()
     {
@@ -164,6 +182,6 @@ public sealed partial class Node
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
-        _dirty = true;
+        MarkDirty();
     }
 }

@@ -106,7 +106,9 @@ public sealed partial class Node : EngineObject
 
         if (_parent is not null) _parent.ChildList.Remove(this);
         else World.RootList.Remove(this);
+        int version = PoseVersion;
         _parent = parent;
+        KeepPoseVersionAcrossParents(version);
         if (parent is not null) parent.ChildList.Add(this);
         else if (!IsTemplate) World.RootList.Add(this);
         World.HierarchyVersion++;
@@ -185,7 +187,12 @@ public sealed partial class Node : EngineObject
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].RefreshActive();
     }
 
-    internal void SetParentRaw(Node? parent) => _parent = parent;
+    internal void SetParentRaw(Node? parent)
+    {
+        int version = PoseVersion;
+        _parent = parent;
+        KeepPoseVersionAcrossParents(version);
+    }
 
     internal void SetActiveSelfRaw(bool active) => _activeSelf = active;
 
