@@ -26,10 +26,15 @@ public static class RaylibHost
 
     /// <summary>Null when the window of the options can open on this display: it is named and reachable, the size fits
     /// its screen, the windowing library starts and OpenGL 3.3 is there. Otherwise the one-line reason (exit code 2).</summary>
-    public static string? WindowProblem(HostOptions options) =>
-        DisplayCheck.Problem()
-        ?? (options.SizeGiven ? DisplayCheck.SizeProblem(options.Width, options.Height) : null)
-        ?? WindowStart.Prepare();
+    public static string? WindowProblem(HostOptions options) => DisplayProblem(options) ?? WindowStart.Prepare();
+
+    /// <summary><see cref="WindowProblem"/> with the windowing library's start and the OpenGL probe (the slow part) on
+    /// another thread; the display and the size are checked at once. <see cref="Run"/> waits for it.</summary>
+    public static Task<string?> CheckWindowElsewhere(HostOptions options) =>
+        DisplayProblem(options) is { } problem ? Task.FromResult<string?>(problem) : WindowStart.PrepareElsewhere();
+
+    private static string? DisplayProblem(HostOptions options) =>
+        DisplayCheck.Problem() ?? (options.SizeGiven ? DisplayCheck.SizeProblem(options.Width, options.Height) : null);
 
     /// <summary>Runs until the window closes or the frame count is reached; returns the process exit code.
     /// The optional callback runs at the start of every frame, before input and the step (audio streams).</summary>

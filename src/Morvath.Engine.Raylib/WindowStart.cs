@@ -16,9 +16,17 @@ internal static unsafe class WindowStart
         Profile = 0x00022008, CoreProfile = 0x00032001;
 
     private static bool _ready;
+    private static Task<string?>? _elsewhere;
+
+    /// <summary>Runs <see cref="Prepare"/> on another thread, so the caller can work meanwhile; X11 lets the library start on
+    /// one thread and open its windows on another, one at a time: <see cref="Prepare"/> waits for this one.</summary>
+    public static Task<string?> PrepareElsewhere() =>
+        _elsewhere ??= Task.Factory.StartNew(PrepareHere, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>Null when the window can open; otherwise the one-line reason. Once it succeeded it holds.</summary>
-    public static string? Prepare()
+    public static string? Prepare() => _elsewhere is { } begun ? begun.GetAwaiter().GetResult() : PrepareHere();
+
+    private static string? PrepareHere()
     {
         if (_ready) return null;
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out nint library)) return null;

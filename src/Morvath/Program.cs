@@ -38,9 +38,11 @@ int seed = options.Host.Seed ?? Random.Shared.Next();
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
 RaylibHost.QuietNativeLog();
-// Opened before the world, so the world's audio plays through it; without a sound card the game is silent.
+// Chosen before the world, so the world's audio plays through it; without a sound card the game is silent. The game
+// opens the device once its window is known to open: a start that fails prints its one line and nothing else.
 using var audio = new RaylibAudioBackend();
-audio.InitAsDefault();
+if (options.IsGame) audio.UseAsDefault();
+else audio.InitAsDefault();
 
 using var world = new World();
 EngineRandom.Seed(seed);
@@ -60,20 +62,36 @@ return RaylibHost.Run(world, options.Host, contentDirectory, audio.Update);
 int RunGame(World gameWorld)
 {
     DevMode.Enabled = options.Dev;
-    Morvath.Game.Core.Flow.EntryPoint entry;
+    Morvath.Game.Core.Flow.EntryPoint? entry = null;
+    ContentFileException? broken = null;
+    var dataDirectory = DataDirectory.Ensure();
     try
     {
-        var dataDirectory = DataDirectory.Ensure();
+        // The scene is built while the window's checks run on another thread.
         RunLog.Start(dataDirectory, options, seed);
         SecurePrefs.Initialize(new FilePreferenceStore(dataDirectory), SaveCipherSettings.LoadDefault());
         Analytics.Sink = new JsonLinesAnalyticsSink(Path.Combine(DataDirectory.Path, "analytics.jsonl"));
         Analytics.ApplicationId = EconomyContent.LoadAnalytics().ApplicationId;
-        entry = GameScene.Build(gameWorld);
-        if (options.Dev) DevRun.Attach(gameWorld, entry, options.DevActions);
+        var built = GameScene.Build(gameWorld);
+        if (options.Dev) DevRun.Attach(gameWorld, built, options.DevActions);
+        entry = built;
     }
     catch (ContentFileException e)
     {
-        Console.Error.WriteLine("Morvath: " + e.Message);
+        broken = e;
+    }
+    // A window that cannot open is told first, and the log is written only after: the last run's log stays as it was.
+    if (StartChecks.WindowProblem() is var (noWindow, noWindowCode))
+    {
+        Console.Error.WriteLine(noWindow);
+        return noWindowCode;
+    }
+    RunLog.Open(dataDirectory);
+    audio.Init();
+    Morvath.Game.Economy.Settings.GameAudio.Preload(gameWorld);
+    if (entry is null)
+    {
+        Console.Error.WriteLine("Morvath: " + broken!.Message);
         return 1;
     }
     gameWorld.GetSystem<Morvath.Engine.Raylib.UI.UIOverlaySystem>();

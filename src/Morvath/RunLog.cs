@@ -9,16 +9,19 @@ internal static class RunLog
 {
     public const string FileName = "morvath.log";
 
-    /// <summary>Opens the file and writes the start line; from here on the console shows only warnings and errors
-    /// (the information lines go to the file alone), besides the start line.</summary>
+    /// <summary>Writes the start line; from here on the console shows only warnings and errors (the information lines go
+    /// to the file alone), besides the start line. All of it is held until <see cref="Open"/>.</summary>
     public static void Start(string dataDirectory, GameOptions options, int seed)
     {
-        Log.OpenFile(Path.Combine(dataDirectory, FileName), keepPrevious: true);
+        Log.Hold();
         Log.ConsoleLevel = LogLevel.Warning;
         string start = $"[Start] {StartLine(dataDirectory, options, seed)}";
         Log.Info(start);
-        Console.WriteLine("[Info] " + start);
+        Log.ConsoleLine("[Info] " + start);
     }
+
+    /// <summary>Opens the file (the previous run's kept beside it) and writes what was held since <see cref="Start"/>.</summary>
+    public static void Open(string dataDirectory) => Log.OpenFile(Path.Combine(dataDirectory, FileName), keepPrevious: true);
 
     /// <summary>Version, data directory, window size and seed.</summary>
     public static string StartLine(string dataDirectory, GameOptions options, int seed)

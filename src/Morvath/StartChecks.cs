@@ -7,7 +7,10 @@ namespace Morvath;
 /// instead of a crash or a run that silently loses its result.</summary>
 internal static class StartChecks
 {
-    /// <summary>Null when the run can start; otherwise the message and the exit code. Resolves the data directory.</summary>
+    private static Task<string?>? _window;
+
+    /// <summary>Null when the run can start; otherwise the message and the exit code. Resolves the data directory.
+    /// For the game the window's slow checks go on meanwhile: <see cref="WindowProblem"/> gives their result.</summary>
     public static (string Message, int Code)? Problem(GameOptions options)
     {
         var host = options.Host;
@@ -17,7 +20,13 @@ internal static class StartChecks
         else DataDirectory.Resolve(Array.Empty<string>());
         // Only the game keeps files there; the other scenes do not need it.
         if (options.IsGame && DataDirectory.Problem() is { } badData) return (badData, 2);
-        if (RaylibHost.WindowProblem(host) is { } noWindow) return (noWindow, RaylibHost.NoDisplayExitCode);
-        return null;
+        _window = RaylibHost.CheckWindowElsewhere(host);
+        // The other scenes have nothing to do meanwhile.
+        if (!options.IsGame) return WindowProblem();
+        return _window.IsCompleted ? WindowProblem() : null;
     }
+
+    /// <summary>Waits for the window's checks begun by <see cref="Problem"/>: null when it can open, else the message and the exit code.</summary>
+    public static (string Message, int Code)? WindowProblem() =>
+        _window?.GetAwaiter().GetResult() is { } noWindow ? (noWindow, RaylibHost.NoDisplayExitCode) : null;
 }

@@ -61,8 +61,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void InitAsDefault()
     {
         Init();
-        AudioSystem.DefaultBackend = this;
+        UseAsDefault();
     }
+
+    /// <summary>Makes it the backend of worlds created from now on; silent until <see cref="Init"/> opens the device.</summary>
+    public void UseAsDefault() => AudioSystem.DefaultBackend = this;
 
     /// <summary>Feeds the music streams; call once per frame.</summary>
     public void Update()

@@ -16,6 +16,9 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    // While held: the console lines (and whether each goes to the error stream) and the file lines, in order.
+    private static List<(bool Error, string Line)>? _heldConsole;
+    private static List<string>? _heldFile;
     private static readonly AsyncLocal<Action<LogLevel, string>?> Listeners = new();
     private static readonly Traces NoWorldTraces = new();
 
@@ -82,8 +85,38 @@ public static class Log
             if (keepPrevious && File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
             var mode = keepPrevious ? FileMode.Create : FileMode.Append;
             _file = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (_heldConsole is not null)
+                foreach (var (error, line) in _heldConsole) (error ? Console.Error : Console.Out).WriteLine(line);
+            if (_heldFile is not null)
+                foreach (var line in _heldFile) _file.WriteLine(line);
+            _heldConsole = null;
+            _heldFile = null;
         }
     }
+
+    /// <summary>From here until <see cref="OpenFile"/> the entries (and <see cref="ConsoleLine"/>s) are kept in memory and
+    /// written then, console lines first, as if the file had been open: a run that stops before it opens its file leaves
+    /// the console quiet and the previous run's file as it was.</summary>
+    public static void Hold()
+    {
+        lock (Gate)
+        {
+            _heldConsole ??= new();
+            _heldFile ??= new();
+        }
+    }
+
+    /// <summary>A line for the console outside the entries (a start line), held with them while they are held.</summary>
+    public static void ConsoleLine(string line)
+    {
+        lock (Gate)
+        {
+            if (_heldConsole is not null) _heldConsole.Add((false, line));
+            else Console.WriteLine(line);
+        }
+    }
+
+    private static bool FileTakes => Volatile.Read(ref _file) is not null || Volatile.Read(ref _heldFile) is not null;
 
     /// <summary>Where <see cref="OpenFile"/> keeps the previous run's file: "morvath.log" becomes "morvath.1.log".</summary>
     public static string PreviousPath(string path) =>
@@ -92,7 +125,13 @@ public static class Log
     /// <summary>Stops writing to the file.</summary>
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            _heldConsole = null;
+            _heldFile = null;
+        }
     }
 
     /// <summary>True when debug entries are written (off by default); callers test it before building a message.</summary>
@@ -122,16 +161,21 @@ public static class Log
         bool toConsole = ToConsole && level >= ConsoleLevel;
         var written = Listeners.Value + World.Current?.FindService<WorldListeners>()?.Handlers;
         // Walking the stack is the costly part, so it is skipped when no console, file or listener takes the entry.
-        if (!toConsole && written is null && Volatile.Read(ref _file) is null) return;
+        if (!toConsole && written is null && !FileTakes) return;
         string consoleLine = toConsole ? $"[{LevelName(level)}] {FirstLine(message)}" : "";
         var mode = level == LogLevel.Info ? InfoStackTrace : ErrorStackTrace;
-        if (mode != StackTraceMode.None && (written is not null || Volatile.Read(ref _file) is not null))
+        if (mode != StackTraceMode.None && (written is not null || FileTakes))
             message = message + "\n" + new StackTrace(2, mode == StackTraceMode.Full);
         lock (Gate)
         {
-            if (toConsole)
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(consoleLine);
-            _file?.WriteLine($"{DateTime.Now:O} [{LevelName(level)}] {message}");
+            if (toConsole && _heldConsole is not null) _heldConsole.Add((level != LogLevel.Info, consoleLine));
+            else if (toConsole) (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(consoleLine);
+            if (_file is not null || _heldFile is not null)
+            {
+                string line = $"{DateTime.Now:O} [{LevelName(level)}] {message}";
+                if (_file is not null) _file.WriteLine(line);
+                else _heldFile!.Add(line);
+            }
         }
         written?.Invoke(level, message);
     }
@@ -140,7 +184,7 @@ public static class Log
     private static string FirstLine(string message)
     {
         int end = message.IndexOfAny(LineBreaks);
-        return end < 0 ? message : message[..end] + (_file is not null ? " (more in the log file)" : "");
+        return end < 0 ? message : message[..end] + (FileTakes ? " (more in the log file)" : "");
     }
 
     private static readonly char[] LineBreaks = { '\r', '\n' };

@@ -59,4 +59,47 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("[Info] run 2", File.ReadAllText(Path.Combine(_dir, "morvath.1.log")).Trim());
         Assert.Equal(2, Directory.GetFiles(_dir).Length);
     }
+
+    [Fact]
+    public void Held_entries_leave_the_console_and_the_previous_file_alone_until_the_file_opens_then_come_out_in_order()
+    {
+        var path = Path.Combine(_dir, "morvath.log");
+        File.WriteAllText(path, "last run\n");
+        Log.Hold();
+        Log.ConsoleLine("start line");
+        Log.Info("first entry");
+        Log.Warning("second entry\nwith more");
+
+        Assert.Equal("", _console.ToString());
+        Assert.Equal("last run\n", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(_dir));
+
+        Log.OpenFile(path, keepPrevious: true);
+        Log.Info("after opening");
+        Log.CloseFile();
+
+        Assert.Equal(new[] { "start line", "[Info] first entry", "[Warning] second entry (more in the log file)", "[Info] after opening" },
+            _console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith("[Info] first entry", lines[0]);
+        Assert.EndsWith("[Warning] second entry", lines[1]);
+        Assert.Equal("with more", lines[2]);
+        Assert.EndsWith("[Info] after opening", lines[3]);
+        Assert.Equal("last run\n", File.ReadAllText(Path.Combine(_dir, "morvath.1.log")));
+    }
+
+    [Fact]
+    public void Closing_while_held_drops_the_held_entries()
+    {
+        var path = Path.Combine(_dir, "morvath.log");
+        Log.Hold();
+        Log.Info("never shown");
+        Log.CloseFile();
+        Log.OpenFile(path);
+        Log.CloseFile();
+
+        Assert.Equal("", _console.ToString());
+        Assert.Equal("", File.ReadAllText(path));
+    }
 }

@@ -18,8 +18,7 @@ public static class GameAudio
     public static (Audio Audio, AudioController Controller) Build(World world)
     {
         var audio = Audio.FromLibrary(Clips);
-        // Effects go to the device now, so the first shot of a fight does not wait for its upload.
-        if (world.GetSystem<AudioSystem>().Backend is { IsReady: true } device) Clips.PreloadInto(device);
+        Preload(world);
         var node = world.CreateNode("Audio");
         var music = world.CreateNode("Music", node).AddComponent<AudioSource>();
         music.Loop = true;
@@ -33,6 +32,13 @@ public static class GameAudio
         controller.SetMusicEnabled(false);
         controller.SetSoundEnables(false);
         return (audio, controller);
+    }
+
+    /// <summary>Hands the effects to the world's device when it is open (again once it opens later), so the first shot of a
+    /// fight does not wait for its upload.</summary>
+    public static void Preload(World world)
+    {
+        if (world.GetSystem<AudioSystem>().Backend is { IsReady: true } device) Clips.PreloadInto(device);
     }
 
     /// <summary>Plays a game sound by clip name on the running scene's sound source, when sound is on.</summary>
