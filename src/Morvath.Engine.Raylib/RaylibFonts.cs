@@ -21,6 +21,20 @@ public static class RaylibFonts
     private static int[] _glyphOf = Array.Empty<int>();
     private static float[] _advance = Array.Empty<float>();
     private static bool _ownsFont;
+    private static Task<Glyphs?>? _rasterising;
+    private static string? _rasterisingPath;
+
+    // The glyphs rasterised and packed into the atlas image: everything of a loaded font but its texture.
+    private sealed unsafe class Glyphs
+    {
+        public GlyphInfo* Infos;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    // The padding and packing the library's own loader uses, so the atlas is the same.
+    private const int GlyphPadding = 4, PackMethod = 0;
 
     /// <summary>True once <see cref="Load"/> has run (after the window opened).</summary>
     public static bool IsLoaded { get; private set; }
@@ -28,19 +42,35 @@ public static class RaylibFonts
     /// <summary>The Raylib font, for code that needs it directly.</summary>
     public static Font Font => _font;
 
+    /// <summary>Starts rasterising the glyphs on another core (no window needed), so <see cref="Load"/> has only the
+    /// atlas's upload left.</summary>
+    public static void BeginRasterising(string contentDirectory)
+    {
+        if (_rasterising is not null) return;
+        var path = Path.Combine(contentDirectory, FontFile);
+        _rasterisingPath = path;
+        _rasterising = Task.Run(() => Rasterise(path));
+    }
+
     /// <summary>Loads the font from the content folder (falls back to Raylib's built-in font with a warning).</summary>
-    public static void Load(string contentDirectory)
+    public static unsafe void Load(string contentDirectory)
     {
         if (IsLoaded) return;
         var path = Path.Combine(contentDirectory, FontFile);
-        var codepoints = new List<int>(FontCoverage.Codepoints());
-        if (File.Exists(path))
+        // Rasterised already when it was begun for this folder; here otherwise.
+        var glyphs = _rasterising is { } begun && _rasterisingPath == path ? begun.GetAwaiter().GetResult() : Rasterise(path);
+        _rasterising = null;
+        if (glyphs is not null)
         {
-            var cps = codepoints.ToArray();
-            _font = Rl.LoadFontEx(path, BaseSize, cps, cps.Length);
+            _font = new Font
+            {
+                BaseSize = BaseSize, GlyphCount = glyphs.Count, GlyphPadding = GlyphPadding,
+                Glyphs = glyphs.Infos, Recs = glyphs.Recs, Texture = Rl.LoadTextureFromImage(glyphs.Atlas),
+            };
+            Rl.UnloadImage(glyphs.Atlas);
             _ownsFont = true;
         }
-        if (!File.Exists(path) || !Rl.IsFontValid(_font) || _font.GlyphCount == 0)
+        if (glyphs is null || !Rl.IsFontValid(_font) || _font.GlyphCount == 0)
         {
             Diagnostics.Log.Warning($"Font '{path}' could not be loaded; using the built-in font (no Cyrillic).");
             _font = Rl.GetFontDefault();
@@ -49,6 +79,28 @@ public static class RaylibFonts
         Rl.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         BuildLookup();
         IsLoaded = true;
+    }
+
+    // What the library's font loader does before its upload: the glyphs rasterised, packed into one atlas image, and each
+    // glyph's own image cut from the atlas. Null when the file is missing or holds no font.
+    private static unsafe Glyphs? Rasterise(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var data = File.ReadAllBytes(path);
+        var codepoints = new List<int>(FontCoverage.Codepoints()).ToArray();
+        GlyphInfo* infos;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+            infos = Rl.LoadFontData(bytes, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (infos == null) return null;
+        Rectangle* recs;
+        var atlas = Rl.GenImageFontAtlas(infos, &recs, codepoints.Length, BaseSize, GlyphPadding, PackMethod);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Rl.UnloadImage(infos[i].Image);
+            infos[i].Image = Rl.ImageFromImage(atlas, recs[i]);
+        }
+        return new Glyphs { Infos = infos, Recs = recs, Atlas = atlas, Count = codepoints.Length };
     }
 
     /// <summary>Frees the font (the window closes after this).</summary>

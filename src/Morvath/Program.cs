@@ -36,6 +36,8 @@ Morvath.Engine.Raylib.UI.IconTextures.BeginPainting(Morvath.Game.Screens.Widgets
 // Without --seed a seed is chosen and logged, so any run can be replayed.
 int seed = options.Host.Seed ?? Random.Shared.Next();
 var contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
+// The glyphs are rasterised on another core too; only the atlas is uploaded once the window is open.
+RaylibFonts.BeginRasterising(contentDirectory);
 
 RaylibHost.QuietNativeLog();
 // Chosen before the world, so the world's audio plays through it; without a sound card the game is silent. The game
