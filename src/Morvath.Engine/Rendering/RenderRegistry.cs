@@ -19,6 +19,13 @@ public sealed class RenderRegistry : WorldSystem
     /// <summary>Running world-space text labels.</summary>
     public RenderList<TextLabel3D> Labels { get; } = new();
 
+    protected internal override void Reserve(StockedClones stock)
+    {
+        Renderers.Reserve(Renderers.Count + stock.Count<MeshRenderer>());
+        PointLights.Reserve(PointLights.Count + stock.Count<PointLight>());
+        Labels.Reserve(Labels.Count + stock.Count<TextLabel3D>());
+    }
+
     /// <summary>The camera that draws the scene: the running one tagged "MainCamera", otherwise the one with the
     /// lowest depth; null when there is none.</summary>
     public Camera? MainCamera

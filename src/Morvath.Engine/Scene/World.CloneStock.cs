@@ -19,6 +19,9 @@ public sealed partial class World
             _stock[template] = stack = new Stack<Node>(count);
         }
         while (stack.Count < count) stack.Push(BuildClone(template));
+        // Sized for every unplaced clone on top of what runs now, so the fight's spawns grow no list.
+        var stock = new StockedClones(_stock);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Reserve(stock);
     }
 
     /// <summary>Number of stocked clones of the template not yet handed out.</summary>
