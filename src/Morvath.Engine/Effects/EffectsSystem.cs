@@ -18,6 +18,14 @@ public sealed partial class EffectsSystem : WorldSystem
     // After animation, so effects parented to posed hands start from this frame's pose.
     public override int Order => 200;
 
+    protected internal override void Reserve(StockedClones stock)
+    {
+        _emitters.Reserve(_emitters.Count + stock.Count<ParticleEmitter>());
+        _lines.Reserve(_lines.Count + stock.Count<LineRenderer>());
+        _fills.Reserve(_fills.Count + stock.Count<RadialFill>());
+        _shakes.Reserve(_shakes.Count + stock.Count<CameraShake>());
+    }
+
     /// <summary>Running emitters (some slots may be empty: skip nulls).</summary>
     public EffectList<ParticleEmitter> Emitters => new(_emitters);
 

@@ -39,6 +39,7 @@ internal sealed partial class NavCrowd
     public void Reserve(int agents)
     {
         Agents.EnsureCapacity(agents);
+        _destCounts.EnsureCapacity(agents);
         if (_desired.Length < agents) _desired = new Vector2[agents];
         _hash.Reserve(agents);
     }

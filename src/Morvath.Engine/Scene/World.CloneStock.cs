@@ -21,6 +21,9 @@ public sealed partial class World
         while (stack.Count < count) stack.Push(BuildClone(template));
         // Sized for every unplaced clone on top of what runs now, so the fight's spawns grow no list.
         var stock = new StockedClones(_stock);
+        _update.Reserve(_update.Count + stock.Count<Component>(static c => c.Hooks.Update));
+        _fixed.Reserve(_fixed.Count + stock.Count<Component>(static c => c.Hooks.Fixed));
+        _late.Reserve(_late.Count + stock.Count<Component>(static c => c.Hooks.Late));
         for (int i = 0; i < _systems.Count; i++) _systems[i].Reserve(stock);
     }
 
