@@ -20,6 +20,22 @@ public readonly struct StockedClones
         return n;
     }
 
+    /// <summary>Calls the visitor for each component of type T in the templates, with the number of unplaced clones.</summary>
+    public void Visit<T>(Action<T, int> visit) where T : class
+    {
+        foreach (var (template, clones) in _stock)
+            if (clones.Count > 0) VisitIn(template, clones.Count, visit);
+    }
+
+    private static void VisitIn<T>(Node node, int copies, Action<T, int> visit) where T : class
+    {
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) visit(t, copies);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) VisitIn(children[i], copies, visit);
+    }
+
     private static int CountIn<T>(Node node, Func<T, bool>? match) where T : class
     {
         int n = 0;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Physics;
+using Morvath.Engine.Rendering;
 using Morvath.Engine.Scheduling;
 
 namespace Morvath.Engine.Tests.Scene;
@@ -87,5 +89,55 @@ public class CloneStockTests
         world.DestroyNow(template);
         Assert.Equal(0, world.StockedClones(template));
         Assert.True(holder.IsDestroyed);
+    }
+
+    private sealed class Heard : Component, ITriggerListener
+    {
+        public List<string>? Log;
+        public void OnTriggerEnter(Contact c) => Log!.Add($"{Node.Name} enter {c.OtherNode.Name}");
+        public void OnTriggerStay(Contact c) { }
+        public void OnTriggerExit(Contact c) => Log!.Add($"{Node.Name} exit {c.OtherNode.Name}");
+    }
+
+    // A crowd placed from stock against one cloned on the spot: the systems' lists were sized ahead, and what the
+    // crowd does (contacts, their order, what is drawn) must not tell the two apart.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void A_crowd_placed_from_stock_touches_and_draws_as_one_cloned_on_the_spot(int stocked)
+    {
+        static List<string> Run(int stocked, out int drawn)
+        {
+            using var world = new World();
+            var log = new List<string>();
+            var template = world.CreateTemplate("t");
+            var sphere = template.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 0.6f;
+            template.AddComponent<Heard>().Log = log;
+            world.CreateNode("mesh", template).AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(Vector3.One);
+            if (stocked > 0) world.StockClones(template, stocked);
+            var clones = new List<Node>();
+            for (int i = 0; i < 30; i++)
+            {
+                var clone = world.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity);
+                clone.Name = "c" + i;
+                clones.Add(clone);
+                if (i % 3 == 0) world.Step(1f / 60f);
+            }
+            world.StepFrames(3);
+            for (int i = 0; i < 30; i += 4) world.Destroy(clones[i]);
+            world.StepFrames(3);
+            drawn = world.GetSystem<RenderRegistry>().Renderers.Count;
+            return log;
+        }
+
+        var spot = Run(0, out int spotDrawn);
+        var fromStock = Run(stocked, out int stockDrawn);
+        Assert.NotEmpty(spot);
+        Assert.Contains(spot, e => e.Contains("exit"));
+        Assert.Equal(spot, fromStock);
+        Assert.Equal(spotDrawn, stockDrawn);
     }
 }
