@@ -39,7 +39,11 @@ public sealed partial class World
 
     private Node? TakeStocked(Node template)
     {
-        if (_stock.Count == 0 || !_stock.TryGetValue(template, out var stack) || !stack.TryPop(out var clone)) return null;
+        if (_stock.Count == 0 || !_stock.TryGetValue(template, out var stack) || !stack.TryPeek(out var clone)) return null;
+        // A clone copies the template's own switch: one built while it was on is not what cloning it off makes
+        // (a pool that fills itself with the template switched off).
+        if (clone.ActiveSelf != template.ActiveSelf) return null;
+        stack.Pop();
         RenewIds(clone);
         return clone;
     }

@@ -80,6 +80,25 @@ public class CloneStockTests
     }
 
     [Fact]
+    public void A_clone_stocked_with_the_template_on_is_not_handed_out_while_the_template_is_switched_off()
+    {
+        var (world, template, _) = Rig();
+        using var _w = world;
+        world.StockClones(template, 1);
+        template.SetActive(false);
+        var off = world.Instantiate(template);
+        Assert.False(off.ActiveSelf);
+        Assert.Equal(0, off.GetComponent<Holder>()!.Enables);
+        Assert.Equal(1, world.StockedClones(template));
+
+        template.SetActive(true);
+        var on = world.Instantiate(template);
+        Assert.True(on.ActiveSelf);
+        Assert.Equal(0, world.StockedClones(template));
+        Assert.True(on.InstanceId > off.InstanceId);
+    }
+
+    [Fact]
     public void Only_templates_are_stocked_and_a_destroyed_template_drops_its_stock()
     {
         var (world, template, holder) = Rig();

@@ -88,11 +88,14 @@ public sealed class PlaySystems : IPlaySystems
     // each flies about a second), and delayed calls waiting at once (stand-ups, deaths, drop releases).
     private const int DropPiecesAhead = 48;
     private const int DelayedCallsAhead = MonstersController.WaveSize;
+    // Flashes and shells shown at once: each lives 4 s, a hand shoots a few times a second.
+    private const int ShotEffectsAhead = 32;
 
     public void StartSpawnMonsters(Chapter chapter, LevelView levelView)
     {
         _monsters.StartSpawnMonsters(chapter, levelView);
         _drops.StockAhead(levelView.World, DropPiecesAhead);
+        _player.PlayerView?.StockShotEffects(levelView.World, ShotEffectsAhead);
         levelView.World.Scheduler().Reserve(DelayedCallsAhead);
     }
     public void StartAttack() => _guardians.StartAttack();
