@@ -125,7 +125,8 @@ internal sealed class BattleBenchRig : IDisposable
     public void Start()
     {
         Level.EnterBattle();
-        Monsters.StartSpawnMonsters(Level.CurrentChapter!, Level.CurrentLevelView!);
+        // As the battle state does: the wave, and the drops and delayed calls it will need, built ahead.
+        Container.Resolve<Morvath.Game.Core.Flow.IPlaySystems>().StartSpawnMonsters(Level.CurrentChapter!, Level.CurrentLevelView!);
     }
 
     public void Step(float dt)

@@ -9,6 +9,9 @@ namespace Morvath.Engine.Raylib.Rendering;
 internal sealed class EffectsBatcher
 {
     private readonly Mesh _quad = BuildQuad();
+
+    /// <summary>The mesh every particle and line segment is drawn with.</summary>
+    internal Mesh Quad => _quad;
     private readonly Dictionary<int, Mesh> _wedges = new();
 
     public void Collect(World world, SceneRenderer renderer, Node camera)

@@ -23,6 +23,19 @@ internal sealed class InstanceList
     public System.Numerics.Matrix4x4[] Items = new System.Numerics.Matrix4x4[8];
     public int Count;
 
+    /// <summary>Most instances queued in one frame so far.</summary>
+    public int Peak;
+
+    /// <summary>Room for this many instances (and their sort keys), so a frame up to them allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (count <= Items.Length) return;
+        int length = Items.Length;
+        while (length < count) length *= 2;
+        Array.Resize(ref Items, length);
+        if (_keys.Length < length) _keys = new long[length];
+    }
+
     public void Add(in System.Numerics.Matrix4x4 m)
     {
         if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
@@ -65,11 +78,24 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Meshes on the GPU, for iterating the frame's batches.</summary>
     public readonly List<GpuMesh> All = new();
 
+    // Batches sized ahead for meshes not drawn yet; they join the cache (and its draw order) at their first draw.
+    private readonly Dictionary<EngineMesh, GpuMesh> _ahead = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Sizes the mesh's batches for this many more instances than it has drawn at once so far.</summary>
+    public void Reserve(EngineMesh mesh, int more)
+    {
+        if (!_byMesh.TryGetValue(mesh, out var gpu) && !_ahead.TryGetValue(mesh, out gpu))
+            _ahead.Add(mesh, gpu = new GpuMesh());
+        gpu.Opaque.Reserve(gpu.Opaque.Peak + more);
+        gpu.Blended.Reserve(gpu.Blended.Peak + more);
+    }
+
     public GpuMesh Get(EngineMesh mesh, long frame)
     {
         if (!_byMesh.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh();
+            if (_ahead.Remove(mesh, out var ready)) gpu = ready;
+            else gpu = new GpuMesh();
             _byMesh.Add(mesh, gpu);
             All.Add(gpu);
         }
@@ -99,6 +125,7 @@ internal sealed class GpuMeshCache : IDisposable
             if (gpu.Version >= 0) Rl.UnloadMesh(gpu.Mesh);
         All.Clear();
         _byMesh.Clear();
+        _ahead.Clear();
     }
 
     private static unsafe void Upload(EngineMesh mesh, GpuMesh gpu)

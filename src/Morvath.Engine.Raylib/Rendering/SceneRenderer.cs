@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvath.Engine.Effects;
 using Morvath.Engine.Raylib.UI;
 using Morvath.Engine.Rendering;
 using Raylib_cs;
@@ -122,6 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var forward = camNode.Forward;
         var rlCam = new Camera3D(camPos, camPos + forward, camNode.Up, cam.FieldOfView, CameraProjection.Perspective);
         ExtractPlanes(cam.ViewProjectionMatrix);
+        if (registry.StockVersion != _stockSeen) ReserveStocked(registry);
         Collect(registry);
         _effects.Collect(world, this, camNode);
         SetLighting(registry, settings, camPos);
@@ -149,6 +151,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cameras = world.GetSystem<RenderRegistry>().Cameras;
         var size = new Vector2(screenWidth, screenHeight);
         for (int i = 0; i < cameras.Count; i++) cameras[i].ViewportSize = size;
+    }
+
+    private int _stockSeen;
+    private const int MaxParticlesAhead = 1024;
+
+    // Views built ahead of a fight: their meshes' batches are sized now, so the crowd growing grows none.
+    private void ReserveStocked(RenderRegistry registry)
+    {
+        _stockSeen = registry.StockVersion;
+        foreach (var (mesh, count) in registry.StockedMeshes) _meshes.Reserve(mesh, count);
+        // Far fewer particles live at once than the emitters could hold: the batch is sized up to a bound.
+        if (registry.World.FindSystem<EffectsSystem>() is { } effects)
+            _meshes.Reserve(_effects.Quad, Math.Min(effects.StockedParticles, MaxParticlesAhead));
     }
 
     private void Collect(RenderRegistry registry)
@@ -189,6 +204,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int Flush(GpuMesh gpu, InstanceList list)
     {
         if (list.Count == 0) return 0;
+        if (list.Count > list.Peak) list.Peak = list.Count;
         if (gpu.DoubleSided) Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* p = list.Items) Rl.DrawMeshInstanced(gpu.Mesh, _material, p, list.Count);
         if (gpu.DoubleSided) Rlgl.EnableBackfaceCulling();

@@ -33,6 +33,13 @@ public sealed class AnimationSystem : WorldSystem
         _players.EndWalk(MovedPlayer);
     }
 
+    protected internal override void Reserve(StockedClones stock)
+    {
+        _animators.Reserve(_animators.Count + stock.Count<Animator>());
+        _players.Reserve(_players.Count + stock.Count<ClipPlayer>());
+        _posers.EnsureCapacity(_posers.Count + stock.Count<IAnimationPoser>());
+    }
+
     /// <summary>Adds a poser run every late phase.</summary>
     public void AddPoser(IAnimationPoser poser) { if (!_posers.Contains(poser)) _posers.Add(poser); }
 

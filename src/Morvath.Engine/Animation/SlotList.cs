@@ -17,6 +17,11 @@ internal sealed class SlotList<T> where T : class
         return _count++;
     }
 
+    public void Reserve(int count)
+    {
+        if (count > _items.Length) Array.Resize(ref _items, Math.Max(count, _items.Length * 2));
+    }
+
     public void RemoveAt(int slot)
     {
         if ((uint)slot >= (uint)_count || _items[slot] is null) return;

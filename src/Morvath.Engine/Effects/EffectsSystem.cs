@@ -18,6 +18,20 @@ public sealed partial class EffectsSystem : WorldSystem
     // After animation, so effects parented to posed hands start from this frame's pose.
     public override int Order => 200;
 
+    /// <summary>Particles the emitters of clones built ahead and not yet placed can hold at once, in all.</summary>
+    public int StockedParticles { get; private set; }
+
+    protected internal override void Reserve(StockedClones stock)
+    {
+        int particles = 0;
+        stock.Visit<ParticleEmitter>((e, copies) => particles += Math.Max(1, e.Capacity) * copies);
+        StockedParticles = particles;
+        _emitters.Reserve(_emitters.Count + stock.Count<ParticleEmitter>());
+        _lines.Reserve(_lines.Count + stock.Count<LineRenderer>());
+        _fills.Reserve(_fills.Count + stock.Count<RadialFill>());
+        _shakes.Reserve(_shakes.Count + stock.Count<CameraShake>());
+    }
+
     /// <summary>Running emitters (some slots may be empty: skip nulls).</summary>
     public EffectList<ParticleEmitter> Emitters => new(_emitters);
 

@@ -158,7 +158,9 @@ public sealed partial class ParticleEmitter : Component
 
     protected internal override void OnCloned(Component original)
     {
-        _particles = Array.Empty<Particle>();
+        // Clones are built ahead of the fight (stocked views, pools): their particles are ready before the
+        // first hit instead of rented then.
+        _particles = World.GetSystem<EffectsSystem>().RentParticlesAhead(Math.Max(1, Capacity));
         _alive = 0;
         _emitting = false;
         _bursts = new List<ParticleBurst>(_bursts);

@@ -14,6 +14,11 @@ internal sealed class AgentHash
 
     public int[] Items => _items;
 
+    public void Reserve(int agents)
+    {
+        if (_items.Length < agents) _items = new int[agents];
+    }
+
     public void Build(List<NavAgent> agents, NavGrid g, float size)
     {
         _size = size;

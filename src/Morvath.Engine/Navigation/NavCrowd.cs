@@ -35,6 +35,15 @@ internal sealed partial class NavCrowd
         Agents.Add(a);
     }
 
+    /// <summary>Room for this many agents in all, so a growing crowd allocates nothing.</summary>
+    public void Reserve(int agents)
+    {
+        Agents.EnsureCapacity(agents);
+        _destCounts.EnsureCapacity(agents);
+        if (_desired.Length < agents) _desired = new Vector2[agents];
+        _hash.Reserve(agents);
+    }
+
     public void Remove(NavAgent a)
     {
         if (a.Slot < 0) return;

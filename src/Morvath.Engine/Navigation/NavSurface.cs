@@ -202,6 +202,9 @@ public sealed partial class NavSurface : WorldSystem
 
     internal void RemoveAgent(NavAgent a) => _crowd.Remove(a);
 
+    protected internal override void Reserve(StockedClones stock) =>
+        _crowd.Reserve(_crowd.Agents.Count + stock.Count<NavAgent>());
+
     protected internal override void Update()
     {
         RefreshObstacles(force: false);

@@ -30,6 +30,12 @@ public sealed class RenderList<T> where T : class, IRenderListItem
         Version++;
     }
 
+    /// <summary>Makes room for this many items in all, so adding up to them allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (count > _items.Length) Array.Resize(ref _items, Math.Max(count, _items.Length * 2));
+    }
+
     internal void Remove(T item)
     {
         int slot = item.RenderSlot;

@@ -19,6 +19,27 @@ public sealed class RenderRegistry : WorldSystem
     /// <summary>Running world-space text labels.</summary>
     public RenderList<TextLabel3D> Labels { get; } = new();
 
+    private readonly Dictionary<Mesh, int> _stockedMeshes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Per mesh, the renderers of clones built ahead and not yet placed (a backend sizes its batches from it).</summary>
+    public IReadOnlyDictionary<Mesh, int> StockedMeshes => _stockedMeshes;
+
+    /// <summary>Grows whenever <see cref="StockedMeshes"/> is counted again.</summary>
+    public int StockVersion { get; private set; }
+
+    protected internal override void Reserve(StockedClones stock)
+    {
+        _stockedMeshes.Clear();
+        stock.Visit<MeshRenderer>((r, copies) =>
+        {
+            if (r.Mesh is { } mesh) _stockedMeshes[mesh] = _stockedMeshes.GetValueOrDefault(mesh) + copies;
+        });
+        StockVersion++;
+        Renderers.Reserve(Renderers.Count + stock.Count<MeshRenderer>());
+        PointLights.Reserve(PointLights.Count + stock.Count<PointLight>());
+        Labels.Reserve(Labels.Count + stock.Count<TextLabel3D>());
+    }
+
     /// <summary>The camera that draws the scene: the running one tagged "MainCamera", otherwise the one with the
     /// lowest depth; null when there is none.</summary>
     public Camera? MainCamera

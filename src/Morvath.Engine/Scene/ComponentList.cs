@@ -16,6 +16,11 @@ internal sealed class ComponentList(int kind)
         return Count++;
     }
 
+    public void Reserve(int count)
+    {
+        if (count > Items.Length) Array.Resize(ref Items, Math.Max(count, Items.Length * 2));
+    }
+
     public void RemoveAt(int slot)
     {
         Items[slot] = null;

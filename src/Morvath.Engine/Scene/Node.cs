@@ -53,6 +53,9 @@ public sealed partial class Node : EngineObject
     /// <summary>Number of children.</summary>
     public int ChildCount => ChildList.Count;
 
+    /// <summary>Makes room for this many children in all, so adding up to them allocates nothing.</summary>
+    public void ReserveChildren(int count) => ChildList.EnsureCapacity(count);
+
     /// <summary>The i-th child.</summary>
     public Node GetChild(int index) => ChildList[index];
 

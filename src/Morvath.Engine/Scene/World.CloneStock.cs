@@ -19,6 +19,12 @@ public sealed partial class World
             _stock[template] = stack = new Stack<Node>(count);
         }
         while (stack.Count < count) stack.Push(BuildClone(template));
+        // Sized for every unplaced clone on top of what runs now, so the fight's spawns grow no list.
+        var stock = new StockedClones(_stock);
+        _update.Reserve(_update.Count + stock.Count<Component>(static c => c.Hooks.Update));
+        _fixed.Reserve(_fixed.Count + stock.Count<Component>(static c => c.Hooks.Fixed));
+        _late.Reserve(_late.Count + stock.Count<Component>(static c => c.Hooks.Late));
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Reserve(stock);
     }
 
     /// <summary>Number of stocked clones of the template not yet handed out.</summary>
@@ -33,7 +39,11 @@ public sealed partial class World
 
     private Node? TakeStocked(Node template)
     {
-        if (_stock.Count == 0 || !_stock.TryGetValue(template, out var stack) || !stack.TryPop(out var clone)) return null;
+        if (_stock.Count == 0 || !_stock.TryGetValue(template, out var stack) || !stack.TryPeek(out var clone)) return null;
+        // A clone copies the template's own switch: one built while it was on is not what cloning it off makes
+        // (a pool that fills itself with the template switched off).
+        if (clone.ActiveSelf != template.ActiveSelf) return null;
+        stack.Pop();
         RenewIds(clone);
         return clone;
     }

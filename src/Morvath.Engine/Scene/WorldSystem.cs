@@ -30,6 +30,9 @@ public abstract class WorldSystem
     /// <summary>Called when a node is destroyed, so systems can drop what belongs to it.</summary>
     protected internal virtual void NodeDestroyed(Node node) { }
 
+    /// <summary>Clones were built ahead: make room for what placing all of them at once would add.</summary>
+    protected internal virtual void Reserve(StockedClones stock) { }
+
     /// <summary>Called when the world is disposed.</summary>
     protected internal virtual void Shutdown() { }
 }

@@ -52,6 +52,14 @@ public sealed partial class Scheduler : WorldSystem
 
     private readonly Stack<DelayedCall> _free = new();
 
+    /// <summary>Builds records ahead until this many calls can wait at once without allocating.</summary>
+    public void Reserve(int calls)
+    {
+        _calls.EnsureCapacity(calls);
+        _free.EnsureCapacity(calls);
+        for (int n = _calls.Count + _free.Count; n < calls; n++) _free.Push(new DelayedCall { Pooled = true });
+    }
+
     private DelayedCall Rent(Action callback)
     {
         if (!_free.TryPop(out var call)) call = new DelayedCall { Pooled = true };

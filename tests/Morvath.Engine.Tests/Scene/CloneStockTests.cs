@@ -1,5 +1,7 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Physics;
+using Morvath.Engine.Rendering;
 using Morvath.Engine.Scheduling;
 
 namespace Morvath.Engine.Tests.Scene;
@@ -78,6 +80,25 @@ public class CloneStockTests
     }
 
     [Fact]
+    public void A_clone_stocked_with_the_template_on_is_not_handed_out_while_the_template_is_switched_off()
+    {
+        var (world, template, _) = Rig();
+        using var _w = world;
+        world.StockClones(template, 1);
+        template.SetActive(false);
+        var off = world.Instantiate(template);
+        Assert.False(off.ActiveSelf);
+        Assert.Equal(0, off.GetComponent<Holder>()!.Enables);
+        Assert.Equal(1, world.StockedClones(template));
+
+        template.SetActive(true);
+        var on = world.Instantiate(template);
+        Assert.True(on.ActiveSelf);
+        Assert.Equal(0, world.StockedClones(template));
+        Assert.True(on.InstanceId > off.InstanceId);
+    }
+
+    [Fact]
     public void Only_templates_are_stocked_and_a_destroyed_template_drops_its_stock()
     {
         var (world, template, holder) = Rig();
@@ -87,5 +108,55 @@ public class CloneStockTests
         world.DestroyNow(template);
         Assert.Equal(0, world.StockedClones(template));
         Assert.True(holder.IsDestroyed);
+    }
+
+    private sealed class Heard : Component, ITriggerListener
+    {
+        public List<string>? Log;
+        public void OnTriggerEnter(Contact c) => Log!.Add($"{Node.Name} enter {c.OtherNode.Name}");
+        public void OnTriggerStay(Contact c) { }
+        public void OnTriggerExit(Contact c) => Log!.Add($"{Node.Name} exit {c.OtherNode.Name}");
+    }
+
+    // A crowd placed from stock against one cloned on the spot: the systems' lists were sized ahead, and what the
+    // crowd does (contacts, their order, what is drawn) must not tell the two apart.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void A_crowd_placed_from_stock_touches_and_draws_as_one_cloned_on_the_spot(int stocked)
+    {
+        static List<string> Run(int stocked, out int drawn)
+        {
+            using var world = new World();
+            var log = new List<string>();
+            var template = world.CreateTemplate("t");
+            var sphere = template.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 0.6f;
+            template.AddComponent<Heard>().Log = log;
+            world.CreateNode("mesh", template).AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(Vector3.One);
+            if (stocked > 0) world.StockClones(template, stocked);
+            var clones = new List<Node>();
+            for (int i = 0; i < 30; i++)
+            {
+                var clone = world.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity);
+                clone.Name = "c" + i;
+                clones.Add(clone);
+                if (i % 3 == 0) world.Step(1f / 60f);
+            }
+            world.StepFrames(3);
+            for (int i = 0; i < 30; i += 4) world.Destroy(clones[i]);
+            world.StepFrames(3);
+            drawn = world.GetSystem<RenderRegistry>().Renderers.Count;
+            return log;
+        }
+
+        var spot = Run(0, out int spotDrawn);
+        var fromStock = Run(stocked, out int stockDrawn);
+        Assert.NotEmpty(spot);
+        Assert.Contains(spot, e => e.Contains("exit"));
+        Assert.Equal(spot, fromStock);
+        Assert.Equal(spotDrawn, stockDrawn);
     }
 }

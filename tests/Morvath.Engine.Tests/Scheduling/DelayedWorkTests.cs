@@ -114,11 +114,16 @@ public class DelayedWorkTests
         Assert.Null(t.Invoke("NoSuchMethod", 1f));
     }
 
-    [Fact]
-    public void Unheld_calls_fire_once_in_the_order_made_and_a_reused_record_never_runs_its_old_action()
+    // Records built ahead (a fight's start reserves them) wait unused and change nothing of what fires when.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(64)]
+    public void Unheld_calls_fire_once_in_the_order_made_and_a_reused_record_never_runs_its_old_action(int reserved)
     {
         using var world = new World { RethrowExceptions = true };
         var scheduler = world.Scheduler();
+        scheduler.Reserve(reserved);
+        Assert.Equal(0, scheduler.PendingCalls);
         var log = new List<string>();
         // Held and unheld calls due in the same frame run in the order they were made.
         scheduler.CallReal(0.1f, () => log.Add("a"));
@@ -164,8 +169,11 @@ public class DelayedWorkTests
         again.Kill();
         var fresh = scheduler.AfterReal(0.1f, () => log.Add("d"), null, again);
         Assert.NotSame(again, fresh);
+        // A handle made ahead and never armed is armed as it is.
+        var ahead = new DelayedCall();
+        Assert.Same(ahead, scheduler.AfterReal(0.1f, () => log.Add("e"), null, ahead));
         world.StepSeconds(0.2f);
-        Assert.Equal(["a", "b", "d"], log);
+        Assert.Equal(["a", "b", "d", "e"], log);
         Assert.Equal(0, scheduler.PendingCalls);
     }
 }

@@ -145,7 +145,10 @@ public partial class MonstersController
             _monstersCount = WaveSize;
             CreateConfigsPool();
         }
-        _unitFactory.StockViews(world, WithBossViews());
+        var stock = WithBossViews();
+        _unitFactory.StockViews(world, stock);
+        // The wave's views all land under the parent, corpses staying a while: room for all of them.
+        _monsterParent.ReserveChildren(_monsterParent.ChildCount + stock.Count);
         SetWaveSlider(0);
         _isChapterCleared = false;
     }
@@ -280,6 +283,8 @@ public partial class MonstersController
     /// <summary>Builds ahead the views of the configurations (tests and benchmarks spawning by hand).</summary>
     internal void StockViews(IReadOnlyList<MonsterSpawnConfig> configs)
     {
-        if (_monsterParent is not null) _unitFactory.StockViews(_monsterParent.World, configs);
+        if (_monsterParent is null) return;
+        _unitFactory.StockViews(_monsterParent.World, configs);
+        _monsterParent.ReserveChildren(_monsterParent.ChildCount + configs.Count);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvath.Engine;
+using Morvath.Engine.Scheduling;
 using Morvath.Game.Battle.Guardians;
 using Morvath.Game.Battle.Hero;
 using Morvath.Game.Battle.Monsters;
@@ -83,7 +84,20 @@ public sealed class PlaySystems : IPlaySystems
     public void EnableHealthBar() => _player.EnableHealthBar();
     public void InitializePointers() => _pointers.Initialize();
     public void SetInstrumentsSpawner() => _instruments.Initialize(_monsters);
-    public void StartSpawnMonsters(Chapter chapter, LevelView levelView) => _monsters.StartSpawnMonsters(chapter, levelView);
+    // Pieces of each currency out at once that a fight's drops find built ahead (a death drops up to four coins,
+    // each flies about a second), and delayed calls waiting at once (stand-ups, deaths, drop releases).
+    private const int DropPiecesAhead = 48;
+    private const int DelayedCallsAhead = MonstersController.WaveSize;
+    // Flashes and shells shown at once: each lives 4 s, a hand shoots a few times a second.
+    private const int ShotEffectsAhead = 32;
+
+    public void StartSpawnMonsters(Chapter chapter, LevelView levelView)
+    {
+        _monsters.StartSpawnMonsters(chapter, levelView);
+        _drops.StockAhead(levelView.World, DropPiecesAhead);
+        _player.PlayerView?.StockShotEffects(levelView.World, ShotEffectsAhead);
+        levelView.World.Scheduler().Reserve(DelayedCallsAhead);
+    }
     public void StartAttack() => _guardians.StartAttack();
     public void SetAimAnimationState(bool state) => _guardians.SetAimAnimationState(state);
     public void SetImmortal(bool state) => _player.SetImmortal(state);

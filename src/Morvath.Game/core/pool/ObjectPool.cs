@@ -22,6 +22,9 @@ public sealed class ObjectPool : SingletonBehaviour<ObjectPool>
     public static void CreatePool<T>(T template, int initialPoolSize) where T : Component =>
         Instance.CreatePoolInternal(template, initialPoolSize);
 
+    /// <summary>Makes the template's pool (empty) and room in its records for this many more objects out at once.</summary>
+    public static void Reserve<T>(T template, int count) where T : Component => Instance.ReserveInternal(template, count);
+
     /// <summary>An object of the template under the parent at the local pose, from the pool when one waits.</summary>
     public static T Spawn<T>(T template, Node? parent, Vector3 position, Quaternion rotation) where T : Component =>
         Instance.SpawnInternal(template, parent, position, rotation);
@@ -129,6 +132,15 @@ public sealed class ObjectPool : SingletonBehaviour<ObjectPool>
             ids.Add(copy.InstanceId);
         }
         templateNode.SetActive(wasActive);
+    }
+
+    private void ReserveInternal(Component template, int count)
+    {
+        CreatePoolInternal(template, 0);
+        _pooledComponents[template.InstanceId].EnsureCapacity(count);
+        _pooledIdsMap[template.InstanceId].EnsureCapacity(count);
+        _spawnedObjects.EnsureCapacity(_spawnedObjects.Count + count);
+        _allPooledIds.EnsureCapacity(_allPooledIds.Count + count);
     }
 
     private T SpawnInternal<T>(T template, Node? parent, Vector3 position, Quaternion rotation) where T : Component

@@ -10,7 +10,8 @@ public sealed class PoolLifetime
     private readonly Component _owner;
     private readonly float _seconds;
     private readonly Action _recycle;
-    private DelayedCall? _call;
+    // A handle of its own from the start, re-armed at every show (a muzzle flash shows at every shot).
+    private DelayedCall? _call = new();
 
     public PoolLifetime(Component owner, float seconds)
     {
@@ -23,7 +24,6 @@ public sealed class PoolLifetime
     public void Start()
     {
         _call?.Kill();
-        // The spent handle is re-armed (a muzzle flash shows at every shot).
         _call = _owner.World.Scheduler().AfterReal(_seconds, _recycle, _owner, _call);
     }
 

@@ -89,7 +89,8 @@ public sealed class SaveCipher
 
     private static void Grow<T>(ref T[] buffer, int length)
     {
-        if (buffer.Length < length) buffer = new T[Math.Max(length, buffer.Length * 2)];
+        // Headroom: the record grows by a few characters as the fight's counts gain digits.
+        if (buffer.Length < length) buffer = new T[Math.Max(length + length / 2, buffer.Length * 2)];
     }
 
     /// <summary>Reverses <see cref="Encrypt"/>; false when the text is not Base64 or does not decipher.</summary>

@@ -181,7 +181,8 @@ public sealed class SaveSystem
         _changed = false;
         var utf8 = SaveJson.WriteRecordUtf8(_saveData, _pending);
         int length = Encoding.UTF8.GetCharCount(utf8);
-        if (_recordChars.Length < length) _recordChars = new char[Math.Max(length, _recordChars.Length * 2)];
+        // Headroom: the record grows by a few characters as the fight's counts gain digits.
+        if (_recordChars.Length < length) _recordChars = new char[Math.Max(length + length / 2, _recordChars.Length * 2)];
         int chars = Encoding.UTF8.GetChars(utf8, _recordChars);
         SecurePrefs.SetChars(SaveKey, _recordChars.AsSpan(0, chars));
         // The disk work happens on the store's writer; the end of the run waits for it (see SaveAndWait).

@@ -14,7 +14,7 @@ namespace Morvath.Game.Levels.Drops;
 
 /// <summary>Creates and releases the currency drops, keeps those still lying or flying, and credits each picked-up
 /// drop to the bank.</summary>
-public class DropController
+public partial class DropController
 {
     private const float ReleaseGap = 0.03f;
     private const float ScatterMin = 0.5f, ScatterMax = 1f, PlatformSampleDistance = 1f;

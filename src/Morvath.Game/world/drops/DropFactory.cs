@@ -17,6 +17,15 @@ public sealed class DropFactory
         return item;
     }
 
+    /// <summary>The view template the config's kind spawns, or null for a kind that drops nothing.</summary>
+    public static DropViewBase? ViewOf(DropItemConfig config) => config.DropItemType switch
+    {
+        DropItemType.HardCurrency => config.HardCurrencyView,
+        DropItemType.Gold => config.GoldView,
+        DropItemType.Dollar => config.DropDollarView,
+        _ => null,
+    };
+
     public IDropItem? CreateDrop(DropItemConfig config) => config.DropItemType switch
     {
         DropItemType.HardCurrency when config.HardCurrencyView is { } emerald => new HardCurrencyDropItem(emerald),

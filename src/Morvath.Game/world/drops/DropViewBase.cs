@@ -260,10 +260,17 @@ public abstract class DropViewBase : Component, ITriggerListener
         _flightPending = false;
         _cancelling = false;
         _popLeft = _popCompleted = 0;
-        _secondHop = _hopLanded = _enableCollider = _flightStep = null;
-        _popStepDone = _popEnded = _flightDone = _flightEnded = null;
-        _offsetGetter = null;
-        _offsetSetter = null;
+        // Made with the copy (built ahead of the fight), not at its first flight.
+        _secondHop = SecondHop;
+        _hopLanded = HopLanded;
+        _enableCollider = EnableCollider;
+        _flightStep = FlightStep;
+        _popStepDone = PopStepDone;
+        _popEnded = PopEnded;
+        _flightDone = FlightDone;
+        _flightEnded = FlightEnded;
+        _offsetGetter = GetOffset;
+        _offsetSetter = SetOffset;
         OnDropPicked = null;
         OnPlayAnimation = null;
     }

@@ -119,6 +119,29 @@ public sealed class DropTests
         Assert.Equal(45, rig.Gold);
     }
 
+    // A fight's start builds pieces ahead: the drops then take their views from the stock and fly and credit as
+    // ones cloned on the spot.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Pieces_stocked_ahead_serve_a_drop_that_then_flies_home_and_is_credited_as_before(int stocked)
+    {
+        using var rig = new LevelRig(gold: 0);
+        var emerald = DropFactory.ViewOf(new AllDropItemsConfig().AllDropItemsConfigsMap[DropItemType.HardCurrency])!;
+        if (stocked > 0) rig.Drops.StockAhead(rig.World, stocked);
+        Assert.Equal(stocked, rig.World.StockedClones(emerald.Node));
+
+        _ = rig.Drops.DropFromMonster(DropItemType.HardCurrency, Floor(rig, 4f, 3f), 7);
+        rig.StepSeconds(0.3f);
+        Assert.Equal(Math.Max(0, stocked - 5), rig.World.StockedClones(emerald.Node));
+        rig.StepSeconds(4f);
+
+        Assert.Empty(rig.Drops.AllDroppedItems);
+        Assert.Equal(7, rig.Bank.GetEmeraldsValue());
+        Assert.Equal(5, rig.Hero.Effects.Count);
+    }
+
     private static bool Released(IDropItem item) => item switch
     {
         DollarDropItem coin => coin.DropView is not null,

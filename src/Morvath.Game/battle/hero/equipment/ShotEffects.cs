@@ -24,6 +24,9 @@ public abstract class PooledShotEffect : Component
 
     protected override void OnDisabled() => _lifetime?.Stop();
 
+    // A copy is made when its pool grows: its countdown is ready before its first show.
+    protected override void OnCloned(Component original) => _lifetime = new PoolLifetime(this, LifeSeconds);
+
     protected virtual void Shown() { }
 }
 

@@ -21,6 +21,9 @@ public sealed class WeaponView : Component
     public Node? _particleSystemFlame;
     public Animator? _animator;
 
+    /// <summary>Idle flashes (and shells) a pool starts with at the first shot.</summary>
+    public const int EffectsPoolStart = 8;
+
     public Node PointToSpawnBullet => _pointToSpawn ?? Node;
 
     /// <summary>A flash at the muzzle (single-shot models only) and a shell from the model.</summary>
@@ -29,10 +32,10 @@ public sealed class WeaponView : Component
         if (_weaponTypeShot == WeaponTypeShot.Single && _weaponMuzzleFlash is not null)
         {
             var muzzle = PointToSpawnBullet;
-            _weaponMuzzleFlash.CreatePoolAndSpawn(null, muzzle.Position, muzzle.Rotation, 8);
+            _weaponMuzzleFlash.CreatePoolAndSpawn(null, muzzle.Position, muzzle.Rotation, EffectsPoolStart);
         }
         if (_bulletShellView is not null)
-            _bulletShellView.CreatePoolAndSpawn(null, Node.Position, Node.Rotation, 8);
+            _bulletShellView.CreatePoolAndSpawn(null, Node.Position, Node.Rotation, EffectsPoolStart);
     }
 
     public void ShowFlame(bool state) => _particleSystemFlame?.SetActive(state);

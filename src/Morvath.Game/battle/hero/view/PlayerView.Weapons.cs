@@ -89,6 +89,42 @@ public partial class PlayerView
         foreach (var set in PremiumWeapon) set.Weapon.Deactivate();
     }
 
+    /// <summary>Builds ahead, at a fight's start, this many flashes and shells of every weapon model, so the shots of
+    /// the fight clone none of them.</summary>
+    public void StockShotEffects(World world, int count)
+    {
+        _stockedEffects.Clear();
+        foreach (var set in WeaponModelForHero) AddShotEffects(set.Weapon);
+        foreach (var set in PremiumWeapon) AddShotEffects(set.Weapon);
+        foreach (var effect in _stockedEffects)
+        {
+            var template = effect.Node;
+            world.StockClones(template, count);
+            if (ObjectPool.HasPool(effect)) continue;
+            // The pool's first idle ones are cloned with the template switched off: those are built so too, last,
+            // so they are the first taken.
+            bool on = template.ActiveSelf;
+            template.SetActive(false);
+            world.StockClones(template, count + WeaponView.EffectsPoolStart);
+            template.SetActive(on);
+        }
+    }
+
+    private readonly HashSet<Component> _stockedEffects = new(ReferenceEqualityComparer.Instance);
+
+    private void AddShotEffects(TwoHandWeapon weapon)
+    {
+        foreach (var list in new[] { weapon.WeaponLeft, weapon.WeaponRight })
+        {
+            if (list is null) continue;
+            foreach (var view in list.Weapons)
+            {
+                if (view._weaponMuzzleFlash is { Node.IsTemplate: true } flash) _stockedEffects.Add(flash);
+                if (view._bulletShellView is { Node.IsTemplate: true } shell) _stockedEffects.Add(shell);
+            }
+        }
+    }
+
     /// <summary>Each hand's variant flashes at its muzzle and throws a shell.</summary>
     public void PlayParticles()
     {

@@ -43,13 +43,23 @@ public class OutfitInstrument : Component
 
     protected override void OnCloned(Component original)
     {
-        // Made for this copy now, so a view built ahead of the fight loses its outfit without allocating.
-        _elements = new List<RigidBody>();
+        // Made for this copy now, sized for its piece's bodies, so a view built ahead of the fight shows and loses
+        // its outfit without allocating.
+        _elements = new List<RigidBody>(_instrument is null ? 0 : BodiesIn(_instrument));
         _sinkBodies = null;
         _sinkPiece = null;
         _sunk = false;
         _sinkLater = SinkLater;
         _pieceSunk = PieceSunk;
+    }
+
+    private static int BodiesIn(Node node)
+    {
+        int n = 0;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++) if (components[i] is RigidBody) n++;
+        for (int i = 0; i < node.ChildCount; i++) n += BodiesIn(node.GetChild(i));
+        return n;
     }
 
     public void AddImpulse()

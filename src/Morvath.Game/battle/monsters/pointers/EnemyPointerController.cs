@@ -63,8 +63,20 @@ public class EnemyPointerController
         _mainCanvas = canvas;
         _camera = Camera.Main(canvas.World);
         _enemyPointerView = _monstersInstrumentsConfig.Prepare(canvas.World).EnemyPointerView;
+        StockAhead(canvas.World, MonstersController.WaveSize);
         _monstersController.OnMonsterDeath -= _monsterDead;
         _monstersController.OnMonsterDeath += _monsterDead;
+    }
+
+    // An arrow per monster of the wave at most: built ahead, so a crowd leaving the screen clones and grows nothing.
+    private void StockAhead(World world, int arrows)
+    {
+        if (_enemyPointerView is null) return;
+        ObjectPool.Reserve(_enemyPointerView, arrows);
+        world.StockClones(_enemyPointerView.Node, Math.Max(0, arrows - ObjectPool.IdleCount(_enemyPointerView)));
+        _pointers.EnsureCapacity(arrows);
+        _stale.EnsureCapacity(arrows);
+        _drawn.EnsureCapacity(arrows);
     }
 
     public void Unsubscribe() => _monstersController.OnMonsterDeath -= _monsterDead;
