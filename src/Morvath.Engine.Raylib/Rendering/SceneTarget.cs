@@ -9,6 +9,8 @@ internal sealed class SceneTarget : IDisposable
 {
     private RenderTexture2D _texture;
     private bool _loaded;
+    private bool _pointFilter;
+    private readonly CopyQuad _copy = new();
 
     /// <summary>Width of the target in pixels (0 before the first use).</summary>
     public int Width { get; private set; }
@@ -33,6 +35,7 @@ internal sealed class SceneTarget : IDisposable
             Release();
             _texture = Rl.LoadRenderTexture(width, height);
             Rl.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+            _pointFilter = false;
             _loaded = true;
             Width = width;
             Height = height;
@@ -44,11 +47,22 @@ internal sealed class SceneTarget : IDisposable
     public void EndAndPresent(int screenWidth, int screenHeight)
     {
         Rl.EndTextureMode();
+        // A whole-number scale (full HD over 540x960) copies each pixel to a square: no blurring. A quad that only
+        // samples, blending off, costs the software renderer less a window pixel than the blit does.
+        bool whole = IsWholeScale(screenWidth, screenHeight);
+        if (whole != _pointFilter)
+        {
+            Rl.SetTextureFilter(_texture.Texture, whole ? TextureFilter.Point : TextureFilter.Bilinear);
+            _pointFilter = whole;
+        }
+        if (whole)
+        {
+            _copy.Draw(_texture.Texture, screenWidth, screenHeight);
+            return;
+        }
         // A filtered blit skips the blending and the shader of a textured quad: on a software renderer it is the
         // cheaper stretch for the same picture. Where the GL library does not export it, the quad does the same.
-        // A whole-number scale (full HD over 540x960) copies each pixel to a square instead: no blurring, and the
-        // software renderer spends less on it than on filtering.
-        if (FramebufferBlit.TryStretch(_texture.Id, Width, Height, screenWidth, screenHeight, IsWholeScale(screenWidth, screenHeight))) return;
+        if (FramebufferBlit.TryStretch(_texture.Id, Width, Height, screenWidth, screenHeight, nearest: false)) return;
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, Width, -Height);
         var dest = new Rectangle(0, 0, screenWidth, screenHeight);
@@ -69,5 +83,9 @@ internal sealed class SceneTarget : IDisposable
         _loaded = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _copy.Dispose();
+    }
 }
