@@ -55,18 +55,10 @@ internal sealed class SceneTarget : IDisposable
             Rl.SetTextureFilter(_texture.Texture, whole ? TextureFilter.Point : TextureFilter.Bilinear);
             _pointFilter = whole;
         }
-        if (whole)
-        {
+        // Other scales filter bilinear: the blit costs about what the quad does there and keeps today's rounding.
+        // Where the GL library does not export it, the quad draws about the same picture.
+        if (whole || !FramebufferBlit.TryStretch(_texture.Id, Width, Height, screenWidth, screenHeight))
             _copy.Draw(_texture.Texture, screenWidth, screenHeight);
-            return;
-        }
-        // A filtered blit skips the blending and the shader of a textured quad: on a software renderer it is the
-        // cheaper stretch for the same picture. Where the GL library does not export it, the quad does the same.
-        if (FramebufferBlit.TryStretch(_texture.Id, Width, Height, screenWidth, screenHeight, nearest: false)) return;
-        // Render textures are stored bottom-up: a negative source height flips them upright.
-        var source = new Rectangle(0, 0, Width, -Height);
-        var dest = new Rectangle(0, 0, screenWidth, screenHeight);
-        Rl.DrawTexturePro(_texture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>True when the window is this target scaled by the same whole number both ways.</summary>
