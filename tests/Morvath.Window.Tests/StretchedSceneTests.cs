@@ -58,4 +58,20 @@ public sealed class StretchedSceneTests : IDisposable
         // Edges are softer from half size; a missing, flipped or shifted scene is far off.
         Assert.True(worst < 12, $"a cell of the stretched frame is {worst:F1} levels off the full-size frame");
     }
+
+    [Fact]
+    public void A_window_twice_the_scene_shows_each_scene_pixel_as_a_square_of_four()
+    {
+        // 540x960 over a 270x480 scene: the same doubling a full HD window gets over 540x960.
+        var png = Shot(480);
+        int mixed = 0;
+        for (int y = 0; y < png.Height; y += 2)
+            for (int x = 0; x < png.Width; x += 2)
+            {
+                var p = png[x, y];
+                if (png[x + 1, y] != p || png[x, y + 1] != p || png[x + 1, y + 1] != p) mixed++;
+            }
+        // A filtered or half-pixel-shifted stretch blends neighbours into most squares of a busy frame.
+        Assert.True(mixed == 0, $"{mixed} of {png.Width * png.Height / 4} squares are not one colour");
+    }
 }

@@ -9,6 +9,8 @@ internal sealed class SceneTarget : IDisposable
 {
     private RenderTexture2D _texture;
     private bool _loaded;
+    private bool _pointFilter;
+    private readonly CopyQuad _copy = new();
 
     /// <summary>Width of the target in pixels (0 before the first use).</summary>
     public int Width { get; private set; }
@@ -33,6 +35,7 @@ internal sealed class SceneTarget : IDisposable
             Release();
             _texture = Rl.LoadRenderTexture(width, height);
             Rl.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+            _pointFilter = false;
             _loaded = true;
             Width = width;
             Height = height;
@@ -44,15 +47,18 @@ internal sealed class SceneTarget : IDisposable
     public void EndAndPresent(int screenWidth, int screenHeight)
     {
         Rl.EndTextureMode();
-        // A filtered blit skips the blending and the shader of a textured quad: on a software renderer it is the
-        // cheaper stretch for the same picture. Where the GL library does not export it, the quad does the same.
-        // A whole-number scale (full HD over 540x960) copies each pixel to a square instead: no blurring, and the
-        // software renderer spends less on it than on filtering.
-        if (FramebufferBlit.TryStretch(_texture.Id, Width, Height, screenWidth, screenHeight, IsWholeScale(screenWidth, screenHeight))) return;
-        // Render textures are stored bottom-up: a negative source height flips them upright.
-        var source = new Rectangle(0, 0, Width, -Height);
-        var dest = new Rectangle(0, 0, screenWidth, screenHeight);
-        Rl.DrawTexturePro(_texture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // A whole-number scale (full HD over 540x960) copies each pixel to a square: no blurring. A quad that only
+        // samples, blending off, costs the software renderer less a window pixel than the blit does.
+        bool whole = IsWholeScale(screenWidth, screenHeight);
+        if (whole != _pointFilter)
+        {
+            Rl.SetTextureFilter(_texture.Texture, whole ? TextureFilter.Point : TextureFilter.Bilinear);
+            _pointFilter = whole;
+        }
+        // Other scales filter bilinear: the blit costs about what the quad does there and keeps today's rounding.
+        // Where the GL library does not export it, the quad draws about the same picture.
+        if (whole || !FramebufferBlit.TryStretch(_texture.Id, Width, Height, screenWidth, screenHeight))
+            _copy.Draw(_texture.Texture, screenWidth, screenHeight);
     }
 
     /// <summary>True when the window is this target scaled by the same whole number both ways.</summary>
@@ -69,5 +75,9 @@ internal sealed class SceneTarget : IDisposable
         _loaded = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _copy.Dispose();
+    }
 }
