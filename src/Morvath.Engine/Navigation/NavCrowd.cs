@@ -23,6 +23,7 @@ internal sealed partial class NavCrowd
     private float[] _radius = new float[64];
     private float[] _weight = new float[64];
     private bool[] _on = new bool[64];
+    private int[] _cell = new int[64];         // grid cell of each copy, kept with it (-1 off the grid)
     private int _frame;
     private float _maxRadius;
 
@@ -84,6 +85,7 @@ internal sealed partial class NavCrowd
             _radius = new float[size];
             _weight = new float[size];
             _on = new bool[size];
+            _cell = new int[size];
         }
 
         SyncMovedNodes();
@@ -101,6 +103,7 @@ internal sealed partial class NavCrowd
         {
             var a = Agents[i];
             _pos[i] = a.Pos;
+            _cell[i] = g.CellOf(a.Pos.X, a.Pos.Y);
             _radius[i] = a.Radius;
             _on[i] = a.OnSurface;
         }
@@ -124,7 +127,7 @@ internal sealed partial class NavCrowd
             var a = Agents[i];
             if (!a.OnSurface) continue;
             a.Pos = _pos[i];
-            int cell = g.CellOf(a.Pos.X, a.Pos.Y);
+            int cell = _cell[i];
             if (cell >= 0 && g.IsFloor(cell)) a.Y = g.Height[cell];
             Turn(a, dt);
             a.WriteNode(force: false);
@@ -222,7 +225,7 @@ internal sealed partial class NavCrowd
         float len = v.Length();
         if (len > a.Speed && len > 0f) v *= a.Speed / len;
         a.Vel = MoveTowards(a.Vel, v, a.Acceleration * dt);
-        pos[i] = Move(g, pa, a.Vel * dt);
+        pos[i] = Move(g, pa, ref _cell[i], a.Vel * dt);
     }
 
     private static bool QueuesBehind(NavAgent a, NavAgent b, float cs) =>
@@ -239,6 +242,7 @@ internal sealed partial class NavCrowd
         {
             if (!_on[i]) continue;
             var pa = pos[i];
+            int ca = _cell[i];
             float ra = radius[i];
             float wa = weight[i];
             int seen = 0;
@@ -247,10 +251,10 @@ internal sealed partial class NavCrowd
                 for (int bx = x0; bx <= x1; bx++)
                 {
                     int end = _hash.End(bx, bz);
-                    for (int k = _hash.Start(bx, bz); k < end; k++)
+                    // A bucket lists its agents in order: those up to i were met from their own side.
+                    for (int k = FirstAbove(items, _hash.Start(bx, bz), end, i); k < end; k++)
                     {
                         int j = items[k];
-                        if (j <= i) continue;
                         if (++seen > MaxCandidates) goto next;
                         var d = pa - pos[j];
                         float minD = ra + radius[j];
@@ -260,13 +264,25 @@ internal sealed partial class NavCrowd
                         var dir = dist > 1e-5f ? d / dist : Fallback(i, j);
                         float wb = weight[j];
                         float overlap = (minD - dist) / (wa + wb);
-                        pa = Move(g, pa, dir * (overlap * wa));
-                        pos[j] = Move(g, pos[j], -dir * (overlap * wb));
+                        pa = Move(g, pa, ref ca, dir * (overlap * wa));
+                        pos[j] = Move(g, pos[j], ref _cell[j], -dir * (overlap * wb));
                     }
                 }
             next:
             pos[i] = pa;
+            _cell[i] = ca;
         }
+    }
+
+    private static int FirstAbove(int[] items, int lo, int hi, int i)
+    {
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (items[mid] <= i) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private void PushFromObstacles(NavGrid g)
@@ -288,7 +304,7 @@ internal sealed partial class NavCrowd
                         int j = items[k];
                         if (!_s.Blocks(f, Agents[j].Y)) continue;
                         var push = f.PushOut(pos[j], _radius[j], j);
-                        if (push != Vector2.Zero) pos[j] = Move(g, pos[j], push);
+                        if (push != Vector2.Zero) pos[j] = Move(g, pos[j], ref _cell[j], push);
                     }
                 }
         }
@@ -321,17 +337,17 @@ internal sealed partial class NavCrowd
     }
 
     /// <summary>Moves a point by delta, sliding along blocked cells; a point standing in a carved cell may walk
-    /// over carved floor so it can leave.</summary>
-    internal static Vector2 Move(NavGrid g, Vector2 p, Vector2 delta)
+    /// over carved floor so it can leave. The point's cell comes in with it and goes out with the result.</summary>
+    internal static Vector2 Move(NavGrid g, Vector2 p, ref int cell, Vector2 delta)
     {
         var q = p + delta;
-        int from = g.CellOf(p.X, p.Y);
-        bool stuck = from < 0 || !g.IsWalkable(from);
-        if (Accept(g, g.CellOf(q.X, q.Y), stuck)) return q;
-        var qx = new Vector2(q.X, p.Y);
-        if (Accept(g, g.CellOf(qx.X, qx.Y), stuck)) return qx;
-        var qz = new Vector2(p.X, q.Y);
-        if (Accept(g, g.CellOf(qz.X, qz.Y), stuck)) return qz;
+        bool stuck = cell < 0 || !g.IsWalkable(cell);
+        int to = g.CellOf(q.X, q.Y);
+        if (Accept(g, to, stuck)) { cell = to; return q; }
+        to = g.CellOf(q.X, p.Y);
+        if (Accept(g, to, stuck)) { cell = to; return new Vector2(q.X, p.Y); }
+        to = g.CellOf(p.X, q.Y);
+        if (Accept(g, to, stuck)) { cell = to; return new Vector2(p.X, q.Y); }
         return p;
     }
 
