@@ -19,7 +19,8 @@ internal sealed class AgentHash
         if (_items.Length < agents) _items = new int[agents];
     }
 
-    public void Build(List<NavAgent> agents, NavGrid g, float size)
+    /// <summary>Sorts the first positions into buckets, leaving out those not on the surface.</summary>
+    public void Build(ReadOnlySpan<Vector2> pos, ReadOnlySpan<bool> on, NavGrid g, float size)
     {
         _size = size;
         _ox = g.OriginX;
@@ -29,20 +30,14 @@ internal sealed class AgentHash
         int nb = _w * _d;
         if (_start.Length < nb + 1) { _start = new int[nb + 1]; _cursor = new int[nb]; }
         Array.Clear(_start, 0, nb + 1);
-        int n = agents.Count;
+        int n = pos.Length;
         if (_items.Length < n) _items = new int[Math.Max(n, _items.Length * 2)];
         for (int i = 0; i < n; i++)
-        {
-            var a = agents[i];
-            if (a.OnSurface) _start[Bucket(a.Pos) + 1]++;
-        }
+            if (on[i]) _start[Bucket(pos[i]) + 1]++;
         for (int b = 0; b < nb; b++) _start[b + 1] += _start[b];
         Array.Copy(_start, _cursor, nb);
         for (int i = 0; i < n; i++)
-        {
-            var a = agents[i];
-            if (a.OnSurface) _items[_cursor[Bucket(a.Pos)]++] = i;
-        }
+            if (on[i]) _items[_cursor[Bucket(pos[i])]++] = i;
     }
 
     /// <summary>The bucket rectangle covering a disc.</summary>

@@ -18,6 +18,12 @@ internal sealed partial class NavCrowd
     private readonly AgentHash _hash = new();
     private readonly Dictionary<int, int> _destCounts = new();
     private Vector2[] _desired = new Vector2[64];
+    // The passes over neighbours read and move these copies (agent order), written back to the agents at the end.
+    private Vector2[] _pos = new Vector2[64];
+    private float[] _radius = new float[64];
+    private float[] _weight = new float[64];
+    private bool[] _on = new bool[64];
+    private int[] _cell = new int[64];         // grid cell of each copy, kept with it (-1 off the grid)
     private int _frame;
     private float _maxRadius;
 
@@ -40,8 +46,19 @@ internal sealed partial class NavCrowd
     {
         Agents.EnsureCapacity(agents);
         _destCounts.EnsureCapacity(agents);
-        if (_desired.Length < agents) _desired = new Vector2[agents];
+        if (_desired.Length < agents) GrowCopies(agents);
         _hash.Reserve(agents);
+    }
+
+    // The per-agent copies the passes work on, all of one length.
+    private void GrowCopies(int size)
+    {
+        _desired = new Vector2[size];
+        _pos = new Vector2[size];
+        _radius = new float[size];
+        _weight = new float[size];
+        _on = new bool[size];
+        _cell = new int[size];
     }
 
     public void Remove(NavAgent a)
@@ -80,7 +97,7 @@ internal sealed partial class NavCrowd
         if (n == 0 || g.Width == 0) return;
         _frame++;
         float now = (float)_s.World.Time.Time;
-        if (_desired.Length < n) _desired = new Vector2[Math.Max(n, _desired.Length * 2)];
+        if (_desired.Length < n) GrowCopies(Math.Max(n, _desired.Length * 2));
 
         SyncMovedNodes();
         if (dt <= 0f) return;
@@ -93,8 +110,16 @@ internal sealed partial class NavCrowd
                 System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_destCounts, a.DestCell, out _)++;
         }
 
+        for (int i = 0; i < n; i++)
+        {
+            var a = Agents[i];
+            _pos[i] = a.Pos;
+            _cell[i] = g.CellOf(a.Pos.X, a.Pos.Y);
+            _radius[i] = a.Radius;
+            _on[i] = a.OnSurface;
+        }
         float bucket = MathF.Max(0.5f, 2f * _maxRadius);
-        _hash.Build(Agents, g, bucket);
+        _hash.Build(_pos.AsSpan(0, n), _on.AsSpan(0, n), g, bucket);
         for (int i = 0; i < n; i++)
         {
             var a = Agents[i];
@@ -103,15 +128,17 @@ internal sealed partial class NavCrowd
         }
         for (int i = 0; i < n; i++) Integrate(i, g, dt);
 
-        _hash.Build(Agents, g, bucket);
-        for (int iter = 0; iter < 2; iter++) SeparateOverlaps(g);
+        _hash.Build(_pos.AsSpan(0, n), _on.AsSpan(0, n), g, bucket);
+        for (int i = 0; i < n; i++) _weight[i] = Weight(Agents[i]);
+        for (int iter = 0; iter < 2; iter++) SeparateOverlaps(g, n);
         PushFromObstacles(g);
 
         for (int i = 0; i < n; i++)
         {
             var a = Agents[i];
             if (!a.OnSurface) continue;
-            int cell = g.CellOf(a.Pos.X, a.Pos.Y);
+            a.Pos = _pos[i];
+            int cell = _cell[i];
             if (cell >= 0 && g.IsFloor(cell)) a.Y = g.Height[cell];
             Turn(a, dt);
             a.WriteNode(force: false);
@@ -149,8 +176,12 @@ internal sealed partial class NavCrowd
 
     private void Integrate(int i, NavGrid g, float dt)
     {
+        if (!_on[i]) return;
         var a = Agents[i];
-        if (!a.OnSurface) return;
+        var pos = _pos;
+        var radius = _radius;
+        var pa = pos[i];
+        float ra = radius[i];
         var desired = _desired[i];
         var sep = Vector2.Zero;
         bool blocked = false;
@@ -162,10 +193,10 @@ internal sealed partial class NavCrowd
         if (a.HasDest && !a.Settled)
         {
             _destCounts.TryGetValue(a.DestCell, out int sharing);
-            float packed = a.StoppingDistance + 1.2f * a.Radius * MathF.Sqrt(Math.Max(1, sharing));
-            mayQueue = (a.Dest - a.Pos).LengthSquared() < packed * packed;
+            float packed = a.StoppingDistance + 1.2f * ra * MathF.Sqrt(Math.Max(1, sharing));
+            mayQueue = (a.Dest - pa).LengthSquared() < packed * packed;
         }
-        _hash.Range(a.Pos, (a.Radius + _maxRadius) * SoftRange, out int x0, out int x1, out int z0, out int z1);
+        _hash.Range(pa, (ra + _maxRadius) * SoftRange, out int x0, out int x1, out int z0, out int z1);
         var items = _hash.Items;
         float cs = g.CellSize;
         for (int bz = z0; bz <= z1; bz++)
@@ -177,9 +208,8 @@ internal sealed partial class NavCrowd
                     int j = items[k];
                     if (j == i) continue;
                     if (++seen > MaxCandidates) goto done;
-                    var b = Agents[j];
-                    var d = a.Pos - b.Pos;
-                    float minD = a.Radius + b.Radius;
+                    var d = pa - pos[j];
+                    float minD = ra + radius[j];
                     soft = minD * SoftRange;
                     float dist2 = d.LengthSquared();
                     if (dist2 >= soft * soft) continue;
@@ -187,9 +217,7 @@ internal sealed partial class NavCrowd
                     var dir = dist > 1e-5f ? d / dist : Fallback(i, j);
                     sep += dir * (1f - dist / soft);
                     // Queue behind a neighbour that already arrived at the same spot.
-                    if (mayQueue && !blocked && dist < minD * 1.05f && b.HasDest &&
-                        (b.WasSettled || b.IsStopped) && b.Remaining < a.Remaining &&
-                        (b.Dest - a.Dest).LengthSquared() < cs * cs)
+                    if (mayQueue && !blocked && dist < minD * 1.05f && QueuesBehind(a, Agents[j], cs))
                         blocked = true;
                 }
             }
@@ -208,50 +236,71 @@ internal sealed partial class NavCrowd
         float len = v.Length();
         if (len > a.Speed && len > 0f) v *= a.Speed / len;
         a.Vel = MoveTowards(a.Vel, v, a.Acceleration * dt);
-        a.Pos = Move(g, a.Pos, a.Vel * dt);
+        pos[i] = Move(g, pa, ref _cell[i], a.Vel * dt);
     }
 
+    private static bool QueuesBehind(NavAgent a, NavAgent b, float cs) =>
+        b.HasDest && (b.WasSettled || b.IsStopped) && b.Remaining < a.Remaining && (b.Dest - a.Dest).LengthSquared() < cs * cs;
+
     /// <summary>Pushes overlapping bodies apart; agents that stand still give way less than walking ones.</summary>
-    private void SeparateOverlaps(NavGrid g)
+    private void SeparateOverlaps(NavGrid g, int n)
     {
         var items = _hash.Items;
-        for (int i = 0; i < Agents.Count; i++)
+        var pos = _pos;
+        var radius = _radius;
+        var weight = _weight;
+        for (int i = 0; i < n; i++)
         {
-            var a = Agents[i];
-            if (!a.OnSurface) continue;
-            float wa = Weight(a);
+            if (!_on[i]) continue;
+            var pa = pos[i];
+            int ca = _cell[i];
+            float ra = radius[i];
+            float wa = weight[i];
             int seen = 0;
-            _hash.Range(a.Pos, a.Radius + _maxRadius, out int x0, out int x1, out int z0, out int z1);
+            _hash.Range(pa, ra + _maxRadius, out int x0, out int x1, out int z0, out int z1);
             for (int bz = z0; bz <= z1; bz++)
                 for (int bx = x0; bx <= x1; bx++)
                 {
                     int end = _hash.End(bx, bz);
-                    for (int k = _hash.Start(bx, bz); k < end; k++)
+                    // A bucket lists its agents in order: those up to i were met from their own side.
+                    for (int k = FirstAbove(items, _hash.Start(bx, bz), end, i); k < end; k++)
                     {
                         int j = items[k];
-                        if (j <= i) continue;
                         if (++seen > MaxCandidates) goto next;
-                        var b = Agents[j];
-                        var d = a.Pos - b.Pos;
-                        float minD = a.Radius + b.Radius;
+                        var d = pa - pos[j];
+                        float minD = ra + radius[j];
                         float dist2 = d.LengthSquared();
                         if (dist2 >= minD * minD) continue;
                         float dist = MathF.Sqrt(dist2);
                         var dir = dist > 1e-5f ? d / dist : Fallback(i, j);
-                        float wb = Weight(b);
+                        float wb = weight[j];
                         float overlap = (minD - dist) / (wa + wb);
-                        a.Pos = Move(g, a.Pos, dir * (overlap * wa));
-                        b.Pos = Move(g, b.Pos, -dir * (overlap * wb));
+                        pa = Move(g, pa, ref ca, dir * (overlap * wa));
+                        pos[j] = Move(g, pos[j], ref _cell[j], -dir * (overlap * wb));
                     }
                 }
-            next:;
+            next:
+            pos[i] = pa;
+            _cell[i] = ca;
         }
+    }
+
+    private static int FirstAbove(int[] items, int lo, int hi, int i)
+    {
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (items[mid] <= i) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private void PushFromObstacles(NavGrid g)
     {
         var obstacles = _s.Obstacles;
         var items = _hash.Items;
+        var pos = _pos;
         for (int o = 0; o < obstacles.Count; o++)
         {
             var f = obstacles[o].Current;
@@ -263,10 +312,10 @@ internal sealed partial class NavCrowd
                     int end = _hash.End(bx, bz);
                     for (int k = _hash.Start(bx, bz); k < end; k++)
                     {
-                        var a = Agents[items[k]];
-                        if (!_s.Blocks(f, a.Y)) continue;
-                        var push = f.PushOut(a.Pos, a.Radius, items[k]);
-                        if (push != Vector2.Zero) a.Pos = Move(g, a.Pos, push);
+                        int j = items[k];
+                        if (!_s.Blocks(f, Agents[j].Y)) continue;
+                        var push = f.PushOut(pos[j], _radius[j], j);
+                        if (push != Vector2.Zero) pos[j] = Move(g, pos[j], ref _cell[j], push);
                     }
                 }
         }
@@ -299,17 +348,17 @@ internal sealed partial class NavCrowd
     }
 
     /// <summary>Moves a point by delta, sliding along blocked cells; a point standing in a carved cell may walk
-    /// over carved floor so it can leave.</summary>
-    internal static Vector2 Move(NavGrid g, Vector2 p, Vector2 delta)
+    /// over carved floor so it can leave. The point's cell comes in with it and goes out with the result.</summary>
+    internal static Vector2 Move(NavGrid g, Vector2 p, ref int cell, Vector2 delta)
     {
         var q = p + delta;
-        int from = g.CellOf(p.X, p.Y);
-        bool stuck = from < 0 || !g.IsWalkable(from);
-        if (Accept(g, g.CellOf(q.X, q.Y), stuck)) return q;
-        var qx = new Vector2(q.X, p.Y);
-        if (Accept(g, g.CellOf(qx.X, qx.Y), stuck)) return qx;
-        var qz = new Vector2(p.X, q.Y);
-        if (Accept(g, g.CellOf(qz.X, qz.Y), stuck)) return qz;
+        bool stuck = cell < 0 || !g.IsWalkable(cell);
+        int to = g.CellOf(q.X, q.Y);
+        if (Accept(g, to, stuck)) { cell = to; return q; }
+        to = g.CellOf(q.X, p.Y);
+        if (Accept(g, to, stuck)) { cell = to; return new Vector2(q.X, p.Y); }
+        to = g.CellOf(p.X, q.Y);
+        if (Accept(g, to, stuck)) { cell = to; return new Vector2(p.X, q.Y); }
         return p;
     }
 

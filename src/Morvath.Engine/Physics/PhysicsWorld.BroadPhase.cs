@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
         public Entry[] Items = new Entry[64];
         public int Count;
         public int Triggers;
+        public ulong[] Keys = [];    // for the keyed sort, grown with the list
+        public Entry[] Sorted = [];
     }
 
     private readonly LayerList?[] _layerLists = new LayerList?[32];
@@ -108,25 +110,7 @@ public sealed partial class PhysicsWorld
         for (int l = 0; l < 32; l++)
         {
             var list = _layerLists[l];
-            if (list is not null && list.Count > 1) SortByMinX(list.Items, list.Count);
-        }
-    }
-
-    // Insertion sort: the order barely changes between steps.
-    private static void SortByMinX(Entry[] items, int count)
-    {
-        for (int i = 1; i < count; i++)
-        {
-            float key = items[i].Bounds.Min.X;
-            if (items[i - 1].Bounds.Min.X <= key) continue;
-            var item = items[i];
-            int j = i - 1;
-            while (j >= 0 && items[j].Bounds.Min.X > key)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = item;
+            if (list is not null && list.Count > 1) SortByMinX(list);
         }
     }
 
