@@ -1,3 +1,4 @@
+using Morvath.Engine;
 using System.Diagnostics;
 using Morvath.Game.Core.Timing;
 using Morvath.Game.Economy.Inventory;
@@ -14,6 +15,8 @@ internal static class WaveSampler
     public static BattleBenchRig Crowd(int alive)
     {
         var rig = new BattleBenchRig();
+        // Seeded, so two builds are measured on the same crowd.
+        EngineRandom.Seed(1);
         rig.Start();
         // The wave holds 200; a bigger crowd needs more entries, and half the pool still waiting as with 100.
         rig.Monsters.GrowPool(Math.Max(rig.Monsters.ConfigsPool.Count, 2 * alive));
@@ -97,6 +100,7 @@ internal static class WaveSampler
     public static BattleBenchRig Fight(int poolSize)
     {
         var rig = new BattleBenchRig();
+        EngineRandom.Seed(1);
         var inventory = rig.Container.Resolve<InventoryController>()!;
         rig.Hero.SetInventory(inventory);
         rig.Hero.RestoreHealth();
