@@ -53,6 +53,13 @@ public class OutfitInstrument : Component
         _pieceSunk = PieceSunk;
     }
 
+    // A piece whose source is a node of this very clone (an outfit's inner pieces) cannot be stocked from a
+    // template: the stocked clone builds its copy now, from that node as it will be when enabled.
+    protected override void OnStocked()
+    {
+        if (_instrument is { IsTemplate: false, IsDestroyed: false } source && _go is null) World.StockCloneOf(source);
+    }
+
     private static int BodiesIn(Node node)
     {
         int n = 0;
