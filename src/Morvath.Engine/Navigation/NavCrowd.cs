@@ -41,7 +41,7 @@ internal sealed partial class NavCrowd
         Agents.EnsureCapacity(agents);
         _destCounts.EnsureCapacity(agents);
         if (_desired.Length < agents) _desired = new Vector2[agents];
-        _hash.Reserve(agents);
+        _hash.Reserve(agents, _s.Grid);
     }
 
     public void Remove(NavAgent a)
