@@ -14,9 +14,17 @@ internal sealed class AgentHash
 
     public int[] Items => _items;
 
-    public void Reserve(int agents)
+    // The crowd's smallest bucket (its floor on twice the largest radius).
+    private const float SmallestBucket = 0.5f;
+
+    /// <summary>Room for this many agents, and for the buckets of the smallest size over the grid (a crowd whose
+    /// largest agent leaves gets smaller, more buckets).</summary>
+    public void Reserve(int agents, NavGrid g)
     {
         if (_items.Length < agents) _items = new int[agents];
+        int w = Math.Max(1, (int)MathF.Ceiling(g.Width * g.CellSize / SmallestBucket));
+        int d = Math.Max(1, (int)MathF.Ceiling(g.Depth * g.CellSize / SmallestBucket));
+        if (_start.Length < w * d + 1) { _start = new int[w * d + 1]; _cursor = new int[w * d]; }
     }
 
     /// <summary>Sorts the first positions into buckets, leaving out those not on the surface.</summary>

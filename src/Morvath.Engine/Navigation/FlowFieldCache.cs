@@ -36,6 +36,13 @@ internal sealed class FlowFieldCache
         return oldest;
     }
 
+    /// <summary>Makes every field's buffer hold the grid's cells, so a first target mid-fight allocates nothing.</summary>
+    public void Reserve(int cells)
+    {
+        for (int i = 0; i < _fields.Length; i++)
+            if (_fields[i].Distance.Length < cells) _fields[i].Distance = new float[cells];
+    }
+
     /// <summary>Forgets every field (after a rebuild the cells mean something else).</summary>
     public void Clear()
     {

@@ -47,7 +47,7 @@ internal sealed partial class NavCrowd
         Agents.EnsureCapacity(agents);
         _destCounts.EnsureCapacity(agents);
         if (_desired.Length < agents) GrowCopies(agents);
-        _hash.Reserve(agents);
+        _hash.Reserve(agents, _s.Grid);
     }
 
     // The per-agent copies the passes work on, all of one length.

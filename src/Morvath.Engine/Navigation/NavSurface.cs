@@ -202,8 +202,11 @@ public sealed partial class NavSurface : WorldSystem
 
     internal void RemoveAgent(NavAgent a) => _crowd.Remove(a);
 
-    protected internal override void Reserve(StockedClones stock) =>
+    protected internal override void Reserve(StockedClones stock)
+    {
         _crowd.Reserve(_crowd.Agents.Count + stock.Count<NavAgent>());
+        Flow.Reserve(Grid.Count);
+    }
 
     protected internal override void Update()
     {

@@ -72,6 +72,10 @@ public abstract partial class Component : EngineObject
     /// <summary>Called on a fresh clone after its references were remapped; copy mutable state here.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
+    /// <summary>Called on a clone built ahead (see World.StockClones) once its whole tree is built; stock here what
+    /// enabling it will clone from its own nodes (World.StockCloneOf).</summary>
+    protected internal virtual void OnStocked() { }
+
     internal void Attach(Node node)
     {
         Node = node;

@@ -18,13 +18,38 @@ public sealed partial class World
             if (count <= 0) return;
             _stock[template] = stack = new Stack<Node>(count);
         }
-        while (stack.Count < count) stack.Push(BuildClone(template));
+        while (stack.Count < count)
+        {
+            var clone = BuildClone(template);
+            stack.Push(clone);
+            Stocked(clone);
+        }
         // Sized for every unplaced clone on top of what runs now, so the fight's spawns grow no list.
         var stock = new StockedClones(_stock);
         _update.Reserve(_update.Count + stock.Count<Component>(static c => c.Hooks.Update));
         _fixed.Reserve(_fixed.Count + stock.Count<Component>(static c => c.Hooks.Fixed));
         _late.Reserve(_late.Count + stock.Count<Component>(static c => c.Hooks.Late));
         for (int i = 0; i < _systems.Count; i++) _systems[i].Reserve(stock);
+    }
+
+    /// <summary>Builds one clone of a node of a clone being stocked, handed out by the next Instantiate of that node;
+    /// for <see cref="Component.OnStocked"/> (the stocking call then sizes the systems for it too).</summary>
+    public void StockCloneOf(Node source)
+    {
+        if (source.IsDestroyed || source.IsTemplate)
+            throw new InvalidOperationException($"only a node of a clone can be stocked this way, not {source}");
+        if (!_stock.TryGetValue(source, out var stack)) _stock[source] = stack = new Stack<Node>(1);
+        var clone = BuildClone(source);
+        stack.Push(clone);
+        Stocked(clone);
+    }
+
+    private static void Stocked(Node n)
+    {
+        var components = n.ComponentList;
+        for (int i = 0; i < components.Count; i++) components[i].OnStocked();
+        var children = n.ChildList;
+        for (int i = 0; i < children.Count; i++) Stocked(children[i]);
     }
 
     /// <summary>Number of stocked clones of the template not yet handed out.</summary>
@@ -34,7 +59,17 @@ public sealed partial class World
     public void ClearStock(Node? template = null)
     {
         if (template is null) _stock.Clear();
-        else _stock.Remove(template);
+        else if (_stock.Remove(template, out var dropped))
+            foreach (var clone in dropped) DropStockOf(clone);
+    }
+
+    // What a dropped clone's nodes had stocked goes with it.
+    private void DropStockOf(Node n)
+    {
+        if (_stock.Remove(n, out var dropped))
+            foreach (var clone in dropped) DropStockOf(clone);
+        var children = n.ChildList;
+        for (int i = 0; i < children.Count; i++) DropStockOf(children[i]);
     }
 
     private Node? TakeStocked(Node template)
@@ -44,6 +79,8 @@ public sealed partial class World
         // (a pool that fills itself with the template switched off).
         if (clone.ActiveSelf != template.ActiveSelf) return null;
         stack.Pop();
+        // A node of a clone is stocked once; its entry goes when taken.
+        if (stack.Count == 0 && !template.IsTemplate) _stock.Remove(template);
         RenewIds(clone);
         return clone;
     }

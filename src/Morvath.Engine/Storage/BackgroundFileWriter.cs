@@ -12,6 +12,9 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
     // The caller copies into the pending buffer; the pool thread swaps it with the one it writes from.
     private ArrayBufferWriter<byte> _pending = new(256);
     private ArrayBufferWriter<byte> _writing = new(256);
+    // What a buffer is made to hold once a content outgrew one: headroom over the largest content, so a content
+    // that grows by a little does not grow a buffer on the caller's thread each time.
+    private int _wanted = 256;
     private long _submitted;
     private long _finished;
     private bool _hasPending;
@@ -34,6 +37,11 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
     {
         lock (_gate)
         {
+            if (_pending.Capacity < content.Length)
+            {
+                _wanted = Math.Max(_wanted, content.Length + content.Length / 2);
+                _pending = new ArrayBufferWriter<byte>(_wanted);
+            }
             _pending.ResetWrittenCount();
             _pending.Write(content);
             _hasPending = true;
@@ -112,6 +120,12 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
             {
                 lock (_gate)
                 {
+                    // Both buffers grow here, off the caller's thread, with headroom over what was written; the
+                    // caller's one only while it holds nothing new.
+                    int held = _writing.WrittenCount;
+                    _wanted = Math.Max(_wanted, held + held / 2);
+                    if (_writing.Capacity < _wanted) _writing = new ArrayBufferWriter<byte>(_wanted);
+                    if (!_hasPending && _pending.Capacity < _wanted) _pending = new ArrayBufferWriter<byte>(_wanted);
                     _finished = number;
                     Monitor.PulseAll(_gate);
                 }

@@ -159,4 +159,67 @@ public class CloneStockTests
         Assert.Equal(spot, fromStock);
         Assert.Equal(spotDrawn, stockDrawn);
     }
+
+    // Clones a node of its own tree when enabled (an outfit's inner pieces), and stocks that copy when stocked.
+    private sealed class Grower : Component
+    {
+        public Node? Inner;
+        public Node? Grown;
+        protected override void OnEnabled()
+        {
+            if (Grown is null && Inner is not null) Grown = World.Instantiate(Inner, Node);
+        }
+        protected override void OnStocked()
+        {
+            if (Inner is not null) World.StockCloneOf(Inner);
+        }
+    }
+
+    // The copies of a clone's own node, built ahead with it, against the same copies made when it is enabled: the
+    // same trees, their objects' ids in the same order, and nothing left in stock for the used nodes.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_clones_own_node_stocked_with_it_is_copied_as_when_enabled(int stocked)
+    {
+        static List<string> Run(int stocked)
+        {
+            using var world = new World();
+            var template = world.CreateTemplate("t");
+            var inner = world.CreateNode("inner", template);
+            inner.LocalPosition = new Vector3(0, 2, 0);
+            world.CreateNode("leaf", inner).AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(Vector3.One);
+            template.AddComponent<Grower>().Inner = inner;
+            if (stocked > 0) world.StockClones(template, stocked);
+            Assert.Throws<InvalidOperationException>(() => world.StockCloneOf(template));
+
+            var objects = new List<(int Id, string Label)>();
+            for (int i = 0; i < 2; i++)
+            {
+                var clone = world.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity);
+                var grower = clone.GetComponent<Grower>()!;
+                Assert.Same(clone.FindChild("inner"), grower.Inner);
+                Assert.Same(clone, grower.Grown!.Parent);
+                Assert.Equal(new Vector3(i, 2, 0), grower.Grown.Position);
+                Assert.Equal(0, world.StockedClones(grower.Inner!));
+                Collect(clone, "c" + i, objects);
+            }
+            if (stocked > 2) world.ClearStock(template);
+            world.StepFrames(2);
+            Assert.Equal(4, world.GetSystem<RenderRegistry>().Renderers.Count);
+            return objects.OrderBy(o => o.Id).Select(o => o.Label).ToList();
+        }
+
+        static void Collect(Node n, string path, List<(int, string)> objects)
+        {
+            objects.Add((n.InstanceId, path));
+            foreach (var c in n.Components) objects.Add((c.InstanceId, path + ":" + c.GetType().Name));
+            for (int i = 0; i < n.ChildCount; i++) Collect(n.GetChild(i), path + "/" + n.GetChild(i).Name + i, objects);
+        }
+
+        var spot = Run(0);
+        Assert.Equal(16, spot.Count);
+        Assert.Equal(spot, Run(stocked));
+    }
 }

@@ -141,6 +141,8 @@ public sealed class ObjectPool : SingletonBehaviour<ObjectPool>
         _pooledIdsMap[template.InstanceId].EnsureCapacity(count);
         _spawnedObjects.EnsureCapacity(_spawnedObjects.Count + count);
         _allPooledIds.EnsureCapacity(_allPooledIds.Count + count);
+        // The idle ones wait under the pool's node.
+        Node.ReserveChildren(Node.ChildCount + count);
     }
 
     private T SpawnInternal<T>(T template, Node? parent, Vector3 position, Quaternion rotation) where T : Component

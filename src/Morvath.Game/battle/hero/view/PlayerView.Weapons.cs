@@ -1,6 +1,7 @@
 using Morvath.Engine;
 using Morvath.Engine.Effects;
 using Morvath.Engine.Scheduling;
+using Morvath.Game.Battle.Weapons;
 using Morvath.Game.Core.Pool;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Economy.Stats;
@@ -108,7 +109,17 @@ public partial class PlayerView
             world.StockClones(template, count + WeaponView.EffectsPoolStart);
             template.SetActive(on);
         }
+        // The projectiles in flight at once; their pool starts empty and clones each with the template as it is.
+        foreach (var projectile in world.GetSystem<ProjectileLibrary>().Built)
+        {
+            if (projectile.IsDestroyed || !_stockedProjectiles.Add(projectile)) continue;
+            world.StockClones(projectile.Node, Math.Max(0, count - ObjectPool.IdleCount(projectile)));
+            ObjectPool.Reserve(projectile, count);
+        }
+        _stockedProjectiles.Clear();
     }
+
+    private readonly HashSet<Component> _stockedProjectiles = new(ReferenceEqualityComparer.Instance);
 
     private readonly HashSet<Component> _stockedEffects = new(ReferenceEqualityComparer.Instance);
 

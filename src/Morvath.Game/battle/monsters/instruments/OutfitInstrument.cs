@@ -46,6 +46,8 @@ public class OutfitInstrument : Component
         // Made for this copy now, sized for its piece's bodies, so a view built ahead of the fight shows and loses
         // its outfit without allocating.
         _elements = new List<RigidBody>(_instrument is null ? 0 : BodiesIn(_instrument));
+        // Room for the piece among this node's children, so showing it grows no list.
+        if (_instrument is not null) Node.ReserveChildren(Node.ChildCount + 1);
         _sinkBodies = null;
         _sinkPiece = null;
         _sunk = false;
@@ -53,11 +55,23 @@ public class OutfitInstrument : Component
         _pieceSunk = PieceSunk;
     }
 
+    // A piece whose source is a node of this very clone (an outfit's inner pieces) cannot be stocked from a
+    // template: the stocked clone builds its copy now, from that node as it will be when enabled.
+    protected override void OnStocked()
+    {
+        if (_instrument is { IsTemplate: false, IsDestroyed: false } source && _go is null) World.StockCloneOf(source);
+    }
+
     private static int BodiesIn(Node node)
     {
         int n = 0;
         var components = node.Components;
-        for (int i = 0; i < components.Count; i++) if (components[i] is RigidBody) n++;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RigidBody) n++;
+            // A piece that shows a copy of its own node when enabled carries that copy's bodies too.
+            else if (components[i] is OutfitInstrument { _instrument: { IsTemplate: false } inner }) n += BodiesIn(inner);
+        }
         for (int i = 0; i < node.ChildCount; i++) n += BodiesIn(node.GetChild(i));
         return n;
     }

@@ -74,6 +74,7 @@ public class EnemyPointerController
         if (_enemyPointerView is null) return;
         ObjectPool.Reserve(_enemyPointerView, arrows);
         world.StockClones(_enemyPointerView.Node, Math.Max(0, arrows - ObjectPool.IdleCount(_enemyPointerView)));
+        _pointerParent?.ReserveChildren(_pointerParent.ChildCount + arrows);
         _pointers.EnsureCapacity(arrows);
         _stale.EnsureCapacity(arrows);
         _drawn.EnsureCapacity(arrows);

@@ -48,6 +48,9 @@ public sealed class ProjectileLibrary : WorldSystem
         return t;
     }
 
+    /// <summary>Every template built so far (built on first use, so stocking them ahead moves no id).</summary>
+    public IEnumerable<BulletView> Built => _templates.Values;
+
     /// <summary>The template for a shotgun blast, a grenade or anything else.</summary>
     public T Get<T>(string name) where T : BulletView => Get(name) as T ?? (T)Get(typeof(T) == typeof(GrenadeView) ? Grenade : Blast);
 
