@@ -17,6 +17,12 @@ public sealed partial class PhysicsWorld
             if (n == 0) continue;
             var list = _layerLists[l] ??= new LayerList();
             Grow(ref list.Items, list.Count + n);
+            // The keyed sort's scratch too, for a crowd that reshuffles its order.
+            if (list.Keys.Length < list.Items.Length)
+            {
+                list.Keys = new ulong[list.Items.Length];
+                list.Sorted = new Entry[list.Items.Length];
+            }
         }
         int pairs = _activeCount + Colliders.Count + colliders;
         Grow(ref _pairs, pairs);
