@@ -21,6 +21,14 @@ public sealed partial class PhysicsWorld
         public int Triggers;
         public ulong[] Keys = [];    // for the keyed sort, grown with the list
         public Entry[] Sorted = [];
+
+        // The keyed sort's scratch, as long as the list's own array.
+        public void EnsureScratch()
+        {
+            if (Keys.Length >= Items.Length) return;
+            Keys = new ulong[Items.Length];
+            Sorted = new Entry[Items.Length];
+        }
     }
 
     private readonly LayerList?[] _layerLists = new LayerList?[32];

@@ -18,11 +18,7 @@ public sealed partial class PhysicsWorld
             var list = _layerLists[l] ??= new LayerList();
             Grow(ref list.Items, list.Count + n);
             // The keyed sort's scratch too, for a crowd that reshuffles its order.
-            if (list.Keys.Length < list.Items.Length)
-            {
-                list.Keys = new ulong[list.Items.Length];
-                list.Sorted = new Entry[list.Items.Length];
-            }
+            list.EnsureScratch();
         }
         int pairs = _activeCount + Colliders.Count + colliders;
         Grow(ref _pairs, pairs);

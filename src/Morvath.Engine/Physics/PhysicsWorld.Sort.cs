@@ -39,11 +39,7 @@ public sealed partial class PhysicsWorld
     private static bool SortByKey(LayerList list)
     {
         int count = list.Count;
-        if (list.Keys.Length < count)
-        {
-            list.Keys = new ulong[list.Items.Length];
-            list.Sorted = new Entry[list.Items.Length];
-        }
+        if (list.Keys.Length < count) list.EnsureScratch();
         var items = list.Items;
         var keys = list.Keys;
         for (int i = 0; i < count; i++)
