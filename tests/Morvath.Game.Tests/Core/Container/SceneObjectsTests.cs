@@ -4,6 +4,7 @@ using Tavrix;
 
 namespace Morvath.Game.Tests.Core.Container;
 
+[Collection(ProbeEventsCollection.Name)]
 public sealed class SceneObjectsTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };
