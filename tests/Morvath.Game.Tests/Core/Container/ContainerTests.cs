@@ -4,6 +4,7 @@ using Vornik.States;
 
 namespace Morvath.Game.Tests.Core.Container;
 
+[Collection(ContainerCasesCollection.Name)]
 public sealed class ContainerTests : IDisposable
 {
     private const string Ns = "Morvath.Game.Tests.Core.ContainerCases.";

@@ -5,7 +5,7 @@ using Vornik.States;
 
 namespace Morvath.Game.Tests.Core.Container;
 
-[Collection(ProbeEventsCollection.Name)]
+[Collection(ContainerCasesCollection.Name)]
 public sealed class EngineEventsTests : IDisposable
 {
     private readonly Tavrix.Container _container = Tavrix.Container.Initialize(true);

@@ -4,7 +4,7 @@ using Tavrix;
 
 namespace Morvath.Game.Tests.Core.Container;
 
-[Collection(ProbeEventsCollection.Name)]
+[Collection(ContainerCasesCollection.Name)]
 public sealed class SceneObjectsTests : IDisposable
 {
     private readonly World _world = new() { RethrowExceptions = true };
