@@ -11,6 +11,7 @@ internal sealed class FrameStats
     private int _count;
     private long _startTicks;
     private long _startBytes;
+    private long _lastBytes;
     private long _lastTicks;
     private long _endOfFrameTicks;
 
@@ -26,7 +27,7 @@ internal sealed class FrameStats
     {
         FirstFrame = frame;
         _startTicks = _lastTicks = Stopwatch.GetTimestamp();
-        _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _startBytes = _lastBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Ends one frame: its time since the previous end (or the start) and its end-of-frame share.</summary>
@@ -37,6 +38,8 @@ internal sealed class FrameStats
         if (_count < _times.Length) _times[_count] = Stopwatch.GetElapsedTime(_lastTicks, now).TotalMilliseconds;
         _count++;
         _lastTicks = now;
+        // Read at each frame's end, so what the report itself allocates afterwards is not counted.
+        _lastBytes = GC.GetAllocatedBytesForCurrentThread();
         _endOfFrameTicks += endOfFrameTicks;
     }
 
@@ -45,7 +48,7 @@ internal sealed class FrameStats
     public string? Summary()
     {
         if (_count == 0) return null;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        long bytes = _lastBytes - _startBytes;
         double seconds = Stopwatch.GetElapsedTime(_startTicks, _lastTicks).TotalSeconds;
         int kept = Math.Min(_count, _times.Length);
         var sorted = _times.AsSpan(0, kept).ToArray();
