@@ -1,6 +1,7 @@
 using System.Globalization;
 using Morvath.Engine;
 using Morvath.Engine.UI;
+using Morvath.Game.Core.Util;
 using Morvath.Game.Economy.Items;
 using Morvath.Game.Screens.Widgets;
 
@@ -35,6 +36,7 @@ public sealed class SwitchSlotWeapon : Component
     private bool _isEnabled;
     private bool _selected;
     private int _shownTenths = int.MinValue;
+    private readonly OneDecimalTexts _reloadTexts = new();
 
     public bool IsReload => _isReload;
     public IWeapon? Weapon => _weapon;
@@ -119,7 +121,7 @@ public sealed class SwitchSlotWeapon : Component
         if (_barReloadText is not null && tenths != _shownTenths)
         {
             _shownTenths = tenths;
-            _barReloadText.Text = sec.ToString("N1", CultureInfo.InvariantCulture);
+            _barReloadText.Text = _reloadTexts.Of(sec);
         }
         if (_barReload is not null) _barReload.FillAmount = _timeReload > 0f ? sec / _timeReload : 0f;
     }

@@ -102,4 +102,17 @@ public sealed class UtilTests
 
         Assert.Empty(set);
     }
+
+    [Fact]
+    public void One_decimal_texts_read_as_the_format_does_and_each_value_is_made_once()
+    {
+        var texts = new OneDecimalTexts();
+        float[] values = { 0f, 0.05f, 0.25f, 0.35f, 1.449f, 2.95f, 9.99f, 99.94f, 1234.56f, 999_999.9f, 5e9f, -0.04f, -1.5f, float.NaN, float.PositiveInfinity };
+        foreach (float v in values)
+            Assert.Equal(v.ToString("N1", System.Globalization.CultureInfo.InvariantCulture), texts.Of(v));
+        // A countdown seen twice gives back the texts it made the first time.
+        var first = Enumerable.Range(0, 40).Select(i => texts.Of(4f - i * 0.1f)).ToArray();
+        var again = Enumerable.Range(0, 40).Select(i => texts.Of(4f - i * 0.1f)).ToArray();
+        Assert.All(first.Zip(again), pair => Assert.Same(pair.First, pair.Second));
+    }
 }
